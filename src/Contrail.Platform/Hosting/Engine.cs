@@ -1,0 +1,163 @@
+namespace Contrail.Platform;
+
+/// <summary>
+/// One running game: its scenes, clock, timed sequences, physics, input and services. The host calls
+/// <see cref="RunFrame"/> once per frame; everything happens on that thread.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static Engine? _current;
+
+    public Engine(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        _current = this;
+        Paths = DataPaths.Resolve(Options);
+        Log = new PlatformLog(Options.InMemory ? null : Paths.LogFile, Options.LogToConsole);
+        Clock = new GameClock();
+        Lifecycle = new ComponentLifecycle(this);
+        Coroutines = new CoroutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Random = new SeededRandom(Options.Seed);
+        Preferences = new PreferenceStore(Options.InMemory ? null : Paths.PreferencesFile, Log);
+        Analytics = new AnalyticsService(Options.InMemory ? null : Paths.AnalyticsFile, Log, () => DateTime.UtcNow);
+        App = new AppServices(Log);
+        Input = new InputState();
+        VirtualInput = new VirtualInputRegistry();
+        Physics = new PhysicsWorld(this);
+        Screen = new ScreenInfo();
+        Audio = new AudioSettings();
+        RenderSettings = new RenderSettings();
+    }
+
+    /// <summary>The engine that created the most recent objects; the static facades use it.</summary>
+    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public static bool HasCurrent => _current != null;
+
+    public EngineOptions Options { get; }
+
+    public DataPaths Paths { get; }
+
+    public PlatformLog Log { get; }
+
+    public GameClock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public SeededRandom Random { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public AnalyticsService Analytics { get; }
+
+    public AppServices App { get; }
+
+    public InputState Input { get; }
+
+    public VirtualInputRegistry VirtualInput { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public AudioSettings Audio { get; }
+
+    public RenderSettings RenderSettings { get; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal CoroutineScheduler Coroutines { get; }
+
+    /// <summary>True while a scene or a copy is being put together; callbacks wait until it is whole.</summary>
+    public bool IsBuilding { get; internal set; }
+
+    public int RunningSequenceCount => Coroutines.Count;
+
+    public int EnabledComponentCount => Lifecycle.EnabledCount;
+
+    /// <summary>Makes this engine the one the static facades use (tests that keep two engines).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    public void RunFrame(double realSeconds)
+    {
+        _current = this;
+        int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
+        Clock.AdvanceGameTime();
+        Lifecycle.RunPendingStarts();
+        for (int i = 0; i < steps; i++)
+        {
+            Clock.InFixedStep = true;
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(Clock.FixedDeltaTime);
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = false;
+            Lifecycle.RunPendingStarts();
+        }
+        Lifecycle.RunUpdate();
+        Coroutines.Tick();
+        Lifecycle.RunLateUpdate();
+        Lifecycle.EndOfFrame();
+        Scenes.ApplyPendingLoad();
+        Preferences.FlushIfDirty();
+        Analytics.Flush();
+    }
+
+    /// <summary>Builds a scene with callbacks held back, then wakes its objects in scene order.</summary>
+    internal void BuildScene(Scene scene, Action<Scene> build)
+    {
+        IsBuilding = true;
+        try
+        {
+            build(scene);
+        }
+        finally
+        {
+            IsBuilding = false;
+        }
+        foreach (var root in scene.Roots.ToArray()) WakeTree(root);
+    }
+
+    /// <summary>Runs Awake and OnEnable over a freshly built tree, parents before children.</summary>
+    internal void WakeTree(GameObject go)
+    {
+        if (!go.ActiveInHierarchy || go.IsDestroyed) return;
+        Lifecycle.ActivateComponents(go);
+        foreach (var child in go.Transform.Children.ToArray()) WakeTree(child.GameObject);
+    }
+
+    /// <summary>Tells every active component that the app was paused or resumed.</summary>
+    public void NotifyPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+
+    public void NotifyFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+
+    private void Broadcast(Action<Component> call)
+    {
+        var targets = new List<Component>();
+        Scenes.Walk(go =>
+        {
+            foreach (var c in go.Components)
+            {
+                if (c.Registered) targets.Add(c);
+            }
+            return false;
+        }, activeOnly: true);
+        foreach (var c in targets) call(c);
+    }
+
+    /// <summary>Writes what is pending; call once when the game quits.</summary>
+    public void Shutdown()
+    {
+        Preferences.Flush();
+        Analytics.Flush();
+        Log.Flush();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Log.Dispose();
+        if (_current == this) _current = null;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+
+namespace Contrail.Platform;
+
+/// <summary>
+/// What the devices reported this frame. The host writes it before the frame; tests write it directly.
+/// Pointer positions are in window pixels with y down.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _down = new();
+    private readonly HashSet<Key> _up = new();
+    private readonly HashSet<GamepadButton> _padHeld = new();
+    private readonly HashSet<GamepadButton> _padDown = new();
+    private readonly List<Touch> _touches = new();
+
+    public Vector2 PointerPosition { get; set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressed { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public float Scroll { get; set; }
+
+    /// <summary>Gravity as a phone lying in the hand reports it, in g (x right, y up the screen, z out of it).</summary>
+    public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
+
+    public Vector2 LeftStick { get; set; }
+
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>Trigger travel from 0 (rest) to 1 (pressed).</summary>
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
+    public bool GamepadConnected { get; set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public bool GetKey(Key key) => _held.Contains(key);
+
+    public bool GetKeyDown(Key key) => _down.Contains(key);
+
+    public bool GetKeyUp(Key key) => _up.Contains(key);
+
+    public bool GetButton(GamepadButton b) => _padHeld.Contains(b);
+
+    public bool GetButtonDown(GamepadButton b) => _padDown.Contains(b);
+
+    /// <summary>"Mouse X" and "Mouse Y": pointer movement in pixels scaled like a desktop mouse axis.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => PointerDelta.X * 0.1f,
+        "Mouse Y" => -PointerDelta.Y * 0.1f,
+        "Mouse ScrollWheel" => Scroll,
+        _ => 0f,
+    };
+
+    /// <summary>Clears the edges of the previous frame; call before writing this frame's state.</summary>
+    public void BeginFrame()
+    {
+        _down.Clear();
+        _up.Clear();
+        _padDown.Clear();
+        PointerPressed = false;
+        PointerReleased = false;
+        PointerDelta = Vector2.Zero;
+        Scroll = 0f;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held)
+        {
+            if (_held.Add(key)) _down.Add(key);
+        }
+        else if (_held.Remove(key))
+        {
+            _up.Add(key);
+        }
+    }
+
+    public void SetGamepadButton(GamepadButton b, bool held)
+    {
+        if (held)
+        {
+            if (_padHeld.Add(b)) _padDown.Add(b);
+        }
+        else
+        {
+            _padHeld.Remove(b);
+        }
+    }
+
+    /// <summary>Moves the pointer and sets the button; the mouse doubles as touch 0.</summary>
+    public void SetPointer(Vector2 position, bool held)
+    {
+        var delta = position - PointerPosition;
+        PointerDelta += delta;
+        PointerPosition = position;
+        _touches.Clear();
+        if (held && !PointerHeld) PointerPressed = true;
+        if (!held && PointerHeld) PointerReleased = true;
+        if (held || PointerReleased)
+        {
+            var phase = PointerPressed ? TouchPhase.Began : PointerReleased ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches.Add(new Touch(0, position, delta, phase));
+        }
+        PointerHeld = held;
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var k in _held) _up.Add(k);
+        _held.Clear();
+        _padHeld.Clear();
+        if (PointerHeld) SetPointer(PointerPosition, false);
+    }
+}

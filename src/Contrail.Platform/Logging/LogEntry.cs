@@ -1,0 +1,3 @@
+namespace Contrail.Platform;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,9 @@
+namespace Contrail.Platform;
+
+/// <summary>A directional light shining along its object's forward.</summary>
+public sealed class Light : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    public float Intensity { get; set; } = 1f;
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Contrail.Platform;
+
+/// <summary>
+/// Triangles with per-vertex normals and colours. The host uploads a mesh once and keeps it until
+/// <see cref="Version"/> changes. At most 65,536 vertices (16-bit indices).
+/// </summary>
+public sealed class Mesh
+{
+    public const int MaxVertices = 65536;
+
+    public Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, ushort[] indices)
+    {
+        if (positions.Length > MaxVertices) throw new ArgumentException($"Mesh {name} has {positions.Length} vertices; at most {MaxVertices} fit.");
+        if (normals.Length != positions.Length || colors.Length != positions.Length) throw new ArgumentException($"Mesh {name}: normals and colours must match the positions.");
+        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh {name}: index count is not a multiple of 3.");
+        Name = name;
+        Positions = positions;
+        Normals = normals;
+        Colors = colors;
+        Indices = indices;
+        RecalculateBounds();
+    }
+
+    public string Name { get; }
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    public Color[] Colors { get; }
+
+    public ushort[] Indices { get; }
+
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Bumped when the arrays change, so the host uploads the mesh again.</summary>
+    public int Version { get; private set; }
+
+    public Vector3 BoundsMin { get; private set; }
+
+    public Vector3 BoundsMax { get; private set; }
+
+    public void MarkChanged()
+    {
+        Version++;
+        RecalculateBounds();
+    }
+
+    private void RecalculateBounds()
+    {
+        if (Positions.Length == 0)
+        {
+            BoundsMin = BoundsMax = Vector3.Zero;
+            return;
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        BoundsMin = min;
+        BoundsMax = max;
+    }
+}

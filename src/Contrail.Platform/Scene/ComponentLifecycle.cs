@@ -1,0 +1,273 @@
+using System.Reflection;
+
+namespace Contrail.Platform;
+
+/// <summary>
+/// Calls component callbacks. Lists of enabled components are kept per callback so that the frame
+/// only visits components that override it; removals leave holes that are compacted at the frame's end,
+/// so changes made inside callbacks never disturb the iteration.
+/// </summary>
+internal sealed class ComponentLifecycle
+{
+    private static readonly Dictionary<Type, CallbackMask> MaskCache = new();
+
+    private readonly Engine _engine;
+    private readonly SlotList _update = new();
+    private readonly SlotList _fixed = new();
+    private readonly SlotList _late = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _startBatch = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(GameObject Obj, float At)> _delayedDestroy = new();
+
+    public ComponentLifecycle(Engine engine) => _engine = engine;
+
+    public int EnabledCount { get; private set; }
+
+    [Flags]
+    private enum CallbackMask
+    {
+        None = 0,
+        Update = 1,
+        Fixed = 2,
+        Late = 4,
+    }
+
+    private static CallbackMask MaskOf(Type type)
+    {
+        lock (MaskCache)
+        {
+            if (MaskCache.TryGetValue(type, out var mask)) return mask;
+            mask = CallbackMask.None;
+            if (Overrides(type, nameof(Component.Update))) mask |= CallbackMask.Update;
+            if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.Fixed;
+            if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.Late;
+            MaskCache[type] = mask;
+            return mask;
+        }
+    }
+
+    private static bool Overrides(Type type, string method)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m != null && m.DeclaringType != typeof(Component);
+    }
+
+    /// <summary>Awake (once) then OnEnable for the components of an object that just became active.</summary>
+    public void ActivateComponents(GameObject go)
+    {
+        // A callback may add components or activate other objects, so walk a copy.
+        foreach (var c in go.Components.ToArray())
+        {
+            if (!go.ActiveInHierarchy) return;
+            ActivateComponent(c);
+        }
+    }
+
+    public void ActivateComponent(Component c)
+    {
+        if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.Awake();
+            if (!c.GameObject.ActiveInHierarchy || c.IsDestroyed) return;
+        }
+        if (c.Enabled) EnableComponent(c);
+    }
+
+    public void DeactivateComponents(GameObject go)
+    {
+        _engine.Coroutines.StopAllOf(go);
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c.Registered) DisableComponent(c);
+        }
+    }
+
+    public void EnableComponent(Component c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        EnabledCount++;
+        var mask = MaskOf(c.GetType());
+        if ((mask & CallbackMask.Update) != 0) c.UpdateSlot = _update.Add(c);
+        if ((mask & CallbackMask.Fixed) != 0) c.FixedSlot = _fixed.Add(c);
+        if ((mask & CallbackMask.Late) != 0) c.LateSlot = _late.Add(c);
+        if (!c.Started) _pendingStart.Add(c);
+        c.OnEnable();
+    }
+
+    public void DisableComponent(Component c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        EnabledCount--;
+        _update.Remove(c.UpdateSlot);
+        _fixed.Remove(c.FixedSlot);
+        _late.Remove(c.LateSlot);
+        c.UpdateSlot = c.FixedSlot = c.LateSlot = -1;
+        c.OnDisable();
+    }
+
+    public void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            _startBatch.Clear();
+            _startBatch.AddRange(_pendingStart);
+            _pendingStart.Clear();
+            foreach (var c in _startBatch)
+            {
+                if (c.Started || !c.Registered) continue;
+                c.Started = true;
+                c.Start();
+            }
+        }
+        _startBatch.Clear();
+    }
+
+    public void RunFixedUpdate()
+    {
+        int n = _fixed.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _fixed[i];
+            if (c != null && c.Started) c.FixedUpdate();
+        }
+    }
+
+    public void RunUpdate()
+    {
+        int n = _update.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _update[i];
+            if (c != null && c.Started) c.Update();
+        }
+    }
+
+    public void RunLateUpdate()
+    {
+        int n = _late.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _late[i];
+            if (c != null && c.Started) c.LateUpdate();
+        }
+    }
+
+    public void QueueDestroy(GameObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroy.Add((obj, _engine.Clock.Time + delay));
+            return;
+        }
+        if (obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        _destroyQueue.Add(obj);
+    }
+
+    public void QueueDestroy(Component c)
+    {
+        if (c.DestroyQueued) return;
+        c.DestroyQueued = true;
+        _componentDestroyQueue.Add(c);
+    }
+
+    /// <summary>Applies queued destroys and compacts the callback lists.</summary>
+    public void EndOfFrame()
+    {
+        for (int i = _delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            if (_delayedDestroy[i].At <= _engine.Clock.Time)
+            {
+                QueueDestroy(_delayedDestroy[i].Obj, 0f);
+                _delayedDestroy.RemoveAt(i);
+            }
+        }
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            var objs = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var o in objs) DestroyImmediate(o);
+            var comps = _componentDestroyQueue.ToArray();
+            _componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyComponentImmediate(c);
+        }
+        _update.Compact(static (c, i) => c.UpdateSlot = i);
+        _fixed.Compact(static (c, i) => c.FixedSlot = i);
+        _late.Compact(static (c, i) => c.LateSlot = i);
+    }
+
+    public void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        // Children first leave the hierarchy, then the object itself.
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyImmediate(child.GameObject);
+        if (obj.ActiveInHierarchy) DeactivateComponents(obj);
+        _engine.Coroutines.StopAllOf(obj);
+        foreach (var c in obj.Components.ToArray())
+        {
+            c.IsDestroyed = true;
+            if (c.Awoken) c.OnDestroy();
+        }
+        if (obj.Transform.Parent == null) obj.Scene?.RemoveRoot(obj);
+        obj.Transform.DetachForDestroy();
+        obj.MarkDestroyed();
+    }
+
+    private void DestroyComponentImmediate(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Registered) DisableComponent(c);
+        _engine.Coroutines.StopAll(c);
+        c.IsDestroyed = true;
+        if (c.Awoken) c.OnDestroy();
+        c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>Component list with stable indices; removed entries become null until compaction.</summary>
+    private sealed class SlotList
+    {
+        private Component?[] _items = new Component?[64];
+        private int _holes;
+
+        public int Count { get; private set; }
+
+        public Component? this[int i] => _items[i];
+
+        public int Add(Component c)
+        {
+            if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+            _items[Count] = c;
+            return Count++;
+        }
+
+        public void Remove(int slot)
+        {
+            if (slot < 0 || slot >= Count) return;
+            _items[slot] = null;
+            _holes++;
+        }
+
+        public void Compact(Action<Component, int> setSlot)
+        {
+            if (_holes == 0) return;
+            int w = 0;
+            for (int r = 0; r < Count; r++)
+            {
+                var c = _items[r];
+                if (c == null) continue;
+                _items[w] = c;
+                setSlot(c, w);
+                w++;
+            }
+            for (int i = w; i < Count; i++) _items[i] = null;
+            Count = w;
+            _holes = 0;
+        }
+    }
+}

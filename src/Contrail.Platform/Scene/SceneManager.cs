@@ -1,0 +1,167 @@
+namespace Contrail.Platform;
+
+/// <summary>Registered scene builders, the loaded scene and the objects that survive scene loads.</summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly List<(string Name, Action<Scene> Build)> _registry = new();
+    private (string Name, int Index)? _pendingLoad;
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        ActiveScene = new Scene("Empty", -1);
+        Persistent = new Scene("DontDestroyOnLoad", -1);
+    }
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Objects kept across loads.</summary>
+    public Scene Persistent { get; }
+
+    public int SceneCountInBuild => _registry.Count;
+
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>Adds a builder; its build index is its position in registration order.</summary>
+    public int Register(string name, Action<Scene> build)
+    {
+        _registry.Add((name, build));
+        return _registry.Count - 1;
+    }
+
+    public bool IsRegistered(string name) => _registry.Exists(r => r.Name == name);
+
+    public IEnumerable<string> RegisteredNames => _registry.Select(r => r.Name);
+
+    /// <summary>Loads a scene at the end of the current frame, replacing the active one.</summary>
+    public void LoadScene(string name)
+    {
+        int index = _registry.FindIndex(r => r.Name == name);
+        if (index < 0) throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
+        _pendingLoad = (name, index);
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _registry.Count) throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
+        _pendingLoad = (_registry[buildIndex].Name, buildIndex);
+    }
+
+    /// <summary>Loads a scene now: the old scene is destroyed, the new one built, then woken in scene order.</summary>
+    public Scene LoadSceneImmediate(string name)
+    {
+        int index = _registry.FindIndex(r => r.Name == name);
+        if (index < 0) throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
+        return LoadNow(index);
+    }
+
+    internal void ApplyPendingLoad()
+    {
+        if (_pendingLoad is not { } p) return;
+        _pendingLoad = null;
+        LoadNow(p.Index);
+    }
+
+    private Scene LoadNow(int index)
+    {
+        foreach (var root in ActiveScene.Roots.ToArray()) _engine.Lifecycle.DestroyImmediate(root);
+        var scene = new Scene(_registry[index].Name, index);
+        ActiveScene = scene;
+        _engine.BuildScene(scene, _registry[index].Build);
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    internal void MoveToPersistent(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        if (root.Scene == Persistent) return;
+        root.Scene?.RemoveRoot(root);
+        SetSceneRecursive(root, Persistent);
+        Persistent.AddRoot(root);
+    }
+
+    private static void SetSceneRecursive(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        foreach (var c in go.Transform.Children) SetSceneRecursive(c.GameObject, scene);
+    }
+
+    /// <summary>Every root of the loaded scene and of the persistent objects.</summary>
+    public IEnumerable<GameObject> AllRoots => ActiveScene.Roots.Concat(Persistent.Roots);
+
+    internal GameObject? FindActive(Func<GameObject, bool> match)
+    {
+        GameObject? found = null;
+        Walk(go =>
+        {
+            if (go.ActiveInHierarchy && match(go)) { found = go; return true; }
+            return false;
+        }, activeOnly: true);
+        return found;
+    }
+
+    internal GameObject[] FindAllActive(Func<GameObject, bool> match)
+    {
+        var list = new List<GameObject>();
+        Walk(go =>
+        {
+            if (match(go)) list.Add(go);
+            return false;
+        }, activeOnly: true);
+        return list.ToArray();
+    }
+
+    internal T? FindComponent<T>() where T : Component
+    {
+        T? found = null;
+        Walk(go =>
+        {
+            foreach (var c in go.Components)
+            {
+                if (c is T t && c.Enabled && !c.IsDestroyed) { found = t; return true; }
+            }
+            return false;
+        }, activeOnly: true);
+        return found;
+    }
+
+    internal T[] FindComponents<T>() where T : Component
+    {
+        var list = new List<T>();
+        Walk(go =>
+        {
+            foreach (var c in go.Components)
+            {
+                if (c is T t && c.Enabled && !c.IsDestroyed) list.Add(t);
+            }
+            return false;
+        }, activeOnly: true);
+        return list.ToArray();
+    }
+
+    /// <summary>Depth-first walk in scene order; stops when the visitor returns true.</summary>
+    public void Walk(Func<GameObject, bool> visit, bool activeOnly)
+    {
+        foreach (var scene in new[] { ActiveScene, Persistent })
+        {
+            for (int r = 0; r < scene.Roots.Count; r++)
+            {
+                if (WalkFrom(scene.Roots[r], visit, activeOnly)) return;
+            }
+        }
+    }
+
+    private static bool WalkFrom(GameObject go, Func<GameObject, bool> visit, bool activeOnly)
+    {
+        if (activeOnly && !go.ActiveInHierarchy) return false;
+        if (visit(go)) return true;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (WalkFrom(children[i].GameObject, visit, activeOnly)) return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+
+namespace Contrail.Platform;
+
+/// <summary>A running timed sequence, started on a component. Yield it from another sequence to wait for its end.</summary>
+public sealed class Coroutine
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Coroutine(Component owner, IEnumerator routine, bool isInvoke)
+    {
+        Owner = owner;
+        Routine = routine;
+        IsInvoke = isInvoke;
+        _stack.Push(routine);
+    }
+
+    public Component Owner { get; }
+
+    internal IEnumerator Routine { get; }
+
+    internal bool IsInvoke { get; }
+
+    public bool IsRunning { get; private set; } = true;
+
+    internal WaitKind Wait { get; private set; }
+
+    internal double ResumeAt { get; private set; }
+
+    internal long YieldFrame { get; private set; }
+
+    internal Func<bool>? Condition { get; private set; }
+
+    internal Coroutine? Awaited { get; private set; }
+
+    public void Stop()
+    {
+        IsRunning = false;
+        _stack.Clear();
+        Condition = null;
+        Awaited = null;
+    }
+
+    /// <summary>Runs the sequence until its next yield; records what it waits for.</summary>
+    internal void Step(GameClock clock)
+    {
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            bool more = top.MoveNext();
+            if (!IsRunning) return;
+            if (!more)
+            {
+                _stack.Pop();
+                continue;
+            }
+            var y = top.Current;
+            YieldFrame = clock.FrameCount;
+            switch (y)
+            {
+                case null:
+                    Wait = WaitKind.NextFrame;
+                    return;
+                case WaitForSeconds w:
+                    Wait = WaitKind.GameTime;
+                    ResumeAt = clock.TimeExact + w.Seconds;
+                    return;
+                case WaitForSecondsRealtime r:
+                    Wait = WaitKind.RealTime;
+                    ResumeAt = clock.RealtimeExact + r.Seconds;
+                    return;
+                case WaitUntil u:
+                    Wait = WaitKind.Condition;
+                    Condition = u.Condition;
+                    return;
+                case Coroutine c:
+                    Wait = WaitKind.Coroutine;
+                    Awaited = c;
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    Wait = WaitKind.NextFrame;
+                    return;
+            }
+        }
+        IsRunning = false;
+    }
+
+    internal bool IsReady(GameClock clock)
+    {
+        if (clock.FrameCount <= YieldFrame) return false;
+        return Wait switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.GameTime => clock.TimeScale > 0f && clock.TimeExact >= ResumeAt - 1e-7,
+            WaitKind.RealTime => clock.RealtimeExact >= ResumeAt,
+            WaitKind.Condition => Condition!(),
+            WaitKind.Coroutine => Awaited == null || !Awaited.IsRunning,
+            _ => true,
+        };
+    }
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        GameTime,
+        RealTime,
+        Condition,
+        Coroutine,
+    }
+}

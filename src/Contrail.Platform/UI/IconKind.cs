@@ -1,0 +1,38 @@
+namespace Contrail.Platform;
+
+/// <summary>Icons the host draws by code inside an image's rectangle.</summary>
+public enum IconKind
+{
+    None,
+    Coin,
+    Star,
+    StarOutline,
+    Lock,
+    ArrowUp,
+    ArrowDown,
+    ArrowLeft,
+    ArrowRight,
+    Pause,
+    Play,
+    Booster,
+    Fire,
+    Radar,
+    Home,
+    Retry,
+    Next,
+    SoundOn,
+    SoundOff,
+    MusicOn,
+    MusicOff,
+    Share,
+    Gear,
+    Plane,
+    Check,
+    Close,
+    Circle,
+    Dot,
+    Tilt,
+    Buttons,
+    Needle,
+    Compass,
+}

@@ -1,0 +1,8 @@
+namespace Contrail.Platform;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}
