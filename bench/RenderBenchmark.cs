@@ -1,0 +1,10 @@
+namespace Contrail.Bench;
+
+public static class RenderBenchmark
+{
+    public static int Run(string[] args)
+    {
+        Console.Error.WriteLine("not measured yet");
+        return 1;
+    }
+}
