@@ -1,0 +1,8 @@
+using Contrail.Platform;
+
+namespace Contrail.Game;
+
+public class Limitation_Manager : Component
+{
+    public side mySide;
+}
