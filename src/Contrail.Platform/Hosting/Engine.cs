@@ -23,7 +23,7 @@ public sealed class Engine : IDisposable
         Analytics = new AnalyticsService(Options.InMemory ? null : Paths.AnalyticsFile, Log, () => DateTime.UtcNow);
         App = new AppServices(Log);
         Input = new InputState();
-        VirtualInput = new VirtualInputRegistry();
+        VirtualInput = new VirtualInputRegistry(Clock);
         Physics = new PhysicsWorld(this);
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
