@@ -22,7 +22,7 @@ public static class Program
         }
     }
 
-    private static int Run(string[] args)
+    internal static int Run(IReadOnlyList<string> args)
     {
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok) return UsageError(parsed.Error!);
