@@ -30,7 +30,7 @@ internal sealed class InputRecorder : IDisposable
 
     public int Frames { get; private set; }
 
-    public void Write(InputState input, float frameSeconds)
+    public void Write(InputState input, float frameSeconds = 1f / 60f)
     {
         var s = _line.Clear();
         s.Append("k=");

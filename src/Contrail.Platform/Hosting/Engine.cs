@@ -23,7 +23,7 @@ public sealed class Engine : IDisposable
         Analytics = new AnalyticsService(Options.InMemory ? null : Paths.AnalyticsFile, Log, () => DateTime.UtcNow);
         App = new AppServices(Log);
         Input = new InputState();
-        VirtualInput = new VirtualInputRegistry();
+        VirtualInput = new VirtualInputRegistry(Clock);
         Physics = new PhysicsWorld(this);
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
@@ -65,6 +65,9 @@ public sealed class Engine : IDisposable
     public AudioSettings Audio { get; }
 
     public RenderSettings RenderSettings { get; }
+
+    /// <summary>Extra fields for the run report (outcome, stars, coins...), filled by the game.</summary>
+    public Dictionary<string, object> ReportFields { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Routes the pointer to the widgets at the start of each frame; tests click through it.</summary>
     public UIEventSystem UI { get; }
@@ -136,6 +139,9 @@ public sealed class Engine : IDisposable
     public void NotifyPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
 
     public void NotifyFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+
+    /// <summary>The host saw the system run short of memory; the game's listeners free what they can.</summary>
+    public void NotifyLowMemory() => App.RaiseLowMemory();
 
     private void Broadcast(Action<Component> call)
     {
