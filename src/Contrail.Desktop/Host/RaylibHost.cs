@@ -81,7 +81,7 @@ internal sealed class RaylibHost : IHost
         if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
         ReadMonitor(engine.Screen);
 
-        using var fonts = new FontSet();
+        var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
         var lists = new SceneLists();
         var devices = new DeviceInput();
@@ -182,11 +182,12 @@ internal sealed class RaylibHost : IHost
         finally
         {
             recorder?.Dispose();
+            // GPU resources go before the window that owns their context.
             renderer.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
         }
         wall.Stop();
-        fonts.Dispose();
-        Raylib.CloseWindow();
         ClearScratch(scratch);
         // The frame times start at the second frame: the first has no previous one to measure from.
         if (frameMs.Count > 1) frameMs.RemoveAt(0);

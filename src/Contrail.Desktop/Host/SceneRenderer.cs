@@ -11,12 +11,16 @@ namespace Contrail.Desktop;
 /// <summary>
 /// Draws the 3D view of the main camera: the gradient sky, every visible mesh part with the one lighting
 /// shader (opaque first, then transparent far to near), then particles and sprites as camera-facing
-/// billboards. The scene is left-handed and OpenGL right-handed: everything passes through a z mirror, which
-/// also turns the scene's clockwise front faces into OpenGL's counter-clockwise ones.
+/// billboards. The scene is left-handed and OpenGL right-handed: everything passes through a z mirror. The
+/// picture stays the same, so front faces still wind clockwise on screen, and OpenGL culls the other side.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     public const float MaxFarClip = 80000f;
+
+    // rlgl's face names: counter-clockwise faces are its front.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
@@ -186,6 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         int transparent = 0;
         Rlgl.DisableColorBlend();
+        Rlgl.SetCullFace(CullFront);
         foreach (var mr in lists.Meshes)
         {
             var mesh = mr.Mesh;
@@ -209,7 +214,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         Rlgl.EnableColorBlend();
-        if (transparent == 0) return;
+        if (transparent == 0)
+        {
+            Rlgl.SetCullFace(CullBack);
+            return;
+        }
         Array.Sort(_transparentKeys, _transparentOrder, 0, transparent);
         for (int i = transparent - 1; i >= 0; i--)
         {
@@ -217,6 +226,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             DrawPart(item.Part, item.Material, item.Matrix);
             item = default;
         }
+        Rlgl.SetCullFace(CullBack);
     }
 
     private void Queue(ref int count, Transparent item, float distance)
