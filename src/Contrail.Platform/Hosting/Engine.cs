@@ -119,7 +119,9 @@ public sealed class Engine : IDisposable
         {
             IsBuilding = false;
         }
-        foreach (var root in scene.Roots.ToArray()) WakeTree(root);
+        var roots = new List<GameObject>(scene.Roots);
+        Scenes.TakeKeptWhileBuilding(roots);
+        foreach (var root in roots) WakeTree(root);
     }
 
     /// <summary>Runs Awake and OnEnable over a freshly built tree, parents before children.</summary>
