@@ -28,6 +28,7 @@ public sealed class Engine : IDisposable
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
         RenderSettings = new RenderSettings();
+        UI = new UIEventSystem(this);
     }
 
     /// <summary>The engine that created the most recent objects; the static facades use it.</summary>
@@ -68,6 +69,9 @@ public sealed class Engine : IDisposable
     /// <summary>Extra fields for the run report (outcome, stars, coins...), filled by the game.</summary>
     public Dictionary<string, object> ReportFields { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Routes the pointer to the widgets at the start of each frame; tests click through it.</summary>
+    public UIEventSystem UI { get; }
+
     internal ComponentLifecycle Lifecycle { get; }
 
     internal CoroutineScheduler Coroutines { get; }
@@ -89,6 +93,7 @@ public sealed class Engine : IDisposable
         int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
         Clock.AdvanceGameTime();
         Lifecycle.RunPendingStarts();
+        UI.Process();
         for (int i = 0; i < steps; i++)
         {
             Clock.InFixedStep = true;

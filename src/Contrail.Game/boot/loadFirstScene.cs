@@ -1,0 +1,10 @@
+using Contrail.Platform;
+
+namespace Contrail.Game;
+
+public class loadFirstScene : Component
+{
+    public void Invokeeee()
+    {
+    }
+}
