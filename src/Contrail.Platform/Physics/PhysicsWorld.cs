@@ -558,6 +558,7 @@ public sealed class PhysicsWorld
             }
             if (hitSelf == null || hitOther == null) continue;
             var before = b.SV;
+            b.SSweptVelocity = before;
             b.SMotionScale = MathF.Max(0f, best - 0.01f) / len;
             float vn = Vector3.Dot(b.SV, hitNormal);
             if (vn < 0f) b.SV -= hitNormal * vn;
@@ -633,7 +634,8 @@ public sealed class PhysicsWorld
             var w = b.SW;
             float wLen = w.Length();
             if (wLen > b.MaxAngularVelocity && wLen > 0f) w *= b.MaxAngularVelocity / wLen;
-            var pos = b.SPos + b.SV * (dt * b.SMotionScale) + b.SCorrection;
+            var move = b.SMotionScale < 1f ? b.SSweptVelocity * (dt * b.SMotionScale) : b.SV * dt;
+            var pos = b.SPos + move + b.SCorrection;
             var rot = b.SRot;
             if (w != Vector3.Zero)
             {

@@ -148,7 +148,7 @@ public sealed class Rigidbody : Component
     internal Vector3 DerivedUnitInertia = new(1f / 6f);
     internal Vector3 DerivedCenterOfMass;
     internal bool IsDynamic;
-    internal Vector3 SPos, SCom, SOffset, SV, SW, SInvMass, SCorrection;
+    internal Vector3 SPos, SCom, SOffset, SV, SW, SInvMass, SCorrection, SSweptVelocity;
     internal Quaternion SRot;
     internal Mat3 SInvInertia;
     internal float SInvScalarMass;
