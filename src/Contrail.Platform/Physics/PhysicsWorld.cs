@@ -244,7 +244,12 @@ public sealed class PhysicsWorld
         {
             if (b.IsDynamic) IntegrateVelocity(b, dt);
         }
-        foreach (var w in _wheels) w.Simulate(this, dt);
+        foreach (var w in _wheels) w.Suspend(this, dt);
+        for (int i = 0; i < 4; i++)
+        {
+            foreach (var w in _wheels) w.Grip(dt);
+        }
+        foreach (var w in _wheels) w.Roll(dt);
         FindContacts(dt);
         Solve(dt);
         SweepFastBodies(dt);

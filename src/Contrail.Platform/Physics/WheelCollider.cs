@@ -83,13 +83,20 @@ public sealed class WheelCollider : Component
         World = null;
         IsGrounded = false;
         _hit = default;
+        _body = null;
     }
 
     internal PhysicsWorld? World;
     private WheelHit _hit;
 
-    internal void Simulate(PhysicsWorld world, float dt)
+    private Rigidbody? _body;
+    private Vector3 _r, _fwd, _side, _groundVelocity;
+    private float _load, _stopImpulse, _sideImpulse;
+
+    /// <summary>First pass over the wheels: the ground ray and the suspension push.</summary>
+    internal void Suspend(PhysicsWorld world, float dt)
     {
+        _body = null;
         var t = Transform;
         var body = world.WheelBody(this);
         var origin = t.Position;
@@ -116,46 +123,73 @@ public sealed class WheelCollider : Component
             return;
         }
         var r = ray.Point - body.SCom;
-        var groundVel = world.PointVelocityOf(ray.Collider, ray.Point);
+        _groundVelocity = world.PointVelocityOf(ray.Collider, ray.Point);
 
         // Suspension as an implicit spring-damper along the ground normal: stable for any stiffness at this step.
         float compression = MathF.Max(0f, SuspensionDistance) - travel;
         float error = compression - MathF.Max(0f, SuspensionDistance) * Math.Clamp(_spring.TargetPosition, 0f, 1f);
         float kN = PhysicsWorld.InverseMassAt(body, r, n);
-        float vn = Vector3.Dot(PhysicsWorld.PointVelocity(body, r) - groundVel, n);
+        if (kN <= 0f) return;
+        float vn = Vector3.Dot(PhysicsWorld.PointVelocity(body, r) - _groundVelocity, n);
         float soft = (_spring.Spring * dt * dt + _spring.Damper * dt) * kN;
         float vnNew = (vn + _spring.Spring * error * dt * kN) / (1f + soft);
         float impulse = MathF.Max(0f, (vnNew - vn) / kN);
         if (bottomed && vn + impulse * kN < 0f) impulse = -vn / kN;
         PhysicsWorld.ApplyImpulse(body, r, n * impulse);
-        float load = impulse / dt;
-        _hit.Force = load;
+        _load = impulse / dt;
+        _hit.Force = _load;
 
-        // Rolling and grip in the ground plane.
+        // Rolling and grip act in the ground plane at the height of the centre of mass, so they never
+        // rock the body on its springs (which would pump the grip into a creep).
         var fwd = t.Forward - n * Vector3.Dot(t.Forward, n);
         if (fwd.LengthSquared() < 1e-8f) return;
-        fwd = Vector3.Normalize(fwd);
-        var side = Vector3.Cross(n, fwd);
-        var vp = PhysicsWorld.PointVelocity(body, r) - groundVel;
-        float vSide = Vector3.Dot(vp, side);
-        float kS = PhysicsWorld.InverseMassAt(body, r, side);
-        float sideMax = SidewaysStiffness * load * dt;
-        float sideImpulse = Math.Clamp(-vSide / kS, -sideMax, sideMax);
-        PhysicsWorld.ApplyImpulse(body, r, side * sideImpulse);
+        _fwd = Vector3.Normalize(fwd);
+        _side = Vector3.Cross(n, _fwd);
+        _r = r - n * Vector3.Dot(r, n);
+        _body = body;
+        _stopImpulse = 0f;
+        _sideImpulse = 0f;
+        float fwdMax = ForwardStiffness * _load * dt;
+        float drive = Math.Clamp(MotorTorque / MathF.Max(0.01f, Radius) * dt, -fwdMax, fwdMax);
+        PhysicsWorld.ApplyImpulse(body, _r, _fwd * drive);
+    }
 
-        vp = PhysicsWorld.PointVelocity(body, r) - groundVel;
-        float vFwd = Vector3.Dot(vp, fwd);
-        float kF = PhysicsWorld.InverseMassAt(body, r, fwd);
+    /// <summary>
+    /// Later passes, repeated over all wheels: brakes and rolling resistance (never driving backwards) and
+    /// sideways grip, each within its share of the load.
+    /// </summary>
+    internal void Grip(float dt)
+    {
+        var body = _body;
+        if (body == null) return;
         float radius = MathF.Max(0.01f, Radius);
-        float drive = MotorTorque / radius * dt;
-        // Brakes and a little rolling resistance stop the wheel but never drive it backwards.
-        float stopMax = (MathF.Max(0f, BrakeTorque) / radius + 0.015f * load) * dt;
-        float stop = Math.Clamp(-(vFwd + drive * kF) / kF, -stopMax, stopMax);
-        float fwdMax = ForwardStiffness * load * dt;
-        float fwdImpulse = Math.Clamp(drive + stop, -fwdMax, fwdMax);
-        PhysicsWorld.ApplyImpulse(body, r, fwd * fwdImpulse);
+        var vp = PhysicsWorld.PointVelocity(body, _r) - _groundVelocity;
+        float kF = PhysicsWorld.InverseMassAt(body, _r, _fwd);
+        float stopMax = MathF.Min((MathF.Max(0f, BrakeTorque) / radius + 0.015f * _load) * dt, ForwardStiffness * _load * dt);
+        if (kF > 0f)
+        {
+            float stop = Math.Clamp(_stopImpulse - Vector3.Dot(vp, _fwd) / kF, -stopMax, stopMax);
+            PhysicsWorld.ApplyImpulse(body, _r, _fwd * (stop - _stopImpulse));
+            _stopImpulse = stop;
+        }
+        vp = PhysicsWorld.PointVelocity(body, _r) - _groundVelocity;
+        float kS = PhysicsWorld.InverseMassAt(body, _r, _side);
+        float sideMax = SidewaysStiffness * _load * dt;
+        if (kS > 0f)
+        {
+            float side = Math.Clamp(_sideImpulse - Vector3.Dot(vp, _side) / kS, -sideMax, sideMax);
+            PhysicsWorld.ApplyImpulse(body, _r, _side * (side - _sideImpulse));
+            _sideImpulse = side;
+        }
+    }
 
-        float rolled = vFwd + fwdImpulse * kF;
+    /// <summary>After the grip passes: how fast the wheel rolls.</summary>
+    internal void Roll(float dt)
+    {
+        var body = _body;
+        if (body == null) return;
+        float radius = MathF.Max(0.01f, Radius);
+        float rolled = Vector3.Dot(PhysicsWorld.PointVelocity(body, _r) - _groundVelocity, _fwd);
         Rpm = rolled / (2f * MathF.PI * radius) * 60f;
         _spinAngle = (_spinAngle + rolled / radius * dt) % (2f * MathF.PI);
     }
