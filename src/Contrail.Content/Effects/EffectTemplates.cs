@@ -56,12 +56,14 @@ public static class EffectTemplates
         rb.Drag = 0f;
         var mat = new Material(name, Color.White);
         var fin = Color.FromHex("#39414d");
-        var mb = new MeshBuilder()
-            .Cylinder(new Vector3(0, 0, -1.1f), new Vector3(0, 0, 0.8f), 0.18f, 0.18f, 8, body)
-            .Cone(new Vector3(0, 0, 0.8f), new Vector3(0, 0, 1.35f), 0.18f, 8, Color.FromHex("#e84a3c"))
-            .Box(new Vector3(0, 0, -0.9f), new Vector3(0.9f, 0.04f, 0.35f), fin)
-            .Box(new Vector3(0, 0, -0.9f), new Vector3(0.04f, 0.9f, 0.35f), fin);
-        mb.BuildObject("missile_body", root.Transform, mat);
+        // Prisms stand on y; turn them to lie along the nose (z).
+        var mb = new MeshBuilder { Transform = Matrix4x4.CreateRotationX(MathF.PI / 2) };
+        mb.Cylinder(new Vector3(0, -1.1f, 0), 0.18f, 1.9f, 8, body);
+        mb.Cone(new Vector3(0, 0.8f, 0), 0.18f, 0.55f, 8, Color.FromHex("#e84a3c"));
+        mb.Transform = Matrix4x4.Identity;
+        mb.Box(new Vector3(0, 0, -0.9f), new Vector3(0.9f, 0.04f, 0.35f), fin);
+        mb.Box(new Vector3(0, 0, -0.9f), new Vector3(0.04f, 0.9f, 0.35f), fin);
+        MeshObjects.Create("missile_body", root.Transform, mb, mat);
         var trail = new GameObject("smokeTrail", root.Transform);
         trail.Transform.LocalPosition = new Vector3(0, 0, -1.2f);
         var smoke = trail.AddComponent<ParticleSystem>();

@@ -30,11 +30,10 @@ public static class GarageWorld
 
         BuildHall(root.Transform, lit, lamps);
 
-        var stand = new MeshBuilder()
-            .Cylinder(new Vector3(0, 0, 0), new Vector3(0, 0.6f, 0), 9f, 9f, 24, Stand, Stand)
-            .Cylinder(new Vector3(0, 0.6f, 0), new Vector3(0, 0.75f, 0), 9.2f, 8.8f, 24, StandRing, StandRing)
-            .BuildObject("turntable", root.Transform, lit);
-        stand.Transform.LocalPosition = Vector3.Zero;
+        var stand = new MeshBuilder();
+        stand.Cylinder(Vector3.Zero, 9f, 0.6f, 24, Stand);
+        stand.Cylinder(new Vector3(0, 0.6f, 0), 9.2f, 0.15f, 24, StandRing, 8.8f);
+        MeshObjects.Create("turntable", root.Transform, stand, lit);
 
         var planes = new GameObject(PlanesParentName, root.Transform);
         planes.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
@@ -88,7 +87,7 @@ public static class GarageWorld
         {
             float a = MathF.Tau * i / 16f;
             var at = new Vector3(MathF.Cos(a) * 12f, 0.02f, MathF.Sin(a) * 12f);
-            hall.Box(at, new Vector3(2.6f, 0.04f, 0.7f), FloorStripe, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a + MathF.PI / 2));
+            hall.Box(at, new Vector3(2.6f, 0.04f, 0.7f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a + MathF.PI / 2), FloorStripe);
         }
         for (int i = 0; i < 5; i++) hall.Box(new Vector3(0, 0.02f, -16f - i * 5f), new Vector3(0.8f, 0.04f, 3f), FloorStripe);
 
@@ -107,7 +106,7 @@ public static class GarageWorld
             hall.Box(new Vector3(i * 11f, height + 0.5f, 0), new Vector3(1.2f, 1.5f, half * 2), WallTrim);
         }
         hall.Box(new Vector3(0, height + 1.5f, 0), new Vector3(half * 2, 0.5f, half * 2), Wall);
-        hall.BuildObject("hall", root, lit);
+        MeshObjects.Create("hall", root, hall, lit);
 
         var lights = new MeshBuilder();
         for (int x = -2; x <= 2; x++)
@@ -117,7 +116,7 @@ public static class GarageWorld
                 lights.Box(new Vector3(x * 11f, height - 0.2f, z * 12f), new Vector3(4f, 0.3f, 1.2f), Lamp);
             }
         }
-        lights.Cylinder(new Vector3(0, height - 0.4f, 0), new Vector3(0, height - 1.2f, 0), 3f, 4f, 16, Lamp);
-        lights.BuildObject("ceiling_lamps", root, lamps);
+        lights.Cylinder(new Vector3(0, height - 1.2f, 0), 4f, 0.8f, 16, Lamp, 3f);
+        MeshObjects.Create("ceiling_lamps", root, lights, lamps);
     }
 }

@@ -4,140 +4,185 @@ using Contrail.Platform;
 namespace Contrail.Content;
 
 /// <summary>
-/// Collects flat-shaded, vertex-coloured primitives into one mesh. Every triangle has its own three
-/// vertices, so faces stay flat; triangles wind so that (b − a) × (c − a) points out of the shape.
+/// Collects flat-shaded, vertex-coloured triangles into one mesh. Every triangle gets its own three
+/// vertices, so each face keeps a hard edge. Front faces wind clockwise seen from outside
+/// (left-handed frame); the normal is normalise(cross(b − a, c − a)). Shapes take an outward hint and
+/// fix their own winding, so callers never think about it.
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<ushort> _indices = [];
+
+    /// <summary>Applied to every point added from now on (place a part inside a model).</summary>
+    public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
     public int VertexCount => _positions.Count;
 
-    /// <summary>One triangle; it is turned round when its winding faces away from <paramref name="outward"/>.</summary>
-    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color, Vector3? outward = null)
+    public bool IsEmpty => _positions.Count == 0;
+
+    /// <summary>A triangle as given: a, b, c clockwise seen from its front.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        var n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-12f) return this;
-        if (outward is { } o && Vector3.Dot(n, o) < 0f)
-        {
-            (b, c) = (c, b);
-            n = -n;
-        }
-        n = Vector3.Normalize(n);
-        _positions.Add(a);
-        _positions.Add(b);
-        _positions.Add(c);
-        for (int i = 0; i < 3; i++)
-        {
-            _normals.Add(n);
-            _colors.Add(color);
-        }
-        return this;
+        a = Vector3.Transform(a, Transform);
+        b = Vector3.Transform(b, Transform);
+        c = Vector3.Transform(c, Transform);
+        AddWorld(a, b, c, color);
     }
 
-    /// <summary>A four-cornered face a-b-c-d in order round its edge.</summary>
-    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color, Vector3? outward = null)
+    /// <summary>A triangle turned so that its front faces along <paramref name="outward"/> (local frame).</summary>
+    public void TriangleFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
     {
-        Triangle(a, b, c, color, outward);
-        return Triangle(a, c, d, color, outward);
+        a = Vector3.Transform(a, Transform);
+        b = Vector3.Transform(b, Transform);
+        c = Vector3.Transform(c, Transform);
+        var o = Vector3.TransformNormal(outward, Transform);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), o) < 0f) (b, c) = (c, b);
+        AddWorld(a, b, c, color);
     }
 
-    /// <summary>A box around <paramref name="center"/>, turned by <paramref name="rotation"/>.</summary>
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    /// <summary>A four-cornered face (corners in order round the edge) facing along <paramref name="outward"/>.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
     {
-        var q = rotation ?? Quaternion.Identity;
+        TriangleFacing(a, b, c, outward, color);
+        TriangleFacing(a, c, d, outward, color);
+    }
+
+    public void Box(Vector3 center, Vector3 size, Color color) => Box(center, size, Quaternion.Identity, color);
+
+    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color) =>
+        Box(center, size, rotation, color, color);
+
+    /// <summary>A box whose top face may take its own colour (grass on earth, a deck on a hull).</summary>
+    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color, Color topColor)
+    {
         var h = size * 0.5f;
-        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
-        Vector3 D(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), q);
-        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), color, D(0, 0, 1));
-        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color, D(0, 0, -1));
-        Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), color, D(1, 0, 0));
-        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), color, D(-1, 0, 0));
-        Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), color, D(0, 1, 0));
-        return Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color, D(0, -1, 0));
+        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
+        Vector3 D(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), rotation);
+        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), D(0, 1, 0), topColor);
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), D(0, -1, 0), color);
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), D(0, 0, 1), color);
+        Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), D(0, 0, -1), color);
+        Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), D(1, 0, 0), color);
+        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), D(-1, 0, 0), color);
     }
 
-    /// <summary>A closed cylinder (or a frustum when the radii differ) from <paramref name="a"/> to <paramref name="b"/>.</summary>
-    public MeshBuilder Cylinder(Vector3 a, Vector3 b, float radiusA, float radiusB, int sides, Color color, Color? capColor = null)
+    /// <summary>An upright prism on <paramref name="baseCenter"/>; a smaller top radius makes a frustum, 0 a cone.</summary>
+    public void Cylinder(Vector3 baseCenter, float radius, float height, int segments, Color color, float topRadius = -1f, bool caps = true)
     {
-        var axis = b - a;
-        if (axis.LengthSquared() < 1e-12f) return this;
-        var dir = Vector3.Normalize(axis);
-        var side = Vector3.Normalize(Vector3.Cross(dir, MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX));
-        var up = Vector3.Cross(side, dir);
-        var cap = capColor ?? color;
-        for (int i = 0; i < sides; i++)
+        if (topRadius < 0f) topRadius = radius;
+        var top = baseCenter + new Vector3(0f, height, 0f);
+        for (int i = 0; i < segments; i++)
         {
-            float t0 = MathF.Tau * i / sides, t1 = MathF.Tau * (i + 1) / sides;
-            var r0 = side * MathF.Cos(t0) + up * MathF.Sin(t0);
-            var r1 = side * MathF.Cos(t1) + up * MathF.Sin(t1);
-            var mid = Vector3.Normalize(r0 + r1);
-            Quad(a + r0 * radiusA, a + r1 * radiusA, b + r1 * radiusB, b + r0 * radiusB, color, mid);
-            if (radiusA > 0f) Triangle(a, a + r0 * radiusA, a + r1 * radiusA, cap, -dir);
-            if (radiusB > 0f) Triangle(b, b + r0 * radiusB, b + r1 * radiusB, cap, dir);
+            float a0 = MathF.Tau * i / segments;
+            float a1 = MathF.Tau * (i + 1) / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            var outward = Vector3.Normalize(d0 + d1);
+            var b0 = baseCenter + d0 * radius;
+            var b1 = baseCenter + d1 * radius;
+            if (topRadius > 0f)
+            {
+                Quad(b0, b1, top + d1 * topRadius, top + d0 * topRadius, outward, color);
+                if (caps) TriangleFacing(top, top + d0 * topRadius, top + d1 * topRadius, Vector3.UnitY, color);
+            }
+            else
+            {
+                TriangleFacing(b0, b1, top, outward, color);
+            }
+            if (caps) TriangleFacing(baseCenter, b0, b1, -Vector3.UnitY, color);
         }
-        return this;
     }
 
-    public MeshBuilder Cone(Vector3 baseCenter, Vector3 tip, float radius, int sides, Color color) =>
-        Cylinder(baseCenter, tip, radius, 0f, sides, color);
+    public void Cone(Vector3 baseCenter, float radius, float height, int segments, Color color) =>
+        Cylinder(baseCenter, radius, height, segments, color, 0f);
 
-    /// <summary>A low-poly sphere (or ellipsoid through <paramref name="scale"/>).</summary>
-    public MeshBuilder Sphere(Vector3 center, float radius, int rings, int segments, Color color, Vector3? scale = null)
+    /// <summary>A ramp: full box footprint, the top sloping from full height at −z down to the floor at +z.</summary>
+    public void Wedge(Vector3 center, Vector3 size, Quaternion rotation, Color color)
     {
-        var s = scale ?? Vector3.One;
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
+        Vector3 D(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), rotation);
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), D(0, -1, 0), color);
+        Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), D(0, 0, -1), color);
+        Quad(P(-1, 1, -1), P(1, 1, -1), P(1, -1, 1), P(-1, -1, 1), D(0, size.Z, size.Y), color);
+        TriangleFacing(P(1, -1, -1), P(1, 1, -1), P(1, -1, 1), D(1, 0, 0), color);
+        TriangleFacing(P(-1, -1, -1), P(-1, 1, -1), P(-1, -1, 1), D(-1, 0, 0), color);
+    }
+
+    /// <summary>A faceted ball.</summary>
+    public void Sphere(Vector3 center, float radius, int segments, int rings, Color color) =>
+        Ellipsoid(center, new Vector3(radius), segments, rings, color);
+
+    public void Ellipsoid(Vector3 center, Vector3 radii, int segments, int rings, Color color)
+    {
         Vector3 P(int ring, int seg)
         {
-            float th = MathF.PI * ring / rings, ph = MathF.Tau * seg / segments;
-            var unit = new Vector3(MathF.Sin(th) * MathF.Cos(ph), MathF.Cos(th), MathF.Sin(th) * MathF.Sin(ph));
-            return center + unit * radius * s;
+            float v = MathF.PI * ring / rings;
+            float u = MathF.Tau * seg / segments;
+            return center + new Vector3(MathF.Sin(v) * MathF.Cos(u) * radii.X, MathF.Cos(v) * radii.Y, MathF.Sin(v) * MathF.Sin(u) * radii.Z);
         }
         for (int r = 0; r < rings; r++)
         {
-            for (int g = 0; g < segments; g++)
+            for (int s = 0; s < segments; s++)
             {
-                var a = P(r, g);
-                var b = P(r, g + 1);
-                var c = P(r + 1, g + 1);
-                var d = P(r + 1, g);
+                var a = P(r, s);
+                var b = P(r, s + 1);
+                var c = P(r + 1, s + 1);
+                var d = P(r + 1, s);
                 var outward = (a + b + c + d) * 0.25f - center;
-                if (r > 0) Triangle(a, b, c, color, outward);
-                if (r < rings - 1) Triangle(a, c, d, color, outward);
+                if (r > 0) TriangleFacing(a, b, c, outward, color);
+                if (r < rings - 1) TriangleFacing(a, c, d, outward, color);
             }
         }
-        return this;
     }
 
-    /// <summary>A wedge: a box whose top face slopes from full height at −z to nothing at +z.</summary>
-    public MeshBuilder Wedge(Vector3 center, Vector3 size, Color color, Quaternion? rotation = null)
+    /// <summary>A flat ring (a hoop) in the x-y plane, facing ±z, made of box segments.</summary>
+    public void Ring(Vector3 center, float radius, float thickness, int segments, Color color)
     {
-        var q = rotation ?? Quaternion.Identity;
-        var h = size * 0.5f;
-        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), q);
-        Vector3 D(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), q);
-        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), color, D(0, -1, 0));
-        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), color, D(0, 0, -1));
-        Quad(P(-1, 1, -1), P(1, 1, -1), P(1, -1, 1), P(-1, -1, 1), color, D(0, size.Z, size.Y));
-        Triangle(P(1, -1, -1), P(1, 1, -1), P(1, -1, 1), color, D(1, 0, 0));
-        return Triangle(P(-1, -1, -1), P(-1, 1, -1), P(-1, -1, 1), color, D(-1, 0, 0));
+        float chord = 2f * radius * MathF.Sin(MathF.PI / segments) + thickness * 0.6f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * (i + 0.5f) / segments;
+            var p = center + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI * 0.5f);
+            Box(p, new Vector3(chord, thickness, thickness), rot, color);
+        }
     }
 
-    public Mesh Build(string name)
+    /// <summary>The collected triangles as one mesh; throws when they would not fit 16-bit indices.</summary>
+    public Mesh ToMesh(string name) =>
+        new(name, [.. _positions], [.. _normals], [.. _colors], [.. _indices]);
+
+    public void Clear()
     {
-        var indices = new ushort[_positions.Count];
-        for (int i = 0; i < indices.Length; i++) indices[i] = (ushort)i;
-        return new Mesh(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), indices);
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _indices.Clear();
+        Transform = Matrix4x4.Identity;
     }
 
-    /// <summary>Builds the mesh and puts it on a new child object with a renderer.</summary>
-    public GameObject BuildObject(string name, Transform parent, Material material)
+    private void AddWorld(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        var go = new GameObject(name, parent);
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = Build(name);
-        renderer.Material = material;
-        return go;
+        if (_positions.Count + 3 > Mesh.MaxVertices) throw new InvalidOperationException($"A mesh holds at most {Mesh.MaxVertices} vertices; split the model.");
+        var n = Vector3.Cross(b - a, c - a);
+        float len = n.Length();
+        n = len > 1e-12f ? n / len : Vector3.UnitY;
+        int i = _positions.Count;
+        _positions.Add(a);
+        _positions.Add(b);
+        _positions.Add(c);
+        _normals.Add(n);
+        _normals.Add(n);
+        _normals.Add(n);
+        _colors.Add(color);
+        _colors.Add(color);
+        _colors.Add(color);
+        _indices.Add((ushort)i);
+        _indices.Add((ushort)(i + 1));
+        _indices.Add((ushort)(i + 2));
     }
 }
