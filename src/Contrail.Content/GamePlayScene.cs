@@ -6,8 +6,8 @@ namespace Contrail.Content;
 
 /// <summary>
 /// Builds the one gameplay scene: the game manager, the garage and airport worlds with every level, the
-/// flyable planes, the templates, the cameras and lights, the screens, the sound manager and the other
-/// singletons; then wires the game manager to what the builders made, by object name. A piece a builder
+/// flyable planes, the templates, the cameras and lights, the screens and the preference singleton (the
+/// service objects are added after it); then wires the game manager to what the builders made, by object name. A piece a builder
 /// does not make (yet) leaves its field unset rather than stopping the scene.
 /// </summary>
 public static class GamePlayScene
@@ -18,9 +18,6 @@ public static class GamePlayScene
     public const string FlyableParentName = "gamePlayAeroplaneParent";
     public const string LevelParentName = "level_parent";
     public const int LevelCount = 12;
-
-    // The share button comes back this long after a share.
-    public const float ShareCooldownSeconds = 300f;
 
     public static void Build(Scene scene)
     {
@@ -64,14 +61,6 @@ public static class GamePlayScene
         ScreensBuilder.Build(screensRoot.Transform);
         var tiltRoot = FindDeepAnywhere("TiltSteerInputV") == null ? BuildTiltInputs() : null;
 
-        if (GameObject.FindObjectOfType<Sound_Manager>() == null) SoundBank.BuildSoundManager();
-        if (FindComponentAnywhere<AdsManager>() == null)
-        {
-            var ads = new GameObject("AdsManager");
-            ads.AddComponent<AdsManager>();
-            ads.AddComponent<_ads_manager>();
-        }
-
         Wire(gm, garage, airport, flyables, cameraRoot, lights, tiltRoot);
         ApplyLevelDefinitions(catalogue);
         new GameObject("Prefrences").AddComponent<Prefrences>();
@@ -89,7 +78,6 @@ public static class GamePlayScene
         if (garagePlanes.Transform.ChildCount > 0) gm.garaj_active_plane = garagePlanes.Transform.GetChild(0).GameObject;
         if (flyables.Transform.ChildCount > 0) gm.gamePlay_active_plane = flyables.Transform.GetChild(0).GameObject;
         gm.gamePlayAeroplaneCamera = cameraRoot;
-        gm.RewardAfter_inSeconds = ShareCooldownSeconds;
 
         var levelParent = airport.Transform.FindDeep(LevelParentName)?.GameObject ?? BuildEmptyLevels(airport);
         gm.level_parent = levelParent;
