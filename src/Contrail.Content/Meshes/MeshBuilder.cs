@@ -4,86 +4,192 @@ using Contrail.Platform;
 namespace Contrail.Content;
 
 /// <summary>
-/// Collects flat-shaded, vertex-coloured primitives into one mesh. Every triangle gets its own three
-/// vertices so the faces stay hard-edged. Triangles wind so that cross(b − a, c − a) is the outward
-/// normal; closed shapes are oriented from their own centre, so callers never think about winding.
-/// An optional placement (<see cref="SetPlacement"/>) moves, turns and scales what is added next.
+/// Collects flat-shaded, vertex-coloured triangles into one mesh. Every triangle gets its own three
+/// vertices, so each face keeps a hard edge. Front faces wind clockwise seen from outside
+/// (left-handed frame); the normal is normalise(cross(b − a, c − a)). Shapes take an outward hint and
+/// fix their own winding, so callers never think about it.
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _positions = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<ushort> _indices = new();
-    private Matrix4x4 _placement = Matrix4x4.Identity;
-    private bool _mirrorX;
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<ushort> _indices = [];
+
+    /// <summary>Applied to every point added from now on (place a part inside a model).</summary>
+    public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>While set, every shape is added twice: as given and mirrored across x = 0 (wings, wheels).</summary>
+    public bool MirrorX { get; set; }
 
     public int VertexCount => _positions.Count;
 
-    public int TriangleCount => _indices.Count / 3;
+    public bool IsEmpty => _positions.Count == 0;
 
-    /// <summary>Places what follows at <paramref name="offset"/>, turned by <paramref name="rotation"/>.</summary>
-    public MeshBuilder SetPlacement(Vector3 offset, Quaternion rotation)
+    /// <summary>A triangle as given: a, b, c clockwise seen from its front.</summary>
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        _placement = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
-        return this;
+        if (MirrorX) Placed(Flip(a), Flip(c), Flip(b), color);
+        Placed(a, b, c, color);
     }
 
-    public MeshBuilder ClearPlacement()
+    private void Placed(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        _placement = Matrix4x4.Identity;
-        return this;
+        a = Vector3.Transform(a, Transform);
+        b = Vector3.Transform(b, Transform);
+        c = Vector3.Transform(c, Transform);
+        AddWorld(a, b, c, color);
     }
 
-    /// <summary>While set, every shape is added twice: as given and mirrored across x = 0 (wings, wheels).</summary>
-    public MeshBuilder Mirrored(bool on)
+    /// <summary>A triangle turned so that its front faces along <paramref name="outward"/> (local frame).</summary>
+    public void TriangleFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
     {
-        _mirrorX = on;
-        return this;
+        if (MirrorX) PlacedFacing(Flip(a), Flip(b), Flip(c), Flip(outward), color);
+        PlacedFacing(a, b, c, outward, color);
     }
 
-    /// <summary>One triangle as given; its normal follows the winding.</summary>
-    public MeshBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    private void PlacedFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
     {
-        Emit(P(a), P(b), P(c), color);
-        if (_mirrorX) Emit(P(Flip(a)), P(Flip(c)), P(Flip(b)), color);
-        return this;
+        a = Vector3.Transform(a, Transform);
+        b = Vector3.Transform(b, Transform);
+        c = Vector3.Transform(c, Transform);
+        var o = Vector3.TransformNormal(outward, Transform);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), o) < 0f) (b, c) = (c, b);
+        AddWorld(a, b, c, color);
     }
 
-    /// <summary>A flat quad a-b-c-d (corners in order round its edge), seen from the side its winding faces.</summary>
-    public MeshBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
+    /// <summary>A four-cornered face (corners in order round the edge) facing along <paramref name="outward"/>.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
     {
-        Triangle(a, b, c, color);
-        return Triangle(a, c, d, color);
+        TriangleFacing(a, b, c, outward, color);
+        TriangleFacing(a, c, d, outward, color);
     }
 
-    /// <summary>A quad visible from both sides (thin fins, flags).</summary>
-    public MeshBuilder DoubleQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color color)
-    {
-        Quad(a, b, c, d, color);
-        return Quad(a, d, c, b, color);
-    }
+    public void Box(Vector3 center, Vector3 size, Color color) => Box(center, size, Quaternion.Identity, color);
 
-    public MeshBuilder Box(Vector3 center, Vector3 size, Color color) => Box(center, size, Quaternion.Identity, color);
+    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color) =>
+        Box(center, size, rotation, color, color);
 
-    public MeshBuilder Box(Vector3 center, Vector3 size, Quaternion rotation, Color color)
+    /// <summary>A box whose top face may take its own colour (grass on earth, a deck on a hull).</summary>
+    public void Box(Vector3 center, Vector3 size, Quaternion rotation, Color color, Color topColor)
     {
         var h = size * 0.5f;
-        Span<Vector3> c = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
+        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
+        Vector3 D(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), rotation);
+        Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), D(0, 1, 0), topColor);
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), D(0, -1, 0), color);
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), D(0, 0, 1), color);
+        Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), D(0, 0, -1), color);
+        Quad(P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), P(1, -1, 1), D(1, 0, 0), color);
+        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), D(-1, 0, 0), color);
+    }
+
+    /// <summary>An upright prism on <paramref name="baseCenter"/>; a smaller top radius makes a frustum, 0 a cone.</summary>
+    public void Cylinder(Vector3 baseCenter, float radius, float height, int segments, Color color, float topRadius = -1f, bool caps = true)
+    {
+        if (topRadius < 0f) topRadius = radius;
+        var top = baseCenter + new Vector3(0f, height, 0f);
+        for (int i = 0; i < segments; i++)
         {
-            var local = new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
-            c[i] = center + Vector3.Transform(local, rotation);
+            float a0 = MathF.Tau * i / segments;
+            float a1 = MathF.Tau * (i + 1) / segments;
+            var d0 = new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0));
+            var d1 = new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1));
+            var outward = Vector3.Normalize(d0 + d1);
+            var b0 = baseCenter + d0 * radius;
+            var b1 = baseCenter + d1 * radius;
+            if (topRadius > 0f)
+            {
+                Quad(b0, b1, top + d1 * topRadius, top + d0 * topRadius, outward, color);
+                if (caps) TriangleFacing(top, top + d0 * topRadius, top + d1 * topRadius, Vector3.UnitY, color);
+            }
+            else
+            {
+                TriangleFacing(b0, b1, top, outward, color);
+            }
+            if (caps) TriangleFacing(baseCenter, b0, b1, -Vector3.UnitY, color);
         }
-        return Hexahedron(c, color);
+    }
+
+    public void Cone(Vector3 baseCenter, float radius, float height, int segments, Color color) =>
+        Cylinder(baseCenter, radius, height, segments, color, 0f);
+
+    /// <summary>A ramp: full box footprint, the top sloping from full height at −z down to the floor at +z.</summary>
+    public void Wedge(Vector3 center, Vector3 size, Quaternion rotation, Color color)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + Vector3.Transform(new Vector3(x * h.X, y * h.Y, z * h.Z), rotation);
+        Vector3 D(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), rotation);
+        Quad(P(-1, -1, -1), P(1, -1, -1), P(1, -1, 1), P(-1, -1, 1), D(0, -1, 0), color);
+        Quad(P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), P(1, -1, -1), D(0, 0, -1), color);
+        Quad(P(-1, 1, -1), P(1, 1, -1), P(1, -1, 1), P(-1, -1, 1), D(0, size.Z, size.Y), color);
+        TriangleFacing(P(1, -1, -1), P(1, 1, -1), P(1, -1, 1), D(1, 0, 0), color);
+        TriangleFacing(P(-1, -1, -1), P(-1, 1, -1), P(-1, -1, 1), D(-1, 0, 0), color);
+    }
+
+    /// <summary>A faceted ball.</summary>
+    public void Sphere(Vector3 center, float radius, int segments, int rings, Color color) =>
+        Ellipsoid(center, new Vector3(radius), segments, rings, color);
+
+    public void Ellipsoid(Vector3 center, Vector3 radii, int segments, int rings, Color color)
+    {
+        Vector3 P(int ring, int seg)
+        {
+            float v = MathF.PI * ring / rings;
+            float u = MathF.Tau * seg / segments;
+            return center + new Vector3(MathF.Sin(v) * MathF.Cos(u) * radii.X, MathF.Cos(v) * radii.Y, MathF.Sin(v) * MathF.Sin(u) * radii.Z);
+        }
+        for (int r = 0; r < rings; r++)
+        {
+            for (int s = 0; s < segments; s++)
+            {
+                var a = P(r, s);
+                var b = P(r, s + 1);
+                var c = P(r + 1, s + 1);
+                var d = P(r + 1, s);
+                var outward = (a + b + c + d) * 0.25f - center;
+                if (r > 0) TriangleFacing(a, b, c, outward, color);
+                if (r < rings - 1) TriangleFacing(a, c, d, outward, color);
+            }
+        }
+    }
+
+    /// <summary>A flat ring (a hoop) in the x-y plane, facing ±z, made of box segments.</summary>
+    public void Ring(Vector3 center, float radius, float thickness, int segments, Color color)
+    {
+        float chord = 2f * radius * MathF.Sin(MathF.PI / segments) + thickness * 0.6f;
+        for (int i = 0; i < segments; i++)
+        {
+            float a = MathF.Tau * (i + 0.5f) / segments;
+            var p = center + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
+            var rot = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a + MathF.PI * 0.5f);
+            Box(p, new Vector3(chord, thickness, thickness), rot, color);
+        }
+    }
+
+    /// <summary>The collected triangles as one mesh; throws when they would not fit 16-bit indices.</summary>
+    public Mesh ToMesh(string name) =>
+        new(name, [.. _positions], [.. _normals], [.. _colors], [.. _indices]);
+
+    /// <summary>A closed solid from 8 corners, indexed by bits (1: +x side, 2: +y side, 4: +z side).</summary>
+    public void Hexahedron(ReadOnlySpan<Vector3> c, Color color)
+    {
+        var mid = Vector3.Zero;
+        for (int i = 0; i < 8; i++) mid += c[i];
+        mid /= 8f;
+        SolidFace(c[0], c[2], c[6], c[4], mid, color);
+        SolidFace(c[1], c[5], c[7], c[3], mid, color);
+        SolidFace(c[0], c[4], c[5], c[1], mid, color);
+        SolidFace(c[2], c[3], c[7], c[6], mid, color);
+        SolidFace(c[0], c[1], c[3], c[2], mid, color);
+        SolidFace(c[4], c[6], c[7], c[5], mid, color);
     }
 
     /// <summary>
     /// A box that changes its cross-section along z: <paramref name="back"/> (width, height) at z = −length/2,
-    /// <paramref name="front"/> at +length/2, the front face shifted by <paramref name="frontShift"/> in x and y.
-    /// Fuselages, noses, engine nacelles.
+    /// <paramref name="front"/> at +length/2, the front face shifted by <paramref name="frontShift"/> (noses, nacelles, floats).
     /// </summary>
-    public MeshBuilder TaperedBox(Vector3 center, Vector2 back, Vector2 front, float length, Vector2 frontShift, Color color)
+    public void TaperedBox(Vector3 center, Vector2 back, Vector2 front, float length, Vector2 frontShift, Color color)
     {
         Span<Vector3> c = stackalloc Vector3[8];
         float hz = length * 0.5f;
@@ -94,72 +200,30 @@ public sealed class MeshBuilder
             var shift = isFront ? frontShift : Vector2.Zero;
             c[i] = center + new Vector3(((i & 1) == 0 ? -s.X : s.X) * 0.5f + shift.X, ((i & 2) == 0 ? -s.Y : s.Y) * 0.5f + shift.Y, isFront ? hz : -hz);
         }
-        return Hexahedron(c, color);
+        Hexahedron(c, color);
     }
 
-    /// <summary>
-    /// A flat wing panel from <paramref name="root"/> out to <paramref name="tip"/> (leading-edge points), with the
-    /// given chords along z (extending backwards from the leading edge) and thicknesses.
-    /// </summary>
-    public MeshBuilder Wing(Vector3 root, Vector3 tip, float rootChord, float tipChord, float rootThickness, float tipThickness, Color color)
+    /// <summary>A flat wing panel between two leading-edge points; the chords run back along −z.</summary>
+    public void Wing(Vector3 root, Vector3 tip, float rootChord, float tipChord, float rootThickness, float tipThickness, Color color)
     {
         Span<Vector3> c = stackalloc Vector3[8];
-        // Index bits: 1 = trailing edge, 2 = top, 4 = tip.
+        // Index bits: 1 = tip, 2 = top, 4 = leading edge.
         for (int i = 0; i < 8; i++)
         {
-            bool isTip = (i & 4) != 0;
+            bool isTip = (i & 1) != 0;
             var lead = isTip ? tip : root;
             float chord = isTip ? tipChord : rootChord;
             float thick = isTip ? tipThickness : rootThickness;
-            c[i] = lead + new Vector3(0f, (i & 2) == 0 ? -thick * 0.5f : thick * 0.5f, (i & 1) == 0 ? 0f : -chord);
+            c[i] = lead + new Vector3(0f, (i & 2) == 0 ? -thick * 0.5f : thick * 0.5f, (i & 4) != 0 ? 0f : -chord);
         }
-        return Hexahedron(c, color);
+        Hexahedron(c, color);
     }
 
-    /// <summary>A triangular prism: a box whose top edge runs along its back (ramps, tail fins, cockpit glass).</summary>
-    public MeshBuilder Wedge(Vector3 center, Vector3 size, Color color) => Wedge(center, size, Quaternion.Identity, color);
-
-    public MeshBuilder Wedge(Vector3 center, Vector3 size, Quaternion rotation, Color color)
+    /// <summary>A capped tube between two points; radius <paramref name="ra"/> at a, <paramref name="rb"/> at b (0 makes a cone).</summary>
+    public void Frustum(Vector3 a, Vector3 b, float ra, float rb, int segments, Color color)
     {
-        var h = size * 0.5f;
-        Span<Vector3> c = stackalloc Vector3[8];
-        for (int i = 0; i < 8; i++)
-        {
-            bool top = (i & 2) != 0;
-            bool front = (i & 4) != 0;
-            // The top front edge collapses onto the bottom front edge.
-            float y = top && front ? -h.Y : top ? h.Y : -h.Y;
-            var local = new Vector3((i & 1) == 0 ? -h.X : h.X, y, front ? h.Z : -h.Z);
-            c[i] = center + Vector3.Transform(local, rotation);
-        }
-        return Hexahedron(c, color);
-    }
-
-    /// <summary>A closed solid from 8 corners, indexed by bits (1: +x side, 2: +y side, 4: +z side).</summary>
-    public MeshBuilder Hexahedron(ReadOnlySpan<Vector3> c, Color color)
-    {
-        var mid = Vector3.Zero;
-        for (int i = 0; i < 8; i++) mid += c[i];
-        mid /= 8f;
-        Face(c[0], c[2], c[6], c[4], mid, color); // -x
-        Face(c[1], c[5], c[7], c[3], mid, color); // +x
-        Face(c[0], c[4], c[5], c[1], mid, color); // -y
-        Face(c[2], c[3], c[7], c[6], mid, color); // +y
-        Face(c[0], c[1], c[3], c[2], mid, color); // -z
-        Face(c[4], c[6], c[7], c[5], mid, color); // +z
-        return this;
-    }
-
-    public MeshBuilder Cylinder(Vector3 a, Vector3 b, float radius, int segments, Color color) => Frustum(a, b, radius, radius, segments, color);
-
-    public MeshBuilder Cone(Vector3 baseCenter, Vector3 tip, float radius, int segments, Color color) => Frustum(baseCenter, tip, radius, 0f, segments, color);
-
-    /// <summary>A capped tube from <paramref name="a"/> (radius ra) to <paramref name="b"/> (radius rb).</summary>
-    public MeshBuilder Frustum(Vector3 a, Vector3 b, float ra, float rb, int segments, Color color)
-    {
-        segments = Math.Max(3, segments);
         var axis = b - a;
-        if (axis.LengthSquared() < 1e-12f) return this;
+        if (axis.LengthSquared() < 1e-12f) return;
         var dir = Vector3.Normalize(axis);
         var u = Vector3.Normalize(Vector3.Cross(MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, dir));
         var v = Vector3.Cross(dir, u);
@@ -170,59 +234,26 @@ public sealed class MeshBuilder
             float t1 = MathF.Tau * (i + 1) / segments;
             var d0 = u * MathF.Cos(t0) + v * MathF.Sin(t0);
             var d1 = u * MathF.Cos(t1) + v * MathF.Sin(t1);
-            var a0 = a + d0 * ra;
-            var a1 = a + d1 * ra;
-            var b0 = b + d0 * rb;
-            var b1 = b + d1 * rb;
-            Face(a0, a1, b1, b0, mid, color);
-            if (ra > 0f) Oriented(a, a0, a1, mid, color);
-            if (rb > 0f) Oriented(b, b1, b0, mid, color);
+            SolidFace(a + d0 * ra, a + d1 * ra, b + d1 * rb, b + d0 * rb, mid, color);
+            if (ra > 0f) TriangleFacing(a, a + d0 * ra, a + d1 * ra, -dir, color);
+            if (rb > 0f) TriangleFacing(b, b + d1 * rb, b + d0 * rb, dir, color);
         }
-        return this;
     }
 
-    /// <summary>A low-poly ellipsoid (canopies, floats, balloons).</summary>
-    public MeshBuilder Ellipsoid(Vector3 center, Vector3 radii, int rings, int segments, Color color)
+    // A face of a convex solid, turned away from the solid's centre; collapsed corners drop out.
+    private void SolidFace(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 mid, Color color)
     {
-        rings = Math.Max(2, rings);
-        segments = Math.Max(3, segments);
-        for (int r = 0; r < rings; r++)
-        {
-            float p0 = MathF.PI * r / rings - MathF.PI / 2f;
-            float p1 = MathF.PI * (r + 1) / rings - MathF.PI / 2f;
-            for (int s = 0; s < segments; s++)
-            {
-                float t0 = MathF.Tau * s / segments;
-                float t1 = MathF.Tau * (s + 1) / segments;
-                var q00 = center + Scale(Dir(p0, t0), radii);
-                var q01 = center + Scale(Dir(p0, t1), radii);
-                var q10 = center + Scale(Dir(p1, t0), radii);
-                var q11 = center + Scale(Dir(p1, t1), radii);
-                Face(q00, q01, q11, q10, center, color);
-            }
-        }
-        return this;
+        SolidTriangle(a, b, c, mid, color);
+        SolidTriangle(a, c, d, mid, color);
     }
 
-    public MeshBuilder Sphere(Vector3 center, float radius, int rings, int segments, Color color) =>
-        Ellipsoid(center, new Vector3(radius), rings, segments, color);
-
-    /// <summary>Adds everything of another builder (already placed) to this one.</summary>
-    public MeshBuilder Append(MeshBuilder other)
+    private void SolidTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 mid, Color color)
     {
-        int baseIndex = _positions.Count;
-        _positions.AddRange(other._positions);
-        _normals.AddRange(other._normals);
-        _colors.AddRange(other._colors);
-        foreach (var i in other._indices) _indices.Add((ushort)(baseIndex + i));
-        return this;
+        if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-14f) return;
+        TriangleFacing(a, b, c, (a + b + c) / 3f - mid, color);
     }
 
-    public Mesh Build(string name)
-    {
-        if (_positions.Count > Mesh.MaxVertices) throw new InvalidOperationException($"Mesh {name} has {_positions.Count} vertices; at most {Mesh.MaxVertices} fit.");
-        return new Mesh(name, _positions.ToArray(), _normals.ToArray(), _colors.ToArray(), _indices.ToArray());
-    }
+    private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
 
     public void Clear()
     {
@@ -230,49 +261,28 @@ public sealed class MeshBuilder
         _normals.Clear();
         _colors.Clear();
         _indices.Clear();
-        ClearPlacement();
-        _mirrorX = false;
+        Transform = Matrix4x4.Identity;
+        MirrorX = false;
     }
 
-    private static Vector3 Dir(float pitch, float turn) =>
-        new(MathF.Cos(pitch) * MathF.Cos(turn), MathF.Sin(pitch), MathF.Cos(pitch) * MathF.Sin(turn));
-
-    private static Vector3 Scale(Vector3 v, Vector3 s) => new(v.X * s.X, v.Y * s.Y, v.Z * s.Z);
-
-    private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
-
-    private Vector3 P(Vector3 v) => Vector3.Transform(v, _placement);
-
-    // A face of a convex solid: wound so that it faces away from the solid's centre.
-    private void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 mid, Color color)
+    private void AddWorld(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
-        Oriented(a, b, c, mid, color);
-        Oriented(a, c, d, mid, color);
-    }
-
-    private void Oriented(Vector3 a, Vector3 b, Vector3 c, Vector3 mid, Color color)
-    {
+        if (_positions.Count + 3 > Mesh.MaxVertices) throw new InvalidOperationException($"A mesh holds at most {Mesh.MaxVertices} vertices; split the model.");
         var n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-14f) return;
-        if (Vector3.Dot(n, (a + b + c) / 3f - mid) < 0f) (b, c) = (c, b);
-        Emit(P(a), P(b), P(c), color);
-        if (_mirrorX) Emit(P(Flip(a)), P(Flip(c)), P(Flip(b)), color);
-    }
-
-    private void Emit(Vector3 a, Vector3 b, Vector3 c, Color color)
-    {
-        var n = Vector3.Cross(b - a, c - a);
-        if (n.LengthSquared() < 1e-14f) return;
-        n = Vector3.Normalize(n);
-        if (_positions.Count + 3 > Mesh.MaxVertices) throw new InvalidOperationException("A mesh holds at most 65,536 vertices.");
-        for (int i = 0; i < 3; i++)
-        {
-            _normals.Add(n);
-            _colors.Add(color);
-            _indices.Add((ushort)(_positions.Count + i));
-        }
+        float len = n.Length();
+        n = len > 1e-12f ? n / len : Vector3.UnitY;
+        int i = _positions.Count;
         _positions.Add(a);
         _positions.Add(b);
         _positions.Add(c);
+        _normals.Add(n);
+        _normals.Add(n);
+        _normals.Add(n);
+        _colors.Add(color);
+        _colors.Add(color);
+        _colors.Add(color);
+        _indices.Add((ushort)i);
+        _indices.Add((ushort)(i + 1));
+        _indices.Add((ushort)(i + 2));
     }
 }

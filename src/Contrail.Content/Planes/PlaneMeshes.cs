@@ -77,7 +77,7 @@ public static class PlaneMeshes
             Section(b, L * 0.3f, L * 0.5f, W, H, 0f, W * 0.12f, H * 0.12f, -H * 0.05f, main);
             Section(b, -L * 0.1f, L * 0.3f, W, H, 0f, W, H, 0f, main);
             Section(b, -L * 0.5f, -L * 0.1f, W * 0.85f, H * 0.8f, 0f, W, H, 0f, main);
-            b.Ellipsoid(new Vector3(0f, H * 0.42f, L * 0.22f), new Vector3(W * 0.36f, H * 0.36f, L * 0.15f), 4, 8, paint(d.Glass));
+            b.Ellipsoid(new Vector3(0f, H * 0.42f, L * 0.22f), new Vector3(W * 0.36f, H * 0.36f, L * 0.15f), 8, 4, paint(d.Glass));
         }
         else
         {
@@ -85,7 +85,7 @@ public static class PlaneMeshes
             Section(b, L * 0.28f, L * 0.5f, W, H, 0f, W * noseW, H * noseW, -H * 0.05f, main);
             Section(b, -L * 0.1f, L * 0.28f, W, H, 0f, W, H, 0f, main);
             Section(b, -L * 0.5f, -L * 0.1f, W * 0.22f, H * 0.3f, H * 0.3f, W, H, 0f, main);
-            b.Ellipsoid(new Vector3(0f, H * 0.45f, L * 0.12f), new Vector3(W * 0.4f, H * 0.38f, L * 0.17f), 4, 8, paint(d.Glass));
+            b.Ellipsoid(new Vector3(0f, H * 0.45f, L * 0.12f), new Vector3(W * 0.4f, H * 0.38f, L * 0.17f), 8, 4, paint(d.Glass));
         }
         // A cheat line along both sides of the cabin.
         b.Box(new Vector3(0f, H * 0.02f, L * 0.09f), new Vector3(W + 0.04f, H * 0.14f, L * 0.38f), paint(d.Accent));
@@ -102,20 +102,20 @@ public static class PlaneMeshes
         {
             float upper = d.Height * 0.5f + 1.1f;
             Wing(b, d, upper, z + 0.25f, paint);
-            b.Mirrored(true);
+            b.MirrorX = true;
             foreach (float x in new[] { d.Span * 0.18f, d.Span * 0.38f })
             {
                 b.Box(new Vector3(x, (y + upper) * 0.5f, z - d.RootChord * 0.2f), new Vector3(0.1f, upper - y, 0.12f), paint(d.Accent));
                 b.Box(new Vector3(x, (y + upper) * 0.5f, z - d.RootChord * 0.75f), new Vector3(0.1f, upper - y, 0.12f), paint(d.Accent));
             }
-            b.Mirrored(false);
+            b.MirrorX = false;
         }
         if (d.Wings == WingMount.High)
         {
             // Struts from the lower fuselage to the wing.
-            b.Mirrored(true);
+            b.MirrorX = true;
             b.Box(new Vector3(d.Span * 0.16f, 0f, z - d.RootChord * 0.4f), new Vector3(0.1f, d.Height * 0.95f, 0.14f), Quat.Euler(0f, 0f, -42f), paint(d.Secondary));
-            b.Mirrored(false);
+            b.MirrorX = false;
         }
     }
 
@@ -129,10 +129,10 @@ public static class PlaneMeshes
         var root = new Vector3(rootX, y, z);
         var mid = new Vector3(midX, y + d.Dihedral * k, z - d.Sweep * k);
         var tip = new Vector3(tipX, y + d.Dihedral, z - d.Sweep);
-        b.Mirrored(true);
+        b.MirrorX = true;
         b.Wing(root, mid, d.RootChord, midChord, 0.26f, 0.2f, paint(d.Primary));
         b.Wing(mid, tip, midChord, d.TipChord, 0.2f, 0.14f, paint(d.Secondary));
-        b.Mirrored(false);
+        b.MirrorX = false;
     }
 
     public static void Tail(MeshBuilder b, PlaneDesign d, Func<Color, Color> paint)
@@ -146,9 +146,9 @@ public static class PlaneMeshes
         var finColor = paint(d.Secondary);
         if (d.TwinFins)
         {
-            b.Mirrored(true);
+            b.MirrorX = true;
             Fin(b, new Vector3(d.Width * 0.42f, baseY, tailZ + finRoot + 0.1f), finH, finRoot, finRoot * 0.5f, 0.8f * s, 12f, finColor);
-            b.Mirrored(false);
+            b.MirrorX = false;
         }
         else
         {
@@ -157,9 +157,9 @@ public static class PlaneMeshes
         float stabY = d.TTail ? baseY + finH - 0.05f : (d.Kind == PlaneKind.Jet ? 0f : H * 0.2f);
         float stabZ = d.TTail ? tailZ + finRoot * 0.5f - 0.2f : tailZ + 1.3f * s;
         float stabSpan = MathF.Max(d.Span * 0.2f, 1.6f * s);
-        b.Mirrored(true);
+        b.MirrorX = true;
         b.Wing(new Vector3(0.1f, stabY, stabZ), new Vector3(stabSpan, stabY + 0.05f, stabZ - 0.45f * s), 1.2f * s, 0.7f * s, 0.14f, 0.1f, paint(d.Primary));
-        b.Mirrored(false);
+        b.MirrorX = false;
         // The fin tip in the accent colour makes the silhouette pop.
         if (!d.TwinFins) b.Box(new Vector3(0f, baseY + finH - 0.08f, tailZ + finRoot * 0.3f + 0.8f * s - 0.25f), new Vector3(0.2f, 0.18f, finRoot * 0.45f), paint(d.Accent));
     }
@@ -191,24 +191,24 @@ public static class PlaneMeshes
     {
         var hub = EngineHub(d, 1f);
         float len = 2.6f * d.Length / 8f;
-        b.Mirrored(true);
+        b.MirrorX = true;
         b.TaperedBox(new Vector3(hub.X, hub.Y, hub.Z - len * 0.5f), new Vector2(0.4f, 0.45f), new Vector2(0.75f, 0.8f), len, Vector2.Zero, paint(d.Secondary));
         b.Box(new Vector3(hub.X, hub.Y, hub.Z - 0.15f), new Vector3(0.8f, 0.85f, 0.22f), paint(d.Accent));
-        b.Mirrored(false);
+        b.MirrorX = false;
     }
 
     private static void JetParts(MeshBuilder b, PlaneDesign d, Func<Color, Color> paint)
     {
         float L = d.Length, W = d.Width, H = d.Height;
-        b.Mirrored(true);
+        b.MirrorX = true;
         b.TaperedBox(new Vector3(W * 0.55f, -H * 0.08f, L * 0.02f), new Vector2(0.35f, H * 0.55f), new Vector2(0.45f, H * 0.65f), L * 0.36f, new Vector2(0.05f, 0f), paint(d.Secondary));
         b.Box(new Vector3(W * 0.6f, -H * 0.08f, L * 0.2f + 0.02f), new Vector3(0.4f, H * 0.55f, 0.06f), Dark);
-        b.Mirrored(false);
+        b.MirrorX = false;
         foreach (var n in Nozzles(d))
         {
             float r = d.Engines == 2 ? W * 0.22f : W * 0.34f;
             b.Frustum(n + new Vector3(0f, 0f, 0.5f), n, r * 1.05f, r * 0.85f, 8, paint(Metal));
-            b.Cylinder(n + new Vector3(0f, 0f, 0.02f), n, r * 0.65f, 8, Dark);
+            b.Frustum(n + new Vector3(0f, 0f, 0.02f), n, r * 0.65f, r * 0.65f, 8, Dark);
         }
     }
 
@@ -217,7 +217,7 @@ public static class PlaneMeshes
         float floorY = -RestHeight(d);
         float x = d.Width + 0.6f;
         float len = d.Length * 0.8f;
-        b.Mirrored(true);
+        b.MirrorX = true;
         b.TaperedBox(new Vector3(x, floorY + 0.35f, -0.1f), new Vector2(0.45f, 0.35f), new Vector2(0.7f, 0.6f), len * 0.55f, new Vector2(0f, 0.02f), paint(d.Secondary));
         b.TaperedBox(new Vector3(x, floorY + 0.38f, len * 0.38f), new Vector2(0.7f, 0.6f), new Vector2(0.3f, 0.22f), len * 0.22f, new Vector2(0f, 0.15f), paint(d.Accent));
         b.TaperedBox(new Vector3(x, floorY + 0.4f, -len * 0.4f), new Vector2(0.22f, 0.2f), new Vector2(0.45f, 0.35f), len * 0.25f, Vector2.Zero, paint(d.Secondary));
@@ -228,29 +228,29 @@ public static class PlaneMeshes
         {
             b.Box(new Vector3(x * 0.55f, mid, z), new Vector3(0.1f, (strutTop - strutBottom) * 1.15f, 0.14f), Quat.Euler(0f, 0f, 28f), paint(Metal));
         }
-        b.Mirrored(false);
+        b.MirrorX = false;
     }
 
     private static void Missiles(MeshBuilder b, PlaneDesign d, Func<Color, Color> paint)
     {
         float y = WingY(d) - 0.4f;
         float z = WingLeadZ(d) - d.RootChord * 0.35f;
-        b.Mirrored(true);
+        b.MirrorX = true;
         foreach (float x in new[] { d.Span * 0.22f, d.Span * 0.34f })
         {
-            b.Cylinder(new Vector3(x, y, z - 1f), new Vector3(x, y, z + 0.8f), 0.14f, 6, paint(new Color(0.92f, 0.92f, 0.9f)));
-            b.Cone(new Vector3(x, y, z + 0.8f), new Vector3(x, y, z + 1.25f), 0.14f, 6, paint(d.Accent));
+            b.Frustum(new Vector3(x, y, z - 1f), new Vector3(x, y, z + 0.8f), 0.14f, 0.14f, 6, paint(new Color(0.92f, 0.92f, 0.9f)));
+            b.Frustum(new Vector3(x, y, z + 0.8f), new Vector3(x, y, z + 1.25f), 0.14f, 0f, 6, paint(d.Accent));
             b.Box(new Vector3(x, y, z - 0.85f), new Vector3(0.55f, 0.04f, 0.3f), paint(d.Accent));
             b.Box(new Vector3(x, y + 0.2f, z + 0.2f), new Vector3(0.06f, 0.3f, 0.4f), paint(Metal));
         }
-        b.Mirrored(false);
+        b.MirrorX = false;
     }
 
     /// <summary>A spinner and blades round the local z axis (the object sits on the hub).</summary>
     public static void Propeller(MeshBuilder b, PlaneDesign d, Func<Color, Color> paint)
     {
         float r = d.Kind == PlaneKind.TwinProp ? 1.1f * d.Length / 8f : 1.2f;
-        b.Cone(new Vector3(0f, 0f, -0.05f), new Vector3(0f, 0f, 0.45f), 0.26f, 8, paint(d.Accent));
+        b.Frustum(new Vector3(0f, 0f, -0.05f), new Vector3(0f, 0f, 0.45f), 0.26f, 0f, 8, paint(d.Accent));
         for (int i = 0; i < d.Blades; i++)
         {
             var turn = Quat.Euler(0f, 0f, 360f * i / d.Blades);
@@ -274,16 +274,16 @@ public static class PlaneMeshes
             float topY = i == 0 ? bellyY : MathF.Min(WingY(d), bellyY + 0.2f);
             float topX = i == 0 ? 0f : w.X * 0.9f;
             b.Box(new Vector3((topX + w.X) * 0.5f, (topY + w.Y) * 0.5f, w.Z), new Vector3(0.12f, topY - w.Y, 0.14f), paint(Metal));
-            b.Cylinder(w + new Vector3(-0.13f, 0f, 0f), w + new Vector3(0.13f, 0f, 0f), WheelRadius, 8, Tyre);
-            b.Cylinder(w + new Vector3(-0.15f, 0f, 0f), w + new Vector3(0.15f, 0f, 0f), WheelRadius * 0.45f, 6, paint(d.Accent));
+            b.Frustum(w + new Vector3(-0.13f, 0f, 0f), w + new Vector3(0.13f, 0f, 0f), WheelRadius, WheelRadius, 8, Tyre);
+            b.Frustum(w + new Vector3(-0.15f, 0f, 0f), w + new Vector3(0.15f, 0f, 0f), WheelRadius * 0.45f, WheelRadius * 0.45f, 6, paint(d.Accent));
         }
     }
 
     /// <summary>A flame cone pointing back along −z from the origin (scaled by the throttle in flight).</summary>
     public static void Flame(MeshBuilder b, float radius)
     {
-        b.Cone(Vector3.Zero, new Vector3(0f, 0f, -2.2f), radius, 8, new Color(1f, 0.55f, 0.1f));
-        b.Cone(new Vector3(0f, 0f, -0.02f), new Vector3(0f, 0f, -1.2f), radius * 0.6f, 8, new Color(1f, 0.95f, 0.6f));
+        b.Frustum(Vector3.Zero, new Vector3(0f, 0f, -2.2f), radius, 0f, 8, new Color(1f, 0.55f, 0.1f));
+        b.Frustum(new Vector3(0f, 0f, -0.02f), new Vector3(0f, 0f, -1.2f), radius * 0.6f, 0f, 8, new Color(1f, 0.95f, 0.6f));
     }
 
     // A fuselage slice from zBack to zFront with its own width, height and centre height at each end.

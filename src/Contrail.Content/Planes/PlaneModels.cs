@@ -308,7 +308,7 @@ public static class PlaneModels
             if (s_flame != null) return s_flame;
             var b = new MeshBuilder();
             PlaneMeshes.Flame(b, 0.3f);
-            return s_flame = b.Build("jetFlame");
+            return s_flame = b.ToMesh("jetFlame");
         }
     }
 
@@ -319,25 +319,28 @@ public static class PlaneModels
             if (cache[index] is { } m) return m;
             var b = new MeshBuilder();
             make(b);
-            return cache[index] = b.Build(PlaneName(index) + suffix);
+            return cache[index] = b.ToMesh(PlaneName(index) + suffix);
         }
     }
+
+    private static Matrix4x4 Placement(Vector3 offset, Quaternion rotation) =>
+        Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(offset);
 
     // The same parts, burnt and broken: the fuselage tipped over, the tail snapped off, one wing torn away.
     private static void Wreck(MeshBuilder b, PlaneDesign d)
     {
         Color Burnt(Color c) => Color.Lerp(c, Charcoal, 0.72f);
         float drop = -PlaneMeshes.RestHeight(d) + d.Height * 0.5f;
-        b.SetPlacement(new Vector3(0f, drop, 0f), Quat.Euler(6f, 0f, 16f));
+        b.Transform = Placement(new Vector3(0f, drop, 0f), Quat.Euler(6f, 0f, 16f));
         PlaneMeshes.Fuselage(b, d, Burnt);
-        b.SetPlacement(new Vector3(d.Span * 0.1f, drop - 0.1f, 0.4f), Quat.Euler(4f, 8f, 10f));
+        b.Transform = Placement(new Vector3(d.Span * 0.1f, drop - 0.1f, 0.4f), Quat.Euler(4f, 8f, 10f));
         var half = d with { Span = d.Span * 0.55f };
         PlaneMeshes.MainWings(b, half, Burnt);
-        b.SetPlacement(new Vector3(-d.Span * 0.55f, drop - 0.2f, -d.Length * 0.1f), Quat.Euler(0f, -35f, -8f));
+        b.Transform = Placement(new Vector3(-d.Span * 0.55f, drop - 0.2f, -d.Length * 0.1f), Quat.Euler(0f, -35f, -8f));
         b.Wing(new Vector3(0f, 0f, 0f), new Vector3(d.Span * 0.35f, 0.1f, -d.Sweep * 0.5f), d.RootChord, d.TipChord, 0.22f, 0.14f, Burnt(d.Secondary));
-        b.SetPlacement(new Vector3(1.2f, drop - 0.3f, -d.Length * 0.35f), Quat.Euler(-10f, 40f, 70f));
+        b.Transform = Placement(new Vector3(1.2f, drop - 0.3f, -d.Length * 0.35f), Quat.Euler(-10f, 40f, 70f));
         PlaneMeshes.Tail(b, d with { Length = d.Length * 0.8f }, Burnt);
-        b.ClearPlacement();
+        b.Transform = Matrix4x4.Identity;
         // Scattered debris.
         var debris = Burnt(d.Primary);
         b.Box(new Vector3(2.8f, drop - 0.5f, 2.5f), new Vector3(0.9f, 0.2f, 0.6f), Quat.Euler(10f, 30f, 5f), debris);

@@ -24,6 +24,9 @@ public static class PendingPhysics
         body.AngularVelocity += mode == ForceMode.Force ? torque / body.Mass * dt : torque * dt;
     }
 
+    public static void AddRelativeForce(this Rigidbody body, Vector3 force, ForceMode mode = ForceMode.Force) =>
+        body.AddForce(Vector3.Transform(force, body.Rotation), mode);
+
     public static bool Raycast(this PhysicsWorld world, Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         _ = world;
