@@ -36,7 +36,7 @@ public static class LevelBuilder
         for (int i = 0; i < level.Checkpoints.Length; i++)
         {
             var p = V(level.Checkpoints[i]);
-            var next = i + 1 < level.Checkpoints.Length ? V(level.Checkpoints[i + 1]) : V(level.Finish.Position);
+            var next = i + 1 < level.Checkpoints.Length ? V(level.Checkpoints[i + 1]) : FinishAim(level.Finish);
             Checkpoint(i, p, next, root.Transform);
         }
         Balloon(V(level.Balloon), root.Transform);
@@ -83,10 +83,26 @@ public static class LevelBuilder
         }
         else
         {
-            points.Add(V(level.Finish.Position));
+            points.Add(FinishAim(level.Finish));
         }
         return new LevelRoute([.. points]);
     }
+
+    /// <summary>The centre of the finish volume: the point to fly into.</summary>
+    public static Vector3 FinishAim(FinishData finish)
+    {
+        var rotation = Quat.Euler(0f, finish.Yaw, 0f);
+        var offset = finish.Kind switch
+        {
+            "carrier" => CarrierVolumeCentre,
+            "water" => WaterVolumeCentre,
+            _ => Vector3.Zero,
+        };
+        return V(finish.Position) + Vector3.Transform(offset, rotation);
+    }
+
+    private static readonly Vector3 CarrierVolumeCentre = new(0f, WorldModels.CarrierDeckHeight + 45f, -60f);
+    private static readonly Vector3 WaterVolumeCentre = new(0f, 20f, 0f);
 
     private static Vector3 V(float[] v) => new(v[0], v[1], v[2]);
 
@@ -272,7 +288,8 @@ public static class LevelBuilder
                 final.Transform.LocalRotation = rotation;
                 // The volume reaches past the stern and well above the deck, so a plane coming in low meets it before the hull.
                 var deck = new GameObject("carrierDeckVolume", final.Transform);
-                Box(deck, new Vector3(0f, WorldModels.CarrierDeckHeight + 45f, -60f), new Vector3(WorldModels.CarrierWidth + 60f, 90f, WorldModels.CarrierLength + 120f), trigger: true);
+                deck.Transform.LocalPosition = CarrierVolumeCentre;
+                Box(deck, Vector3.Zero, new Vector3(WorldModels.CarrierWidth + 60f, 90f, WorldModels.CarrierLength + 120f), trigger: true);
                 deck.AddComponent<AirShip_collider>().isFinish = true;
                 var markings = new GameObject("deckMarkings", final.Transform);
                 Draw(markings, WorldModels.CarrierDeck, WorldMaterials.Lamp);
@@ -284,7 +301,8 @@ public static class LevelBuilder
                 final.Transform.LocalPosition = position;
                 final.Transform.LocalRotation = rotation;
                 var volume = new GameObject("collider_water_landing", final.Transform);
-                Box(volume, new Vector3(0f, 20f, 0f), new Vector3(500f, 50f, 1400f), trigger: true);
+                volume.Transform.LocalPosition = WaterVolumeCentre;
+                Box(volume, Vector3.Zero, new Vector3(500f, 50f, 1400f), trigger: true);
                 volume.AddComponent<AirShip_collider>().isFinish = true;
                 var buoys = new GameObject("landingBuoys", final.Transform);
                 var b = new MeshBuilder();

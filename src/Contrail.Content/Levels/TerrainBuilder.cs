@@ -67,6 +67,8 @@ public static class TerrainBuilder
         var noise = new ValueNoise(level.Seed);
         var heights = new float[samplesX * samplesZ];
         float floor = t.Water.HasValue ? t.Water.Value - 60f : t.Base - 40f;
+        // Under the route the ground may sink to just below the sea (or to the runway's level on dry levels).
+        float lowest = t.Water.HasValue ? t.Water.Value - 8f : -2f;
         for (int z = 0; z < samplesZ; z++)
         {
             for (int x = 0; x < samplesX; x++)
@@ -77,7 +79,7 @@ public static class TerrainBuilder
 
                 // Keep the route clear: full depth inside the corridor, blending out over as much again.
                 var (d, routeY) = route.Nearest(wx, wz);
-                float allowed = MathF.Max(routeY - t.Clearance, Math.Min(routeY, -2f));
+                float allowed = MathF.Max(routeY - t.Clearance, Math.Min(routeY, lowest));
                 if (d < t.Corridor * 2f && h > allowed)
                 {
                     float k = d < t.Corridor ? 0f : (d - t.Corridor) / t.Corridor;
