@@ -9,5 +9,7 @@ public struct RaycastHit
 
     public Vector3 Point { get; set; }
 
+    public Vector3 Normal { get; set; }
+
     public float Distance { get; set; }
 }
