@@ -34,8 +34,19 @@ public sealed class CrashTests : IDisposable
         Assert.True(wreck.ActiveInHierarchy);
         Assert.Equal(new Vector3(10f, 4f, 500f), wreck.Transform.Position);
         Assert.Single(_world.Roots("explosion"));
+        Assert.False(_world.Ui.GamePlay_panel.ActiveSelf);
         var fail = Assert.Single(_world.Engine.Analytics.Events, e => e.Name == "Level_Fail_VC_17");
         Assert.Equal(3, fail.Values["fail"]);
+    }
+
+    [Fact]
+    public void the_fail_screen_comes_up_seven_tenths_of_a_second_after_the_crash()
+    {
+        Contact.Hit(_ground, _world.PlaneCollider);
+        _world.RunSeconds(0.65);
+        Assert.False(_world.Ui.Fail_panel.ActiveSelf);
+        _world.RunSeconds(0.1);
+        Assert.True(_world.Ui.Fail_panel.ActiveSelf);
     }
 
     [Fact]

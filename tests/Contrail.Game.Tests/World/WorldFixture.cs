@@ -78,6 +78,7 @@ public sealed class WorldFixture : IDisposable
         Ui = uiObj.AddComponent<UI_Manager>();
         Ui.analyticsVersionString = "_VC_17";
         Ui.GamePlay_panel = new GameObject("GamePlay_panel", uiObj.Transform);
+        Ui.Fail_panel = Hidden("Fail_panel", uiObj);
         var booster = new GameObject("boosterBtn", Ui.GamePlay_panel.Transform);
         new GameObject("boosterTutorial", booster.Transform).SetActive(false);
         Ui.camera360Tutorial = Hidden("camera360Tutorial", uiObj);
