@@ -189,6 +189,7 @@ internal static class PopupScreens
         loading.slider = slider;
         loading.loadingTxt = text;
         loading.progressUpdateValue = 100f;
+        panel.AddComponent<OverlayProgress>();
         panel.SetActive(false);
         ui.Loading_panel = panel;
     }
