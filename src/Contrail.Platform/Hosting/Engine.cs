@@ -28,6 +28,8 @@ public sealed class Engine : IDisposable
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
         RenderSettings = new RenderSettings();
+        Settings = BuildSettings.Load(Options.InMemory ? null : Paths.SettingsFile, Log);
+        Ads = new AdServices(this, Options.InMemory ? null : Path.Combine(Paths.DataDirectory, "consent.txt"));
     }
 
     /// <summary>The engine that created the most recent objects; the static facades use it.</summary>
@@ -65,6 +67,12 @@ public sealed class Engine : IDisposable
 
     public RenderSettings RenderSettings { get; }
 
+    /// <summary>Settings of the build read from settings.json beside the preferences.</summary>
+    public BuildSettings Settings { get; }
+
+    /// <summary>The two ad network stand-ins and their delivery queue.</summary>
+    public AdServices Ads { get; }
+
     internal ComponentLifecycle Lifecycle { get; }
 
     internal CoroutineScheduler Coroutines { get; }
@@ -85,6 +93,7 @@ public sealed class Engine : IDisposable
         _current = this;
         int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
         Clock.AdvanceGameTime();
+        Ads.Tick(Clock.RealtimeExact);
         Lifecycle.RunPendingStarts();
         for (int i = 0; i < steps; i++)
         {
