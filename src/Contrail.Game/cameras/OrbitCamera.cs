@@ -57,6 +57,8 @@ public class OrbitCamera : Component
         rotationXAxis = OrbitDrag.ClampPitch(rotationXAxis - velocityY, yMinLimit, yMaxLimit);
         var rotation = Quat.Euler(rotationXAxis, rotationYAxis, 0f);
         distance = Mathf.Clamp(distance - input.GetAxis("Mouse ScrollWheel") * 5f, distanceMin, distanceMax);
+        // Pull in by the length of whatever stands between the plane and the camera.
+        if (Engine.Physics.Linecast(target.Position, Transform.Position, out var hit)) distance -= hit.Distance;
         var position = target.Position + Vector3.Transform(new Vector3(0f, 0f, -distance), rotation);
         Transform.Rotation = rotation;
         Transform.Position = position;

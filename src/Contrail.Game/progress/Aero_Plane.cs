@@ -13,5 +13,11 @@ public class Aero_Plane : Component
 
     public void upgradeAeroPlane()
     {
+        maxSpeed += GameRandom.Range(0.05f, 0.2f);
+        handling += GameRandom.Range(0.05f, 0.2f);
+        weight += GameRandom.Range(0.05f, 0.2f);
+        upgrade_price *= 2;
+        UI_Manager.instance?.set_aeroPlaneInfo(maxSpeed, handling, weight, isLock, unlock_price, upgrade_price);
+        Prefrences.instance?.aeroPlaneUpgrade(GameObject);
     }
 }

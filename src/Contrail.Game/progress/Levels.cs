@@ -15,7 +15,20 @@ public class Levels : Component
     public int levelIndex;
     public Transform? starParent;
 
-    public int get_coin_completeMission() => default!;
-    public int get_coin_getStar() => default!;
-    public int get_coin_dontRetry() => default!;
+    protected override void OnEnable()
+    {
+        unlockLevels = Prefrences.instance?.getUnlockLevel() ?? Preferences.GetInt("unlockLevels", 0);
+        isLock = unlockLevels < levelIndex;
+        starParent = Transform.Find("starParent");
+        if (starParent == null) return;
+        if (!isLock) noOfStars = Prefrences.instance?.get_levels_stars(name) ?? Preferences.GetInt(name, 0);
+        for (int k = 0; k < starParent.ChildCount; k++)
+        {
+            starParent.GetChild(k).GameObject.SetActive(!isLock && k < noOfStars);
+        }
+    }
+
+    public int get_coin_completeMission() => coin_completeMission;
+    public int get_coin_getStar() => coin_getStar;
+    public int get_coin_dontRetry() => coin_dontRetry;
 }
