@@ -47,6 +47,12 @@ internal sealed class RaylibHost : IHost
         var screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var recordPath = options.RecordPath == null ? null : Path.GetFullPath(options.RecordPath);
 
+        var noGl = OpenGlProbe.Check();
+        if (noGl != null)
+        {
+            Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
+            return Failed(1);
+        }
         Quality = GraphicsQuality.Choose(engine.Paths.DataDirectory, log.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Measuring) flags |= ConfigFlags.VSyncHint;

@@ -34,7 +34,9 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game in <paramref name="workingDirectory"/> with the arguments given.</summary>
-    public static GameProcess Start(string workingDirectory, params string[] args)
+    public static GameProcess Start(string workingDirectory, params string[] args) => Start(workingDirectory, new Dictionary<string, string>(), args);
+
+    public static GameProcess Start(string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var display = DisplayServer.Name ?? throw new InvalidOperationException("No display for the window test.");
         var psi = new ProcessStartInfo(Executable)
@@ -46,13 +48,17 @@ internal sealed class GameProcess : IDisposable
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = display;
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
         return new GameProcess(Process.Start(psi) ?? throw new InvalidOperationException("The game did not start."));
     }
 
     /// <summary>Runs the game to its end; fails the test if it takes longer than the limit.</summary>
-    public static (int ExitCode, string Output) Run(string workingDirectory, TimeSpan limit, params string[] args)
+    public static (int ExitCode, string Output) Run(string workingDirectory, TimeSpan limit, params string[] args) =>
+        Run(workingDirectory, new Dictionary<string, string>(), limit, args);
+
+    public static (int ExitCode, string Output) Run(string workingDirectory, IReadOnlyDictionary<string, string> environment, TimeSpan limit, params string[] args)
     {
-        using var game = Start(workingDirectory, args);
+        using var game = Start(workingDirectory, environment, args);
         if (!game.WaitForExit(limit)) throw new TimeoutException($"The game ran longer than {limit.TotalSeconds} s:\n{game.Output}");
         return (game._process.ExitCode, game.Output);
     }

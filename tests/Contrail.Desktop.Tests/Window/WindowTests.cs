@@ -107,6 +107,22 @@ public sealed class WindowTests : IDisposable
         Assert.Empty(Directory.GetFileSystemEntries(start));
     }
 
+    [WindowFact]
+    public void Without_OpenGL_3_3_the_game_says_so_and_exits_instead_of_crashing()
+    {
+        // Mesa's software renderer, told to offer no more than OpenGL 2.1.
+        var env = new Dictionary<string, string>
+        {
+            ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+            ["MESA_GL_VERSION_OVERRIDE"] = "2.1",
+            ["MESA_GLSL_VERSION_OVERRIDE"] = "120",
+        };
+        var (code, output) = GameProcess.Run(_dir, env, Limit, "--scene", HostTestScene.Name, "--frames", "5", "--data-dir", DataDir);
+        Assert.True(code == 1, $"exit {code}: {output}");
+        Assert.Contains("OpenGL 3.3", output);
+        Assert.Contains("--headless", output);
+    }
+
     private static string Xdotool(string path, params string[] args)
     {
         var psi = new ProcessStartInfo(path) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
