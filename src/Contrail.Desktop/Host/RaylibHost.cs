@@ -197,7 +197,7 @@ internal sealed class RaylibHost : IHost
         ClearScratch(scratch);
         // The frame times start at the second frame: the first has no previous one to measure from.
         if (frameMs.Count > 1) frameMs.RemoveAt(0);
-        return new HostResult(frames, engine.Clock.Time, wall.Elapsed.TotalSeconds, frameMs, 0);
+        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0);
     }
 
     /// <summary>
