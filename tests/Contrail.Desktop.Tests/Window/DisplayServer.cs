@@ -34,36 +34,42 @@ internal static class DisplayServer
         if (!OperatingSystem.IsLinux()) return null;
         var xvfb = XvfbPath;
         if (xvfb == null) return null;
-        for (int n = 90; n < 140; n++)
+        // Xvfb picks a free display itself and prints its number once it accepts clients.
+        var psi = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        var p = Process.Start(psi);
+        if (p == null) return null;
+        p.BeginErrorReadLine();
+        var line = p.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
+        {
+            if (!p.HasExited) p.Kill();
+            p.Dispose();
+            return null;
+        }
+        // Wait until the server takes connections on its socket.
+        var socket = $"/tmp/.X11-unix/X{number}";
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            try
             {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            };
-            var p = Process.Start(psi);
-            if (p == null) continue;
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited)
+                using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
+                break;
+            }
+            catch (System.Net.Sockets.SocketException)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) break;
                 Thread.Sleep(50);
             }
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                if (!p.HasExited) p.Kill();
-                p.Dispose();
-                continue;
-            }
-            _xvfb = p;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-            return $":{n}";
         }
-        return null;
+        _xvfb = p;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        return $":{number}";
     }
 
     private static void Stop()
@@ -73,7 +79,12 @@ internal static class DisplayServer
         if (p == null) return;
         try
         {
-            if (!p.HasExited) p.Kill();
+            // A polite stop lets Xvfb remove its lock and socket.
+            if (!p.HasExited)
+            {
+                using (var stop = Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) stop.WaitForExit(5000);
+                if (!p.WaitForExit(5000)) p.Kill();
+            }
         }
         catch (InvalidOperationException)
         {
