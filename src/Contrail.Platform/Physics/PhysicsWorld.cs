@@ -183,7 +183,8 @@ public sealed class PhysicsWorld
 
     // ---- Broad phase --------------------------------------------------------------------------------
 
-    private void PrepareStatics()
+    /// <summary>Once per step: statics moved by code since the last step are placed again.</summary>
+    private void CheckStaticPoses()
     {
         if (_attachmentsDirty) ResolveAttachments();
         if (!_staticsDirty)
@@ -197,6 +198,12 @@ public sealed class PhysicsWorld
                 }
             }
         }
+        PrepareStatics();
+    }
+
+    private void PrepareStatics()
+    {
+        if (_attachmentsDirty) ResolveAttachments();
         if (!_staticsDirty) return;
         _staticsDirty = false;
         _statics.Clear();
@@ -238,7 +245,7 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        PrepareStatics();
+        CheckStaticPoses();
         foreach (var b in _bodies) PrepareBody(b, dt);
         foreach (var b in _bodies)
         {
