@@ -140,12 +140,17 @@ public sealed class PhysicsWorld
     {
         _attachmentsDirty = false;
         foreach (var b in _bodies) b.Colliders.Clear();
+        // A spawned missile must not rebuild the whole static tree: only a changed set of statics does.
+        int statics = 0;
         foreach (var c in _colliders)
         {
             c.Body = FindBody(c.GameObject);
             c.Body?.Colliders.Add(c);
+            if (c.Body != null) continue;
+            if (statics >= _statics.Count || _statics[statics] != c) _staticsDirty = true;
+            statics++;
         }
-        _staticsDirty = true;
+        if (statics != _statics.Count) _staticsDirty = true;
         _movingDirty = true;
     }
 
