@@ -66,7 +66,7 @@ public sealed class AnalyticsService
             Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
             File.AppendAllLines(_path, _pendingLines);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {
             _diskFailed = true;
             _log.Warning($"Analytics events can no longer be written to {_path}: {ex.Message}");

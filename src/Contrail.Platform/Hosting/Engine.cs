@@ -23,11 +23,14 @@ public sealed class Engine : IDisposable
         Analytics = new AnalyticsService(Options.InMemory ? null : Paths.AnalyticsFile, Log, () => DateTime.UtcNow);
         App = new AppServices(Log);
         Input = new InputState();
-        VirtualInput = new VirtualInputRegistry();
+        VirtualInput = new VirtualInputRegistry(Clock);
         Physics = new PhysicsWorld(this);
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
         RenderSettings = new RenderSettings();
+        Settings = BuildSettings.Load(Options.InMemory ? null : Paths.SettingsFile, Log);
+        Ads = new AdServices(this, Options.InMemory ? null : Path.Combine(Paths.DataDirectory, "consent.txt"));
+        UI = new UIEventSystem(this);
     }
 
     /// <summary>The engine that created the most recent objects; the static facades use it.</summary>
@@ -65,6 +68,17 @@ public sealed class Engine : IDisposable
 
     public RenderSettings RenderSettings { get; }
 
+    /// <summary>Settings of the build read from settings.json beside the preferences.</summary>
+    public BuildSettings Settings { get; }
+
+    /// <summary>The two ad network stand-ins and their delivery queue.</summary>
+    public AdServices Ads { get; }
+    /// <summary>Extra fields for the run report (outcome, stars, coins...), filled by the game.</summary>
+    public Dictionary<string, object> ReportFields { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Routes the pointer to the widgets at the start of each frame; tests click through it.</summary>
+    public UIEventSystem UI { get; }
+
     internal ComponentLifecycle Lifecycle { get; }
 
     internal CoroutineScheduler Coroutines { get; }
@@ -76,6 +90,15 @@ public sealed class Engine : IDisposable
 
     public int EnabledComponentCount => Lifecycle.EnabledCount;
 
+    /// <summary>Callbacks and timed sequences that threw; each was logged and the game went on.</summary>
+    public int CallbackErrors { get; private set; }
+
+    internal void ReportCallbackError(Exception e, string where)
+    {
+        CallbackErrors++;
+        Log.Exception(e, where);
+    }
+
     /// <summary>Makes this engine the one the static facades use (tests that keep two engines).</summary>
     public void MakeCurrent() => _current = this;
 
@@ -85,7 +108,9 @@ public sealed class Engine : IDisposable
         _current = this;
         int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
         Clock.AdvanceGameTime();
+        Ads.Tick(Clock.RealtimeExact);
         Lifecycle.RunPendingStarts();
+        UI.Process();
         for (int i = 0; i < steps; i++)
         {
             Clock.InFixedStep = true;
@@ -116,7 +141,9 @@ public sealed class Engine : IDisposable
         {
             IsBuilding = false;
         }
-        foreach (var root in scene.Roots.ToArray()) WakeTree(root);
+        var roots = new List<GameObject>(scene.Roots);
+        Scenes.TakeKeptWhileBuilding(roots);
+        foreach (var root in roots) WakeTree(root);
     }
 
     /// <summary>Runs Awake and OnEnable over a freshly built tree, parents before children.</summary>
@@ -131,6 +158,9 @@ public sealed class Engine : IDisposable
     public void NotifyPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
 
     public void NotifyFocus(bool focused) => Broadcast(c => c.OnApplicationFocus(focused));
+
+    /// <summary>The host saw the system run short of memory; the game's listeners free what they can.</summary>
+    public void NotifyLowMemory() => App.RaiseLowMemory();
 
     private void Broadcast(Action<Component> call)
     {

@@ -10,6 +10,16 @@ public sealed class VirtualInputRegistry
 {
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private readonly GameClock? _clock;
+
+    public VirtualInputRegistry()
+    {
+    }
+
+    internal VirtualInputRegistry(GameClock clock) => _clock = clock;
+
+    /// <summary>Down and up edges are stamped with the frame they happened in.</summary>
+    private long Frame => _clock?.FrameCount ?? (Engine.HasCurrent ? Engine.Current.Clock.FrameCount : 0);
 
     public Vector3 VirtualMousePosition { get; set; }
 
@@ -42,16 +52,16 @@ public sealed class VirtualInputRegistry
 
     public bool GetButton(string name) => Button(name).Held;
 
-    public bool GetButtonDown(string name) => Button(name).DownFrame == Engine.Current.Clock.FrameCount;
+    public bool GetButtonDown(string name) => Button(name).DownFrame == Frame;
 
-    public bool GetButtonUp(string name) => Button(name).UpFrame == Engine.Current.Clock.FrameCount;
+    public bool GetButtonUp(string name) => Button(name).UpFrame == Frame;
 
     public void SetButtonDown(string name)
     {
         var b = Button(name);
         if (b.Held) return;
         b.Held = true;
-        b.DownFrame = Engine.HasCurrent ? Engine.Current.Clock.FrameCount : 0;
+        b.DownFrame = Frame;
     }
 
     public void SetButtonUp(string name)
@@ -59,7 +69,7 @@ public sealed class VirtualInputRegistry
         var b = Button(name);
         if (!b.Held) return;
         b.Held = false;
-        b.UpFrame = Engine.HasCurrent ? Engine.Current.Clock.FrameCount : 0;
+        b.UpFrame = Frame;
     }
 
     private ButtonState Button(string name)

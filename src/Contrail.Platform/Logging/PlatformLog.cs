@@ -4,6 +4,7 @@ namespace Contrail.Platform;
 public sealed class PlatformLog : IDisposable
 {
     private const int MemoryLimit = 2000;
+    private const long FileLimitBytes = 1 << 20;
     private readonly List<LogEntry> _entries = new();
     private readonly bool _toConsole;
     private StreamWriter? _file;
@@ -15,6 +16,9 @@ public sealed class PlatformLog : IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+            // One older log is kept, so the file never grows without end.
+            var existing = new FileInfo(filePath);
+            if (existing.Exists && existing.Length > FileLimitBytes) File.Move(filePath, filePath + ".1", overwrite: true);
             _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = false };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -46,6 +46,6 @@ public sealed class SeededRandom
     public int Range(int min, int max)
     {
         if (max <= min) return min;
-        return min + (int)(Next() % (ulong)(max - min));
+        return (int)(min + (long)(Next() % (ulong)((long)max - min)));
     }
 }

@@ -85,6 +85,8 @@ public sealed class GameObject
             if (now) Engine.Lifecycle.ActivateComponents(this);
             else Engine.Lifecycle.DeactivateComponents(this);
         }
+        // A callback above may have switched this object again; children follow what it is now.
+        now = ActiveInHierarchy;
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
@@ -180,10 +182,10 @@ public sealed class GameObject
     }
 
     /// <summary>First active object with this exact name in the loaded scenes.</summary>
-    public static GameObject? Find(string name) => Engine.Current.Scenes.FindActive(go => go.Name == name);
+    public static GameObject? Find(string name) => Engine.Current.Scenes.FindByName(name);
 
     /// <summary>First active object with this exact tag.</summary>
-    public static GameObject? FindWithTag(string tag) => Engine.Current.Scenes.FindActive(go => go.Tag == tag);
+    public static GameObject? FindWithTag(string tag) => Engine.Current.Scenes.FindByTag(tag);
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => Engine.Current.Scenes.FindAllActive(go => go.Tag == tag);
 

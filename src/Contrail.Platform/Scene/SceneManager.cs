@@ -5,6 +5,7 @@ public sealed class SceneManager
 {
     private readonly Engine _engine;
     private readonly List<(string Name, Action<Scene> Build)> _registry = new();
+    private readonly List<GameObject> _keptWhileBuilding = new();
     private (string Name, int Index)? _pendingLoad;
 
     internal SceneManager(Engine engine)
@@ -30,14 +31,31 @@ public sealed class SceneManager
         return _registry.Count - 1;
     }
 
-    public bool IsRegistered(string name) => _registry.Exists(r => r.Name == name);
+    public bool IsRegistered(string name) => IndexOf(name) >= 0;
 
     public IEnumerable<string> RegisteredNames => _registry.Select(r => r.Name);
+
+    public string GetSceneNameByBuildIndex(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < _registry.Count
+            ? _registry[buildIndex].Name
+            : throw new ArgumentOutOfRangeException(nameof(buildIndex), $"No scene has build index {buildIndex}.");
+
+    /// <summary>The scene that loads at the end of this frame, if one was asked for.</summary>
+    public string? PendingSceneName => _pendingLoad?.Name;
+
+    private int IndexOf(string name)
+    {
+        for (int i = 0; i < _registry.Count; i++)
+        {
+            if (_registry[i].Name == name) return i;
+        }
+        return -1;
+    }
 
     /// <summary>Loads a scene at the end of the current frame, replacing the active one.</summary>
     public void LoadScene(string name)
     {
-        int index = _registry.FindIndex(r => r.Name == name);
+        int index = IndexOf(name);
         if (index < 0) throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
         _pendingLoad = (name, index);
     }
@@ -51,10 +69,12 @@ public sealed class SceneManager
     /// <summary>Loads a scene now: the old scene is destroyed, the new one built, then woken in scene order.</summary>
     public Scene LoadSceneImmediate(string name)
     {
-        int index = _registry.FindIndex(r => r.Name == name);
+        int index = IndexOf(name);
         if (index < 0) throw new ArgumentException($"No scene named \"{name}\" is registered.", nameof(name));
         return LoadNow(index);
     }
+
+    public Scene LoadSceneImmediate(int buildIndex) => LoadSceneImmediate(GetSceneNameByBuildIndex(buildIndex));
 
     internal void ApplyPendingLoad()
     {
@@ -65,6 +85,7 @@ public sealed class SceneManager
 
     private Scene LoadNow(int index)
     {
+        _pendingLoad = null;
         foreach (var root in ActiveScene.Roots.ToArray()) _engine.Lifecycle.DestroyImmediate(root);
         var scene = new Scene(_registry[index].Name, index);
         ActiveScene = scene;
@@ -80,9 +101,18 @@ public sealed class SceneManager
         root.Scene?.RemoveRoot(root);
         SetSceneRecursive(root, Persistent);
         Persistent.AddRoot(root);
+        // A builder that keeps an object takes it out of the scene before the scene wakes.
+        if (_engine.IsBuilding) _keptWhileBuilding.Add(root);
     }
 
-    private static void SetSceneRecursive(GameObject go, Scene scene)
+    /// <summary>Objects a scene builder kept across loads; they wake with the scene.</summary>
+    internal void TakeKeptWhileBuilding(List<GameObject> into)
+    {
+        into.AddRange(_keptWhileBuilding);
+        _keptWhileBuilding.Clear();
+    }
+
+    internal static void SetSceneRecursive(GameObject go, Scene? scene)
     {
         go.Scene = scene;
         foreach (var c in go.Transform.Children) SetSceneRecursive(c.GameObject, scene);
@@ -91,15 +121,38 @@ public sealed class SceneManager
     /// <summary>Every root of the loaded scene and of the persistent objects.</summary>
     public IEnumerable<GameObject> AllRoots => ActiveScene.Roots.Concat(Persistent.Roots);
 
-    internal GameObject? FindActive(Func<GameObject, bool> match)
+    internal GameObject? FindByName(string name) => FindObject(name, byTag: false);
+
+    internal GameObject? FindByTag(string tag) => FindObject(tag, byTag: true);
+
+    private GameObject? FindObject(string key, bool byTag)
     {
-        GameObject? found = null;
-        Walk(go =>
+        var found = FindObjectIn(ActiveScene, key, byTag);
+        return found ?? FindObjectIn(Persistent, key, byTag);
+    }
+
+    private static GameObject? FindObjectIn(Scene scene, string key, bool byTag)
+    {
+        var roots = scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
         {
-            if (go.ActiveInHierarchy && match(go)) { found = go; return true; }
-            return false;
-        }, activeOnly: true);
-        return found;
+            var found = FindObjectFrom(roots[r], key, byTag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindObjectFrom(GameObject go, string key, bool byTag)
+    {
+        if (!go.ActiveInHierarchy) return null;
+        if ((byTag ? go.Tag : go.Name) == key) return go;
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindObjectFrom(children[i].GameObject, key, byTag);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     internal GameObject[] FindAllActive(Func<GameObject, bool> match)
@@ -113,18 +166,34 @@ public sealed class SceneManager
         return list.ToArray();
     }
 
-    internal T? FindComponent<T>() where T : Component
+    internal T? FindComponent<T>() where T : Component => FindComponentIn<T>(ActiveScene) ?? FindComponentIn<T>(Persistent);
+
+    private static T? FindComponentIn<T>(Scene scene) where T : Component
     {
-        T? found = null;
-        Walk(go =>
+        var roots = scene.Roots;
+        for (int r = 0; r < roots.Count; r++)
         {
-            foreach (var c in go.Components)
-            {
-                if (c is T t && c.Enabled && !c.IsDestroyed) { found = t; return true; }
-            }
-            return false;
-        }, activeOnly: true);
-        return found;
+            var found = FindComponentFrom<T>(roots[r]);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindComponentFrom<T>(GameObject go) where T : Component
+    {
+        if (!go.ActiveInHierarchy) return null;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && t.Enabled && !t.IsDestroyed) return t;
+        }
+        var children = go.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var found = FindComponentFrom<T>(children[i].GameObject);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     internal T[] FindComponents<T>() where T : Component
@@ -141,16 +210,20 @@ public sealed class SceneManager
         return list.ToArray();
     }
 
-    /// <summary>Depth-first walk in scene order; stops when the visitor returns true.</summary>
+    /// <summary>Depth-first walk in scene order, the loaded scene then the kept objects; stops when the visitor returns true.</summary>
     public void Walk(Func<GameObject, bool> visit, bool activeOnly)
     {
-        foreach (var scene in new[] { ActiveScene, Persistent })
+        if (WalkScene(ActiveScene, visit, activeOnly)) return;
+        WalkScene(Persistent, visit, activeOnly);
+    }
+
+    private static bool WalkScene(Scene scene, Func<GameObject, bool> visit, bool activeOnly)
+    {
+        for (int r = 0; r < scene.Roots.Count; r++)
         {
-            for (int r = 0; r < scene.Roots.Count; r++)
-            {
-                if (WalkFrom(scene.Roots[r], visit, activeOnly)) return;
-            }
+            if (WalkFrom(scene.Roots[r], visit, activeOnly)) return true;
         }
+        return false;
     }
 
     private static bool WalkFrom(GameObject go, Func<GameObject, bool> visit, bool activeOnly)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 
 namespace Contrail.Platform;
@@ -14,6 +13,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly PlatformLog _log;
+    private bool _saveFailed;
 
     public PreferenceStore(string? path, PlatformLog log)
     {
@@ -74,10 +74,13 @@ public sealed class PreferenceStore
         if (IsDirty) Flush();
     }
 
-    /// <summary>Writes the store now (atomically); a failing disk is logged and retried at the next change.</summary>
+    /// <summary>
+    /// Writes the store now (atomically). A failing disk is logged once and retried at the next change
+    /// and when the game quits.
+    /// </summary>
     public void Flush()
     {
-        if (!IsDirty) return;
+        if (!IsDirty && !_saveFailed) return;
         IsDirty = false;
         if (_path == null) return;
         try
@@ -98,12 +101,18 @@ public sealed class PreferenceStore
                 File.Move(TempPath, _path);
             }
             WriteCount++;
+            if (_saveFailed) _log.Info($"Preferences saved to {_path} again.");
+            _saveFailed = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsDiskError(e))
         {
-            _log.Warning($"Preferences could not be saved to {_path}: {e.Message}");
+            if (!_saveFailed) _log.Warning($"Preferences could not be saved to {_path}: {e.Message}");
+            _saveFailed = true;
         }
     }
+
+    private static bool IsDiskError(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
     private byte[] Serialize()
     {
@@ -132,42 +141,72 @@ public sealed class PreferenceStore
 
     private void Load(string path)
     {
-        // A rename that never happened leaves only the temporary file: the main file is still whole.
-        if (!File.Exists(path))
+        bool mainExists = File.Exists(path);
+        var main = new Dictionary<string, object>(StringComparer.Ordinal);
+        bool mainOk = mainExists && TryRead(path, main);
+        if (mainExists && !mainOk) MoveAside(path);
+
+        // A save cut short after its temporary file was whole: that file is the newest state.
+        if (File.Exists(TempPath))
         {
-            if (File.Exists(BackupPath) && TryRead(BackupPath, out var fromBackup))
+            var temp = new Dictionary<string, object>(StringComparer.Ordinal);
+            if (TryRead(TempPath, temp))
             {
-                _log.Warning($"Preferences file missing; restored the last good copy {BackupPath}.");
-                Adopt(fromBackup);
+                _log.Warning("The last save of the preferences was interrupted; finished it from its temporary file.");
+                Adopt(temp);
                 IsDirty = true;
+                return;
             }
-            return;
+            TryDelete(TempPath);
         }
-        if (TryRead(path, out var values))
+        if (mainOk)
         {
-            Adopt(values);
+            Adopt(main);
             return;
         }
-        string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddTHHmmssfff}";
+        if (!mainExists && !File.Exists(BackupPath)) return; // a fresh install
+
+        var backup = new Dictionary<string, object>(StringComparer.Ordinal);
+        if (File.Exists(BackupPath) && TryRead(BackupPath, backup))
+        {
+            _log.Warning($"Using the last good copy of the preferences, {BackupPath}.");
+            Adopt(backup);
+        }
+        else if (mainExists)
+        {
+            _log.Warning(main.Count > 0
+                ? $"No good copy of the preferences; kept the {main.Count} values that could still be read."
+                : "No good copy of the preferences; starting fresh.");
+        }
+        // What could still be read from the damaged file is newer than the last good copy.
+        Adopt(main);
+        IsDirty = true;
+    }
+
+    private void MoveAside(string path)
+    {
+        string aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'.'fff'Z'}";
         try
         {
             File.Move(path, aside);
             _log.Warning($"Preferences file {path} was damaged; moved it to {aside}.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsDiskError(e))
         {
             _log.Warning($"Preferences file {path} was damaged and could not be moved aside: {e.Message}");
         }
-        if (File.Exists(BackupPath) && TryRead(BackupPath, out var backup))
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
         {
-            _log.Warning("Using the last good copy of the preferences.");
-            Adopt(backup);
+            File.Delete(path);
         }
-        else
+        catch (Exception e) when (IsDiskError(e))
         {
-            _log.Warning("No good copy of the preferences; starting fresh.");
+            // The next save overwrites it anyway.
         }
-        IsDirty = true;
     }
 
     private void Adopt(Dictionary<string, object> values)
@@ -175,39 +214,102 @@ public sealed class PreferenceStore
         foreach (var (k, v) in values) _values[k] = v;
     }
 
-    private static bool TryRead(string path, out Dictionary<string, object> values)
+    /// <summary>
+    /// Reads a store file into <paramref name="values"/>; true only when the whole file is sound.
+    /// Entries read before a fault stay in <paramref name="values"/>, so a cut-off file still gives what it has.
+    /// </summary>
+    private static bool TryRead(string path, Dictionary<string, object> values)
     {
-        values = new Dictionary<string, object>(StringComparer.Ordinal);
+        byte[] bytes;
         try
         {
-            var text = File.ReadAllText(path, Encoding.UTF8);
-            using var doc = JsonDocument.Parse(text);
-            if (!doc.RootElement.TryGetProperty("values", out var root) || root.ValueKind != JsonValueKind.Object) return false;
-            foreach (var entry in root.EnumerateObject())
-            {
-                if (entry.Value.ValueKind != JsonValueKind.Object) continue;
-                foreach (var typed in entry.Value.EnumerateObject())
-                {
-                    switch (typed.Name)
-                    {
-                        case "int" when typed.Value.ValueKind == JsonValueKind.Number && typed.Value.TryGetInt32(out var i):
-                            values[entry.Name] = i;
-                            break;
-                        case "float" when typed.Value.ValueKind == JsonValueKind.String
-                            && float.TryParse(typed.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
-                            values[entry.Name] = f;
-                            break;
-                        case "string" when typed.Value.ValueKind == JsonValueKind.String:
-                            values[entry.Name] = typed.Value.GetString()!;
-                            break;
-                    }
-                }
-            }
-            return true;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or DecoderFallbackException)
+        catch (Exception e) when (IsDiskError(e))
+        {
+            return false;
+        }
+        try
+        {
+            return ReadDocument(bytes, values);
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
             return false;
         }
     }
+
+    private static bool ReadDocument(ReadOnlySpan<byte> bytes, Dictionary<string, object> values)
+    {
+        if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
+        var reader = new Utf8JsonReader(bytes);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+        bool sawValues = false;
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonTokenType.EndObject)
+            {
+                // Anything after the closing brace means the file is not what we wrote.
+                return sawValues && !reader.Read();
+            }
+            if (reader.TokenType != JsonTokenType.PropertyName) return false;
+            bool isValues = reader.ValueTextEquals("values");
+            if (!reader.Read()) return false;
+            if (isValues && reader.TokenType == JsonTokenType.StartObject)
+            {
+                if (!ReadEntries(ref reader, values)) return false;
+                sawValues = true;
+            }
+            else
+            {
+                reader.Skip();
+            }
+        }
+        return false;
+    }
+
+    private static bool ReadEntries(ref Utf8JsonReader reader, Dictionary<string, object> values)
+    {
+        while (reader.Read())
+        {
+            if (reader.TokenType == JsonTokenType.EndObject) return true;
+            if (reader.TokenType != JsonTokenType.PropertyName) return false;
+            string key = reader.GetString()!;
+            if (!reader.Read()) return false;
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                reader.Skip();
+                continue;
+            }
+            object? value = null;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                if (reader.TokenType != JsonTokenType.PropertyName) return false;
+                string type = reader.GetString()!;
+                if (!reader.Read()) return false;
+                switch (type)
+                {
+                    case "int" when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i):
+                        value = i;
+                        break;
+                    case "float" when reader.TokenType == JsonTokenType.String
+                        && float.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
+                        value = f;
+                        break;
+                    case "string" when reader.TokenType == JsonTokenType.String:
+                        value = reader.GetString()!;
+                        break;
+                    default:
+                        reader.Skip();
+                        break;
+                }
+            }
+            if (reader.TokenType != JsonTokenType.EndObject) return false;
+            // Only whole entries are kept.
+            if (value != null) values[key] = value;
+        }
+        return false;
+    }
+
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 }

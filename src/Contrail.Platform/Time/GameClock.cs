@@ -7,11 +7,17 @@ namespace Contrail.Platform;
 public sealed class GameClock
 {
     private double _accumulator;
+    private double _frameDeltaExact;
+    private float _timeScale = 1f;
 
     public const float DefaultFixedDeltaTime = 0.02f;
 
     /// <summary>1 runs the game, 0 stops it: no physics steps and no timed waits run out.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
 
     /// <summary>Longest real frame the game accepts, so a stall never becomes a burst of steps.</summary>
     public float MaximumDeltaTime { get; set; } = 0.1f;
@@ -29,7 +35,8 @@ public sealed class GameClock
 
     public float Time => (float)TimeExact;
 
-    internal double TimeExact { get; private set; }
+    /// <summary>Game seconds since start, without the rounding of a float.</summary>
+    public double TimeExact { get; private set; }
 
     public float UnscaledTime => (float)UnscaledTimeExact;
 
@@ -50,12 +57,13 @@ public sealed class GameClock
     {
         FrameCount++;
         RealtimeExact += realSeconds;
-        float capped = (float)Math.Min(realSeconds, MaximumDeltaTime);
-        UnscaledDeltaTime = capped;
+        double capped = Math.Clamp(realSeconds, 0.0, MaximumDeltaTime);
+        UnscaledDeltaTime = (float)capped;
         UnscaledTimeExact += capped;
-        FrameDeltaTime = capped * TimeScale;
+        _frameDeltaExact = capped * TimeScale;
+        FrameDeltaTime = (float)_frameDeltaExact;
         SmoothDeltaTime = SmoothDeltaTime == 0f ? FrameDeltaTime : SmoothDeltaTime + (FrameDeltaTime - SmoothDeltaTime) * 0.2f;
-        _accumulator += FrameDeltaTime;
+        _accumulator += _frameDeltaExact;
         int steps = 0;
         while (_accumulator >= FixedDeltaTime - 1e-9 && steps < maxSteps)
         {
@@ -68,5 +76,5 @@ public sealed class GameClock
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
 
-    internal void AdvanceGameTime() => TimeExact += FrameDeltaTime;
+    internal void AdvanceGameTime() => TimeExact += _frameDeltaExact;
 }

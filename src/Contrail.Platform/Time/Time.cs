@@ -19,6 +19,9 @@ public static class Time
 
     public static float FixedDeltaTime => Clock.FixedDeltaTime;
 
+    /// <summary>The longest frame time the game takes; longer real frames are cut to it.</summary>
+    public static float MaximumDeltaTime => Clock.MaximumDeltaTime;
+
     public static float GameTime => Clock.Time;
 
     public static float RealtimeSinceStartup => Clock.RealtimeSinceStartup;

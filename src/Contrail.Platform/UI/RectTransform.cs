@@ -53,8 +53,7 @@ public sealed class RectTransform : Component
             var canvas = GetComponentInParent<Canvas>();
             float scale = canvas?.ScaleFactor ?? 1f;
             var parentRect = ParentRect(canvas);
-            var local = Layout(parentRect, scale);
-            return local;
+            return LayoutIn(parentRect, scale);
         }
     }
 
@@ -65,7 +64,8 @@ public sealed class RectTransform : Component
         return canvas?.PixelRect ?? new Rect(0, 0, Engine.Screen.Size.X, Engine.Screen.Size.Y);
     }
 
-    private Rect Layout(Rect parent, float scale)
+    /// <summary>The rectangle inside a parent rectangle (window pixels) at a canvas scale; walkers pass rects down.</summary>
+    public Rect LayoutIn(Rect parent, float scale)
     {
         float minX = parent.X + parent.Width * AnchorMin.X;
         float maxX = parent.X + parent.Width * AnchorMax.X;

@@ -1,0 +1,7 @@
+using Contrail.Platform;
+
+namespace Contrail.Game;
+
+public class showadswithoutbanner : Component
+{
+}

@@ -1,0 +1,8 @@
+namespace Contrail.Game;
+
+public enum UpdateType
+{
+    FixedUpdate = 0,
+    LateUpdate = 1,
+    ManualUpdate = 2,
+}

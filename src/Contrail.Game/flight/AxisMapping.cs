@@ -1,0 +1,9 @@
+using Contrail.Platform;
+
+namespace Contrail.Game;
+
+public sealed class AxisMapping
+{
+    public MappingType type;
+    public string axisName = "";
+}

@@ -1,0 +1,7 @@
+namespace Contrail.Game;
+
+public enum GearState
+{
+    Open = -1,
+    Close = 1,
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Contrail.Platform;
+
+/// <summary>
+/// A virtual phone held in landscape, steered by keys, a stick or the mouse, that springs back to its rest
+/// attitude when let go, and reports gravity the way a phone's accelerometer does: in g, x to the right of
+/// the screen, y up the screen, z out of the screen.
+/// <para>
+/// Attitude: <see cref="Roll"/> turns the phone like a steering wheel about the player's line of sight,
+/// positive with the right edge going down; <see cref="Lean"/> is how far the top edge leans away from the
+/// player, 0 upright and 90 lying flat with the screen up. Then gravity reads
+/// (sin roll, −cos lean · cos roll, −sin lean · cos roll): flat and level (0, 0, −1), flat with a 20° roll
+/// (sin 20°, 0, −cos 20°).
+/// </para>
+/// </summary>
+public sealed class SimulatedTilt
+{
+    /// <summary>
+    /// The lean when nothing is pressed. A phone held in both hands leans back about halfway; lying flat (90)
+    /// would make a steering reading of atan2(x, −y) jump between ±90° at the slightest roll.
+    /// </summary>
+    public float RestLean { get; set; } = 45f;
+
+    /// <summary>Roll and lean change (degrees) that full key or stick input asks for.</summary>
+    public float MaxRoll { get; set; } = 30f;
+
+    public float MaxPitch { get; set; } = 30f;
+
+    /// <summary>How fast the phone turns towards the asked attitude, in degrees per second.</summary>
+    public float TurnRate { get; set; } = 150f;
+
+    public float Roll { get; private set; }
+
+    /// <summary>Lean change from the rest lean, positive with the top edge going away (nose down).</summary>
+    public float Pitch { get; private set; }
+
+    public float Lean => RestLean + Pitch;
+
+    /// <summary>Gravity a phone at this attitude reports, in its own frame.</summary>
+    public Vector3 Acceleration => GravityFor(Roll, Lean);
+
+    /// <summary>
+    /// Turns the phone towards the attitude asked by roll and pitch inputs from −1 to 1 (0 springs back to
+    /// rest) over <paramref name="seconds"/> of real time.
+    /// </summary>
+    public void Step(float rollInput, float pitchInput, float seconds)
+    {
+        float step = TurnRate * MathF.Max(0f, seconds);
+        Roll = Approach(Roll, Math.Clamp(rollInput, -1f, 1f) * MaxRoll, step);
+        Pitch = Approach(Pitch, Math.Clamp(pitchInput, -1f, 1f) * MaxPitch, step);
+    }
+
+    /// <summary>Jumps to an attitude (degrees from rest), as a mouse tilt or a test does.</summary>
+    public void Set(float roll, float pitch)
+    {
+        Roll = roll;
+        Pitch = pitch;
+    }
+
+    public static Vector3 GravityFor(float rollDegrees, float leanDegrees)
+    {
+        float r = rollDegrees * (MathF.PI / 180f);
+        float l = leanDegrees * (MathF.PI / 180f);
+        float cr = MathF.Cos(r);
+        return new Vector3(MathF.Sin(r), -MathF.Cos(l) * cr, -MathF.Sin(l) * cr);
+    }
+
+    private static float Approach(float value, float target, float step)
+    {
+        if (value < target) return MathF.Min(target, value + step);
+        return MathF.Max(target, value - step);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Reflection;
+using Contrail.Content;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Harness;
+
+/// <summary>
+/// Runs the real game headless: an engine on a temporary data folder, the game's scenes registered and
+/// "Game_Play" loaded, frames stepped at 1/60 s, buttons pressed by object name. The game's statics live
+/// for the process, so every harness puts them back to their first values before it starts.
+/// </summary>
+public sealed class GameHarness : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60.0;
+
+    private readonly bool _ownsDataDirectory;
+
+    /// <param name="dataDirectory">Reuse a folder to start the game again on what an earlier run stored.</param>
+    /// <param name="loadGamePlay">False to get a bare engine with the scenes registered and nothing loaded.</param>
+    /// <param name="seed">Seed of the engine's random source.</param>
+    public GameHarness(string? dataDirectory = null, bool loadGamePlay = true, int seed = 1)
+    {
+        ResetStatics();
+        _ownsDataDirectory = dataDirectory == null;
+        DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "contrail-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDirectory);
+        Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, LogToConsole = false, Seed = seed });
+        GameScenes.Register(Engine);
+        if (loadGamePlay) Engine.Scenes.LoadSceneImmediate("Game_Play");
+    }
+
+    public Engine Engine { get; private set; }
+
+    public string DataDirectory { get; }
+
+    public PreferenceStore Prefs => Engine.Preferences;
+
+    public AnalyticsService Analytics => Engine.Analytics;
+
+    public float GameTime => Engine.Clock.Time;
+
+    public void RunFrames(int frames)
+    {
+        Engine.MakeCurrent();
+        for (int i = 0; i < frames; i++) Engine.RunFrame(FrameSeconds);
+    }
+
+    /// <summary>Runs frames until this much real (unscaled) time has passed; a stopped clock still counts.</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds / FrameSeconds - 1e-6));
+
+    /// <summary>Runs frames until the condition holds; fails the test when it still does not after maxSeconds.</summary>
+    public void RunUntil(Func<bool> condition, double maxSeconds, string? what = null)
+    {
+        Engine.MakeCurrent();
+        int maxFrames = (int)Math.Ceiling(maxSeconds / FrameSeconds);
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return;
+            Engine.RunFrame(FrameSeconds);
+        }
+        if (condition()) return;
+        Assert.Fail($"Timed out after {maxSeconds} s waiting for {what ?? "the condition"} (game time {GameTime:0.00} s).");
+    }
+
+    /// <summary>Finds an object of the loaded scene or of the persistent objects by name, inactive ones too.</summary>
+    public GameObject? FindAny(string name)
+    {
+        GameObject? found = null;
+        foreach (var root in Engine.Scenes.AllRoots)
+        {
+            found = FindIn(root, name);
+            if (found != null) break;
+        }
+        return found;
+    }
+
+    /// <summary>Like <see cref="FindAny"/> but fails the test when nothing has that name.</summary>
+    public GameObject Get(string name) =>
+        FindAny(name) ?? throw new Xunit.Sdk.XunitException($"No object named \"{name}\" in the scene.");
+
+    /// <summary>The first component of that type anywhere in the scene, on inactive objects too.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var root in Engine.Scenes.AllRoots)
+        {
+            var c = root.GetComponentInChildren<T>(includeInactive: true);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Taps the object as a player would, through the engine's pointer path: it must be shown; its
+    /// handlers get down, up and click (a button runs its click handlers when it is interactable).
+    /// </summary>
+    public void Click(string objectName)
+    {
+        var go = Get(objectName);
+        if (!go.ActiveInHierarchy) Assert.Fail($"\"{objectName}\" cannot be clicked: it is not shown.");
+        Engine.MakeCurrent();
+        Engine.UI.Click(go);
+    }
+
+    /// <summary>Presses and holds the object (arrow buttons); release with <see cref="Release"/>.</summary>
+    public void Press(string objectName)
+    {
+        var go = Get(objectName);
+        if (!go.ActiveInHierarchy) Assert.Fail($"\"{objectName}\" cannot be pressed: it is not shown.");
+        var data = new PointerEventData { PointerPress = go };
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is IPointerDownHandler d) d.OnPointerDown(data);
+        }
+    }
+
+    public void Release(string objectName)
+    {
+        var go = Get(objectName);
+        var data = new PointerEventData { PointerPress = go };
+        foreach (var c in go.Components.ToArray())
+        {
+            if (c is IPointerUpHandler u) u.OnPointerUp(data);
+        }
+    }
+
+    /// <summary>
+    /// Quits the game (what is pending is written) and starts it again on the same data folder, as a
+    /// player closing and reopening the app.
+    /// </summary>
+    public void RestartGame()
+    {
+        Engine.Dispose();
+        ResetStatics();
+        Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, LogToConsole = false });
+        GameScenes.Register(Engine);
+        Engine.Scenes.LoadSceneImmediate("Game_Play");
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        ResetStatics();
+        if (_ownsDataDirectory)
+        {
+            try { Directory.Delete(DataDirectory, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    private static GameObject? FindIn(GameObject go, string name)
+    {
+        if (go.Name == name) return go;
+        foreach (var child in go.Transform.Children)
+        {
+            var found = FindIn(child.GameObject, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // First values of every writable static field of the game's classes (singletons, levelIndex, Coin,
+    // the input flags, ...), taken once; arrays are copied so later writes into them do not leak back.
+    private static readonly List<(FieldInfo Field, object? Value)> StaticSnapshot = TakeSnapshot();
+
+    private static List<(FieldInfo, object?)> TakeSnapshot()
+    {
+        var list = new List<(FieldInfo, object?)>();
+        foreach (var type in typeof(Game_Manager).Assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters) continue;
+            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+            {
+                if (f.IsLiteral || f.IsInitOnly) continue;
+                list.Add((f, CopyValue(f.GetValue(null))));
+            }
+        }
+        return list;
+    }
+
+    private static object? CopyValue(object? value) => value is Array a ? a.Clone() : value;
+
+    /// <summary>Puts every static of the game back to its first value; call it when a test touched them without a harness.</summary>
+    public static void ResetStatics()
+    {
+        foreach (var (field, value) in StaticSnapshot) field.SetValue(null, CopyValue(value));
+    }
+}
