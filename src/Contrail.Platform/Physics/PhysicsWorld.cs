@@ -120,6 +120,20 @@ public sealed class PhysicsWorld
         return c.Body;
     }
 
+    /// <summary>Mass properties for a body that has not been stepped yet (a torque right after it was made).</summary>
+    internal void EnsureMassProperties(Rigidbody b)
+    {
+        if (_attachmentsDirty) ResolveAttachments();
+        if (b.MassKnown) return;
+        b.SPos = b.Transform.Position;
+        b.SRot = b.Transform.Rotation;
+        foreach (var c in b.Colliders)
+        {
+            if (c.Kind != ShapeKind.Mesh) c.UpdateShape();
+        }
+        DeriveMassProperties(b);
+    }
+
     internal Rigidbody? WheelBody(WheelCollider w) => FindBody(w.GameObject);
 
     /// <summary>The nearest registered body on the object or an ancestor.</summary>
@@ -296,7 +310,6 @@ public sealed class PhysicsWorld
             b.SInvInertia = default;
             b.SCom = b.SPos;
             b.SOffset = Vector3.Zero;
-            b.ClearAccumulators();
             return;
         }
         DeriveMassProperties(b);
@@ -318,7 +331,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Centre of mass and principal inertia per unit mass from the solid colliders, by volume.</summary>
-    private static void DeriveMassProperties(Rigidbody b)
+    internal static void DeriveMassProperties(Rigidbody b)
     {
         var invRot = Quaternion.Inverse(b.SRot);
         float total = 0f;
@@ -334,6 +347,7 @@ public sealed class PhysicsWorld
         {
             b.DerivedCenterOfMass = Vector3.Zero;
             b.DerivedUnitInertia = new Vector3(1f / 6f);
+            b.MassKnown = true;
             return;
         }
         com /= total;
@@ -350,27 +364,25 @@ public sealed class PhysicsWorld
         }
         b.DerivedCenterOfMass = com;
         b.DerivedUnitInertia = Vector3.Max(new Vector3(ixx, iyy, izz), new Vector3(1e-6f));
+        b.MassKnown = true;
     }
 
     private void IntegrateVelocity(Rigidbody b, float dt)
     {
-        var accel = b.AccAcceleration + b.AccForce * b.SInvScalarMass;
-        if (b.UseGravity) accel += Gravity;
-        var v = b.SV + accel * dt + b.AccVelocityChange;
-        var w = b.SW + b.SInvInertia.Transform(b.AccTorque * dt + b.AccAngularImpulse) + b.AccAngularAcceleration * dt + b.AccAngularVelocityChange;
-        b.ClearAccumulators();
+        var v = b.UseGravity ? b.SV + Gravity * dt : b.SV;
+        var w = b.SW;
         v *= MathF.Max(0f, 1f - b.Drag * dt);
         w *= MathF.Max(0f, 1f - b.AngularDrag * dt);
         b.SV = FreezeLinear(v, b.Constraints);
         b.SW = FreezeAngular(w, b.Constraints);
     }
 
-    private static Vector3 FreezeLinear(Vector3 v, RigidbodyConstraints c) => new(
+    internal static Vector3 FreezeLinear(Vector3 v, RigidbodyConstraints c) => new(
         (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
         (c & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
         (c & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
 
-    private static Vector3 FreezeAngular(Vector3 w, RigidbodyConstraints c) => new(
+    internal static Vector3 FreezeAngular(Vector3 w, RigidbodyConstraints c) => new(
         (c & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : w.X,
         (c & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : w.Y,
         (c & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : w.Z);
