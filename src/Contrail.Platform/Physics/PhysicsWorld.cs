@@ -14,7 +14,6 @@ public sealed class PhysicsWorld
     private const float ContactMargin = 0.04f;
     private const float TouchDistance = 0.01f;
 
-    private readonly Engine _engine;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<WheelCollider> _wheels = new();
@@ -42,7 +41,9 @@ public sealed class PhysicsWorld
     private bool _movingDirty = true;
     private int _nextId = 1;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
