@@ -8,6 +8,7 @@ public class ContactTests
     {
         Box,
         HeightField,
+        Mesh,
     }
 
     public enum Shape
@@ -24,11 +25,14 @@ public class ContactTests
     [InlineData(Ground.HeightField, Shape.Box)]
     [InlineData(Ground.HeightField, Shape.Sphere)]
     [InlineData(Ground.HeightField, Shape.Capsule)]
+    [InlineData(Ground.Mesh, Shape.Box)]
+    [InlineData(Ground.Mesh, Shape.Sphere)]
     public void A_dropped_body_comes_to_rest_on_the_ground_without_sinking_or_jitter(Ground ground, Shape shape)
     {
         using var scene = new PhysicsScene();
         if (ground == Ground.Box) scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
-        else scene.Terrain();
+        else if (ground == Ground.HeightField) scene.Terrain();
+        else new GameObject("deck").AddComponent<MeshCollider>().Mesh = PhysicsScene.Quad(20f);
         var start = new Vector3(0.3f, 3f, -0.2f);
         var go = shape switch
         {
