@@ -272,6 +272,11 @@ public sealed class PhysicsWorld
             if (b.IsDynamic) IntegrateVelocity(b, dt);
         }
         foreach (var w in _wheels) w.Suspend(this, dt);
+        for (int i = 0; i < 16; i++)
+        {
+            foreach (var w in _wheels) w.Push(dt);
+        }
+        foreach (var w in _wheels) w.Drive(dt);
         for (int i = 0; i < 4; i++)
         {
             foreach (var w in _wheels) w.Grip(dt);
