@@ -9,8 +9,7 @@ public class WheelTests
     {
         var root = new GameObject("cart");
         root.Transform.Position = at;
-        var hull = scene.Box("hull", at + new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.5f, 4f), parent: root.Transform);
-        _ = hull;
+        scene.Box("hull", at + new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.5f, 4f), parent: root.Transform);
         var gear = new GameObject("gear", root.Transform);
         var wheels = new List<WheelCollider>();
         foreach (var spot in wheelSpots)
@@ -166,5 +165,40 @@ public class WheelTests
         }
         Assert.Empty(rootLog.Collisions);
         Assert.Empty(runwayLog.Collisions);
+    }
+
+    [Fact]
+    public void A_one_kilogram_plane_on_default_wheels_sits_level_and_rolls_under_a_small_thrust()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("runway", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 1000f));
+        var root = new GameObject("Player");
+        root.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        scene.Box("fuselage", new Vector3(0f, 1.7f, 0f), new Vector3(1f, 1f, 6f), parent: root.Transform);
+        var wheels = new List<WheelCollider>();
+        foreach (var spot in new[] { new Vector3(0f, -0.5f, 2f), new Vector3(-1.5f, -0.5f, -0.5f), new Vector3(1.5f, -0.5f, -0.5f) })
+        {
+            var w = new GameObject("wheel", root.Transform);
+            w.Transform.LocalPosition = spot;
+            var wc = w.AddComponent<WheelCollider>();
+            wc.Radius = 0.3f;
+            wheels.Add(wc);
+        }
+        var rb = PhysicsScene.Body(root, mass: 1f);
+        rb.Drag = 0.1f;
+
+        scene.Step(150);
+        Assert.True(root.Transform.Up.Y > MathF.Cos(1f * MathF.PI / 180f), $"not level: up {root.Transform.Up}");
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+        float y = root.Transform.Position.Y;
+
+        for (int i = 0; i < 100; i++)
+        {
+            rb.AddRelativeForce(new Vector3(0f, 0f, 3f));
+            scene.Step();
+        }
+        Assert.True(root.Transform.Position.Z > 4.5f, $"only reached {root.Transform.Position}");
+        Assert.Equal(y, root.Transform.Position.Y, 2);
+        Assert.True(MathF.Abs(root.Transform.Position.X) < 0.1f);
     }
 }
