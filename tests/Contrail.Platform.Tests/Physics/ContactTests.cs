@@ -221,4 +221,26 @@ public class ContactTests
         Assert.Equal(0.5f, template.Transform.Position.Y, 1);
         Assert.NotSame(template.GetComponent<Rigidbody>(), copy.GetComponent<SphereCollider>()!.AttachedRigidbody);
     }
+
+    [Fact]
+    public void A_wide_wing_landing_across_a_terrain_ridge_touches_it_between_its_corners()
+    {
+        using var scene = new PhysicsScene();
+        var go = new GameObject("terrain");
+        const int count = 9;
+        var heights = new float[count * count];
+        // A sharp ridge along z at x = 0, 5 units high, flat ground elsewhere.
+        for (int z = 0; z < count; z++) heights[z * count + 4] = 5f;
+        var hf = go.AddComponent<HeightFieldCollider>();
+        hf.Origin = new Vector3(-40f, 0f, -40f);
+        hf.SetHeights(heights, count, count, 10f);
+        var terrainLog = go.AddComponent<PhysicsRecorder>();
+        var wing = scene.Box("wing", new Vector3(0f, 7f, 0f), new Vector3(12f, 0.3f, 1.5f));
+        PhysicsScene.Body(wing, mass: 10f);
+
+        scene.Step(60);
+
+        Assert.Same(wing, Assert.Single(terrainLog.Collisions).GameObject);
+        Assert.True(wing.Transform.Position.Y > 4.5f, $"sank onto the ridge to {wing.Transform.Position}");
+    }
 }
