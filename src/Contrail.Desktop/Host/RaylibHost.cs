@@ -47,6 +47,12 @@ internal sealed class RaylibHost : IHost
         var screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var recordPath = options.RecordPath == null ? null : Path.GetFullPath(options.RecordPath);
 
+        var noGl = OpenGlProbe.Check();
+        if (noGl != null)
+        {
+            Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
+            return Failed(1);
+        }
         Quality = GraphicsQuality.Choose(engine.Paths.DataDirectory, log.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Measuring) flags |= ConfigFlags.VSyncHint;
@@ -191,7 +197,7 @@ internal sealed class RaylibHost : IHost
         ClearScratch(scratch);
         // The frame times start at the second frame: the first has no previous one to measure from.
         if (frameMs.Count > 1) frameMs.RemoveAt(0);
-        return new HostResult(frames, engine.Clock.Time, wall.Elapsed.TotalSeconds, frameMs, 0);
+        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0);
     }
 
     /// <summary>
