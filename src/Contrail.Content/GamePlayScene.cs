@@ -16,8 +16,6 @@ public static class GamePlayScene
 
     public const string CameraRootName = "GamePlayCamera";
     public const string FlyableParentName = "gamePlayAeroplaneParent";
-    public const string LevelParentName = "level_parent";
-    public const int LevelCount = 12;
 
     public static void Build(Scene scene)
     {
@@ -79,17 +77,8 @@ public static class GamePlayScene
         if (flyables.Transform.ChildCount > 0) gm.gamePlay_active_plane = flyables.Transform.GetChild(0).GameObject;
         gm.gamePlayAeroplaneCamera = cameraRoot;
 
-        var levelParent = airport.Transform.FindDeep(LevelParentName)?.GameObject ?? BuildEmptyLevels(airport);
-        gm.level_parent = levelParent;
-        gm.startingPositions = StartPoses(levelParent);
-        gm.enemyParent = EnemyGroups(levelParent);
-
-        var runway = airport.Transform.FindDeep("runwayCollider");
-        if (runway != null) gm.runwayCollider = runway.GameObject;
-        var runway2 = airport.Transform.FindDeep("runwayCollider2");
-        if (runway2 != null) gm.runwayCollider2 = runway2.GameObject;
-        gm.fogParent = airport.Transform.FindDeep("fogParent")?.GameObject ?? new GameObject("fogParent", airport.Transform);
-        gm.lightAnimatorParent = airport.Transform.FindDeep("lightAnimatorParent")?.GameObject ?? new GameObject("lightAnimatorParent", airport.Transform);
+        var camera = cameraRoot.Transform.GetChild(0).GetChild(0).GetChild(0);
+        AirportWorld.Connect(airport, gm, camera);
 
         var meter = FindDeepAnywhere("DirectionMeter");
         var radar = meter?.GameObject.GetComponent<Radar>();
@@ -185,47 +174,6 @@ public static class GamePlayScene
         h.mapping = new AxisMapping { type = MappingType.NamedAxis, axisName = "Mouse X" };
         h.tiltAroundAxis = AxisOptions.ForwardAxis;
         return root;
-    }
-
-    private static GameObject BuildEmptyLevels(GameObject airport)
-    {
-        var parent = new GameObject(LevelParentName, airport.Transform);
-        for (int i = 0; i < LevelCount; i++) new GameObject("level_root_" + i, parent.Transform).SetActive(false);
-        return parent;
-    }
-
-    /// <summary>
-    /// One start pose per level: the children of an object named "startingPositions" when the airport has
-    /// one, else a "startPosition" inside each level root, else the level root itself.
-    /// </summary>
-    private static Transform[] StartPoses(GameObject levelParent)
-    {
-        var poses = new Transform[LevelCount];
-        var list = FindDeepAnywhere("startingPositions");
-        for (int i = 0; i < LevelCount; i++)
-        {
-            if (list != null && i < list.ChildCount)
-            {
-                poses[i] = list.GetChild(i);
-                continue;
-            }
-            var root = i < levelParent.Transform.ChildCount ? levelParent.Transform.GetChild(i) : levelParent.Transform;
-            poses[i] = root.FindDeep("startPosition") ?? root;
-        }
-        return poses;
-    }
-
-    private static GameObject[] EnemyGroups(GameObject levelParent)
-    {
-        var groups = new List<GameObject>();
-        foreach (var level in levelParent.Transform.Children)
-        {
-            foreach (var child in level.Children)
-            {
-                if (child.Name.Contains("enemy_")) groups.Add(child.GameObject);
-            }
-        }
-        return groups.ToArray();
     }
 
     /// <summary>The two fire points of the armed plane (plane 2), made under its wings when its model has none.</summary>
