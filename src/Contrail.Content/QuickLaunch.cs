@@ -15,7 +15,16 @@ public sealed class QuickLaunch : Component
     private bool _replay;
     private bool _done;
 
-    protected override void Start()
+    // One frame after the scene's own start-up, so nothing of it undoes the choice of level and plane.
+    protected override void Start() => StartCoroutine(launchNextFrame());
+
+    private System.Collections.IEnumerator launchNextFrame()
+    {
+        yield return null;
+        launch();
+    }
+
+    private void launch()
     {
         var gm = Game_Manager.instance;
         if (gm == null) return;
