@@ -59,4 +59,22 @@ public class CommandLineLaunchTests
         Assert.Equal("fail", h.Engine.ReportFields["outcome"]);
         Assert.Equal(0, h.Engine.ReportFields["stars"]);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    public void The_autopilot_completes_the_first_four_levels_with_the_plane_each_asks_for(int level, int plane)
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, level, plane, "fly"));
+        h.RunFrames(1);
+        h.RunUntil(() => UI_Manager.instance.Complete_panel.ActiveSelf || UI_Manager.instance.Fail_panel.ActiveSelf, 400, "the end of the flight");
+        h.RunFrames(1);
+        Assert.Equal("complete", h.Engine.ReportFields["outcome"]);
+        Assert.True((int)h.Engine.ReportFields["stars"] >= 2);
+        Assert.Equal(level + 1, h.Prefs.GetInt("unlockLevels"));
+        Assert.True(h.Prefs.GetInt("level_" + level) >= 2);
+    }
 }
