@@ -7,8 +7,8 @@ namespace Contrail.Content;
 /// <summary>
 /// Builds the one gameplay scene: the game manager, the garage and airport worlds with every level, the
 /// flyable planes, the templates, the cameras and lights, the screens and the preference singleton (the
-/// service objects are added after it); then wires the game manager to what the builders made, by object name. A piece a builder
-/// does not make (yet) leaves its field unset rather than stopping the scene.
+/// service objects are added after it); then wires the game manager to what the builders made, by object
+/// name. A piece a builder does not make leaves its field unset rather than stopping the scene.
 /// </summary>
 public static class GamePlayScene
 {
@@ -41,11 +41,7 @@ public static class GamePlayScene
         var lights = BuildLights();
         var templates = EffectTemplates.BuildHolder(null);
         var wrecks = new GameObject[catalogue.Planes.Count];
-        for (int i = 0; i < wrecks.Length; i++)
-        {
-            wrecks[i] = PlaneModels.BuildWreck(i, templates.Transform);
-            wrecks[i].Name = catalogue.Planes[i].Name + "_wreck";
-        }
+        for (int i = 0; i < wrecks.Length; i++) wrecks[i] = PlaneModels.BuildWreck(i, templates.Transform);
         gm.explosionObj = EffectTemplates.Explosion("explosionObj", templates.Transform, 2.5f, Color.FromHex("#ff7a1a"), 70);
         gm.fireExplosionObj = EffectTemplates.Explosion("fireExplosionObj", templates.Transform, 1.2f, Color.FromHex("#ffb02e"), 35);
         gm.bigExplosionObj = EffectTemplates.Explosion("bigExplosionObj", templates.Transform, 3.5f, Color.FromHex("#ff5a1f"), 90);
