@@ -55,8 +55,9 @@ public static class EffectTemplates
         var root = new GameObject(name, holder);
         var rb = root.AddComponent<Rigidbody>();
         rb.UseGravity = false;
-        rb.Mass = 20f;
         rb.Drag = 0f;
+        // Explodes on the first thing it touches; small enough to leave the wing it hangs under.
+        root.AddComponent<SphereCollider>().Radius = 0.3f;
         var mat = new Material(name, Color.White);
         var fin = Color.FromHex("#39414d");
         // Prisms stand on y; turn them to lie along the nose (z).
