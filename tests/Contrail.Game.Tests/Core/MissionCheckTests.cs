@@ -79,4 +79,23 @@ public class MissionCheckTests
         Assert.Contains("Final", gm.radarScript.target!.Name);
         Assert.True(gm.radarScript.target.IsChildOf(gm.level_parent.Transform.GetChild(2)));
     }
+
+    [Theory]
+    [InlineData(0, 0, false, 0f)]
+    [InlineData(2, 2, true, 1f)]
+    [InlineData(3, 1, false, 1f)]
+    [InlineData(6, 0, false, 1f)]
+    [InlineData(7, 0, false, 0f)]
+    public void Only_the_armed_plane_shows_fire_and_some_levels_start_at_full_throttle(int level, int plane, bool fire, float slider)
+    {
+        using var h = new GameHarness();
+        h.RunFrames(2);
+        var gm = Game_Manager.instance;
+        UI_Manager.instance.speedSlider.Value = 0f;
+        Game_Manager.levelIndex = level;
+        gm.aeroplaneIndex = plane;
+        gm.show_airPort_hide_menu();
+        Assert.Equal(fire, UI_Manager.instance.fireBtn.ActiveSelf);
+        Assert.Equal(slider, UI_Manager.instance.speedSlider.Value);
+    }
 }

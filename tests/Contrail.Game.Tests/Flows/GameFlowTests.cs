@@ -211,4 +211,22 @@ public class GameFlowTests
         Assert.True(levels.GetChild(3).GameObject.GetComponent<Levels>()!.isLock);
         Assert.Equal(3, levels.GetChild(0).GameObject.GetComponent<Levels>()!.noOfStars);
     }
+
+    [Fact]
+    public void The_armed_plane_fires_a_missile_from_the_fire_button_that_is_gone_within_four_seconds()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, 3, 2, null));
+        h.RunFrames(1);
+        h.RunUntil(() => Ui.target_panel.ActiveSelf, 4, "the mission panel");
+        h.Click("targetOkBtn");
+        Assert.True(Ui.fireBtn.ActiveSelf);
+        h.Click("fireBtn");
+        var missile = h.Engine.Scenes.ActiveScene.Roots.Single(r => r.Name.StartsWith("Missile"));
+        var start = missile.Transform.Position;
+        h.RunSeconds(0.5);
+        Assert.True(missile.IsDestroyed || System.Numerics.Vector3.Distance(start, missile.Transform.Position) > 20f);
+        h.RunSeconds(4);
+        Assert.True(missile.IsDestroyed);
+    }
 }
