@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register("Game_Play", _ => new GameObject("Game_Play"));
+        engine.Scenes.Register(GamePlayScene.Name, GamePlayScene.Build);
+        engine.Scenes.Register(HostTestScene.Name, HostTestScene.Build);
     }
 }

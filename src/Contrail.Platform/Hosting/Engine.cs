@@ -83,6 +83,15 @@ public sealed class Engine : IDisposable
 
     public int EnabledComponentCount => Lifecycle.EnabledCount;
 
+    /// <summary>Callbacks and timed sequences that threw; each was logged and the game went on.</summary>
+    public int CallbackErrors { get; private set; }
+
+    internal void ReportCallbackError(Exception e, string where)
+    {
+        CallbackErrors++;
+        Log.Exception(e, where);
+    }
+
     /// <summary>Makes this engine the one the static facades use (tests that keep two engines).</summary>
     public void MakeCurrent() => _current = this;
 
@@ -124,7 +133,9 @@ public sealed class Engine : IDisposable
         {
             IsBuilding = false;
         }
-        foreach (var root in scene.Roots.ToArray()) WakeTree(root);
+        var roots = new List<GameObject>(scene.Roots);
+        Scenes.TakeKeptWhileBuilding(roots);
+        foreach (var root in roots) WakeTree(root);
     }
 
     /// <summary>Runs Awake and OnEnable over a freshly built tree, parents before children.</summary>
