@@ -13,7 +13,7 @@ public class AutoPilot : Component
 {
     private const float MaxBank = 35f;
     private const float SafeAltitude = 28f;
-    private const float TurnRadius = 260f;
+    private const float TurnRadius = 300f;
 
     /// <summary>Fly into the ground after take-off (the flight must fail).</summary>
     public bool Dive { get; set; }
