@@ -28,7 +28,7 @@ public static class GameLaunch
             dive = autopilot == "dive";
             pilot = typeof(Game_Manager).Assembly.GetType(AutopilotTypeName);
             if (pilot == null) return "autopilot not available in this build";
-            if (dive && pilot.GetField("dive") == null) return "the autopilot of this build cannot dive";
+            if (dive && pilot.GetProperty("Dive") == null) return "the autopilot of this build cannot dive";
         }
         // Without --plane a level flies with the plane it asks for, else the first.
         string? required = catalogue.Levels[level.Value].RequiredPlane;

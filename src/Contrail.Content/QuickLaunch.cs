@@ -44,7 +44,7 @@ public sealed class QuickLaunch : Component
     {
         var add = typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!.MakeGenericMethod(options.Pilot!);
         var pilot = add.Invoke(plane, null);
-        if (options.Dive) options.Pilot!.GetField("dive")!.SetValue(pilot, true);
+        if (options.Dive) options.Pilot!.GetProperty("Dive")!.SetValue(pilot, true);
     }
 
     protected override void Update()
