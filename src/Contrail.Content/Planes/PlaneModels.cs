@@ -92,8 +92,11 @@ public static class PlaneModels
         var gear = root.AddComponent<LandingGear>();
         gear.tyreOpenCamera = gearCamera;
         gear.audioSource = gearSound;
+        gear.tyreOpenClip = ProceduralSounds.TyreOpen;
         root.AddComponent<GearAnimation>().gearModel = gearModel;
-        root.AddComponent<AeroplaneAudio>();
+        var sound = root.AddComponent<AeroplaneAudio>();
+        sound.m_EngineSound = ProceduralSounds.Engine;
+        sound.m_WindSound = ProceduralSounds.Wind;
 
         root.AddComponent<helping_function_myScript>().tyreSmokeObjects = tyreSmoke;
         return root;
