@@ -43,6 +43,20 @@ public class AutoPilotTests
 
     [Theory]
     [InlineData(0, 0)]
+    [InlineData(2, 1)]
+    public void In_button_mode_the_autopilot_flies_with_the_arrow_buttons(int level, int plane)
+    {
+        var (h, flyer) = Launch(level, plane, dive: false);
+        using var _ = h;
+        h.Prefs.SetInt("ButtonControls", 1);
+        AeroplaneUserControl4Axis.Controls = true;
+        var ui = UI_Manager.instance;
+        h.RunUntil(() => Ended(ui), 600, "the end of the flight");
+        Assert.True(ui.Complete_panel.ActiveSelf, $"failed near {flyer.Transform.Position}");
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
     [InlineData(3, 2)]
     public void Told_to_dive_the_autopilot_takes_off_and_flies_into_the_ground(int level, int plane)
     {
