@@ -104,4 +104,22 @@ public class GearAndSoundTests
         Assert.Equal(0.2f + speed * 0.004f, audio.m_WindSoundSource!.Pitch, 3);
         Assert.Equal(speed / 100f * 0.5f, audio.m_WindSoundSource.Volume, 3);
     }
+
+    [Fact]
+    public void A_fan_turns_30_degrees_every_twentieth_of_a_second_while_shown_and_only_fans_do()
+    {
+        using var h = new Harness.GameHarness(loadGamePlay: false);
+        var fan = new GameObject("PropFan0").AddComponent<helpingFunction>();
+        var other = new GameObject("Propeller").AddComponent<helpingFunction>();
+        Assert.True(fan.isRotateFan);
+        Assert.False(other.isRotateFan);
+        h.RunSeconds(0.126);
+        Assert.Equal(60f, fan.Transform.LocalEulerAngles.Z, 1);
+        Assert.Equal(0f, other.Transform.LocalEulerAngles.Z, 1);
+
+        fan.GameObject.SetActive(false);
+        Assert.False(fan.isRotateFan);
+        h.RunSeconds(0.2);
+        Assert.Equal(60f, fan.Transform.LocalEulerAngles.Z, 1);
+    }
 }
