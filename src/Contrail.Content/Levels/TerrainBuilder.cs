@@ -33,10 +33,7 @@ public static class TerrainBuilder
         var terrain = new GameObject("earthMesh_terrain", parent) { Tag = "enableItems" };
         terrain.Transform.LocalPosition = new Vector3(minX, 0f, minZ);
         var collider = terrain.AddComponent<HeightFieldCollider>();
-        collider.Heights = heights;
-        collider.SamplesX = cellsX + 1;
-        collider.SamplesZ = cellsZ + 1;
-        collider.CellSize = t.Cell;
+        collider.SetHeights(heights, cellsX + 1, cellsZ + 1, t.Cell);
         terrain.AddComponent<terrain_Collider>();
 
         var noise = new ValueNoise(level.Seed + 17);
