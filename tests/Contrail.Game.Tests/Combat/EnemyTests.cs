@@ -27,6 +27,7 @@ public sealed class EnemyTests : IDisposable
         enemy.Transform.Position = position;
         enemy.AddComponent<BoxCollider>();
         var muzzle = new GameObject("firePosition", enemy.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
         var attack = enemy.AddComponent<Attack_enemy>();
         attack.firePosition = muzzle.Transform;
         attack.lookingObj = [enemy];

@@ -19,7 +19,8 @@ public sealed class MissileTests : IDisposable
         new GameObject("flame", _template.Transform);
         new GameObject("smoke", _template.Transform).AddComponent<ParticleSystem>();
         _template.AddComponent<MissileCollission>();
-        _world.Plane.Transform.Position = Vector3.Zero;
+        // Well away from the launch point, so the missile does not start inside the plane.
+        _world.Plane.Transform.Position = new Vector3(0f, -1000f, 0f);
     }
 
     public void Dispose() => _world.Dispose();
