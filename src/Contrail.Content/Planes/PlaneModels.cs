@@ -165,6 +165,9 @@ public static class PlaneModels
 
     private static void AddColliders(Transform root, PlaneDesign d)
     {
+        // The root's own collider is the one checkpoints, balloons, walls and finishes know by its "Player" tag.
+        var own = root.GameObject.AddComponent<BoxCollider>();
+        own.Size = new Vector3(d.Width, d.Height, d.Length);
         var group = new GameObject("Colliders", root);
         Part(group.Transform, "FuselageCollider", Vector3.Zero, new Vector3(d.Width, d.Height, d.Length));
         Part(group.Transform, "WingCollider", new Vector3(0f, PlaneMeshes.WingY(d), PlaneMeshes.WingLeadZ(d) - d.RootChord * 0.5f), new Vector3(d.Span, 0.3f, d.RootChord));
