@@ -37,9 +37,12 @@ public static class AirportWorld
 
         var lightAnimatorParent = new GameObject("lightAnimatorParent", airport.Transform);
         var levelParent = new GameObject(LevelParentName, airport.Transform);
-        foreach (var level in levels)
+        // Noise, carving and chunk meshes are pure data: make them for all levels at once.
+        var prepared = new (TerrainHeights, Mesh[])[levels.Length];
+        Parallel.For(0, levels.Length, i => prepared[i] = LevelBuilder.Prepare(levels[i]));
+        for (int i = 0; i < levels.Length; i++)
         {
-            var root = LevelBuilder.Build(level, levelParent.Transform, lightAnimatorParent.Transform);
+            var root = LevelBuilder.Build(levels[i], prepared[i], levelParent.Transform, lightAnimatorParent.Transform);
             root.SetActive(false);
         }
         return airport;

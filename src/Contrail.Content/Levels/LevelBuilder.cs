@@ -16,11 +16,18 @@ public static class LevelBuilder
     public const float BalloonScale = 3001f;
     private const float WallThickness = 200f;
 
+    /// <summary>The level's ground and its drawn chunks: pure data, made off the main thread for all levels at once.</summary>
+    public static (TerrainHeights ground, Mesh[] chunks) Prepare(LevelData level)
+    {
+        var ground = TerrainBuilder.Generate(level, Route(level));
+        return (ground, TerrainBuilder.Meshes(level, ground));
+    }
+
     /// <summary>Builds the level under <paramref name="parent"/>; landing-light animators go under <paramref name="lightAnimatorParent"/>.</summary>
-    public static GameObject Build(LevelData level, Transform parent, Transform lightAnimatorParent)
+    public static GameObject Build(LevelData level, (TerrainHeights ground, Mesh[] chunks) prepared, Transform parent, Transform lightAnimatorParent)
     {
         var root = new GameObject("Level_" + level.Index.ToString(CultureInfo.InvariantCulture), parent);
-        var route = Route(level);
+        var ground = prepared.ground;
 
         var start = new GameObject("startPosition", root.Transform);
         start.Transform.LocalPosition = V(level.Start.Position);
@@ -28,8 +35,7 @@ public static class LevelBuilder
 
         Runway(level.Runway, "Runwaycollider_takeoff", root.Transform, landing: false);
         Airfield(level, root.Transform);
-        var ground = TerrainBuilder.Generate(level, route);
-        TerrainBuilder.Build(level, ground, root.Transform);
+        TerrainBuilder.Build(ground, prepared.chunks, root.Transform);
         if (level.Terrain.Water is float water) Water(level, water, root.Transform);
         Walls(level.Bounds, root.Transform);
 
