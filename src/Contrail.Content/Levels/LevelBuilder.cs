@@ -78,6 +78,9 @@ public static class LevelBuilder
         var centre = V(r.Position);
         points.Add(centre - dir * (r.Length / 2f));
         points.Add(centre + dir * (r.Length / 2f));
+        // Keep the ground flat a while past the runway for a plane still rolling when it runs out.
+        var climbOut = centre + dir * (r.Length / 2f + 1500f) + new Vector3(0f, 30f, 0f);
+        if (Vector3.Distance(climbOut, V(level.Checkpoints[0])) > 600f) points.Add(climbOut);
         foreach (var c in level.Checkpoints) points.Add(V(c));
         if (level.Finish.Kind == "runway" && level.LandingRunway != null)
         {
