@@ -43,6 +43,20 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void the_fog_follows_the_gameplay_camera_and_the_gear_knows_the_landing_runway()
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, 2, plane: 1);
+        var camera = gm.gamePlayAeroplaneCamera.Transform.GetChild(0).GetChild(0).GetChild(0);
+        h.RunFrames(2);
+        var fog = gm.fogParent.Transform.Position;
+        Assert.Equal(camera.Position.X, fog.X, 1);
+        Assert.Equal(camera.Position.Z, fog.Z, 1);
+        var gear = gm.gamePlay_active_plane!.GetComponent<LandingGear>()!;
+        Assert.Equal("runwayLanding", gear.runwayLanding.Name);
+    }
+
+    [Fact]
     public void a_launch_shows_the_flight_objects_of_the_level_and_hides_every_other_level()
     {
         using var h = new GameHarness();
