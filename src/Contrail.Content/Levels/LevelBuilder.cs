@@ -182,7 +182,7 @@ public static class LevelBuilder
         var airfield = Group("airfield", parent);
         airfield.Transform.LocalPosition = V(r.Position);
         airfield.Transform.LocalRotation = Quat.Euler(0f, r.Yaw, 0f);
-        float side = r.Width / 2f + 170f;
+        float side = r.Width / 2f + 330f;
         for (int i = 0; i < 3; i++)
         {
             var hangar = new GameObject("hangar_" + i.ToString(CultureInfo.InvariantCulture), airfield.Transform);

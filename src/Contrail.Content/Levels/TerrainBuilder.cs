@@ -104,7 +104,7 @@ public static class TerrainBuilder
         float dx = wx - runway.Position[0], dz = wz - runway.Position[2];
         float along = dx * MathF.Sin(yaw) + dz * MathF.Cos(yaw);
         float across = dx * MathF.Cos(yaw) - dz * MathF.Sin(yaw);
-        float outX = MathF.Max(0f, MathF.Abs(across) - (runway.Width / 2f + 260f));
+        float outX = MathF.Max(0f, MathF.Abs(across) - (runway.Width / 2f + 520f));
         float outZ = MathF.Max(0f, MathF.Abs(along) - (runway.Length / 2f + 300f));
         float d = MathF.Sqrt(outX * outX + outZ * outZ);
         float flat = runway.Position[1] - 1.5f;
