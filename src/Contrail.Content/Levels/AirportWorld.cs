@@ -38,7 +38,7 @@ public static class AirportWorld
         var lightAnimatorParent = new GameObject("lightAnimatorParent", airport.Transform);
         var levelParent = new GameObject(LevelParentName, airport.Transform);
         // Noise, carving and chunk meshes are pure data: make them for all levels at once.
-        var prepared = new (TerrainHeights, Mesh[])[levels.Length];
+        var prepared = new (TerrainHeights, Mesh[], Mesh[])[levels.Length];
         Parallel.For(0, levels.Length, i => prepared[i] = LevelBuilder.Prepare(levels[i]));
         for (int i = 0; i < levels.Length; i++)
         {

@@ -17,14 +17,15 @@ public static class LevelBuilder
     private const float WallThickness = 200f;
 
     /// <summary>The level's ground and its drawn chunks: pure data, made off the main thread for all levels at once.</summary>
-    public static (TerrainHeights ground, Mesh[] chunks) Prepare(LevelData level)
+    public static (TerrainHeights ground, Mesh[] chunks, Mesh[] trees) Prepare(LevelData level)
     {
-        var ground = TerrainBuilder.Generate(level, Route(level));
-        return (ground, TerrainBuilder.Meshes(level, ground));
+        var route = Route(level);
+        var ground = TerrainBuilder.Generate(level, route);
+        return (ground, TerrainBuilder.Meshes(level, ground), Scenery.Trees(level, route, ground));
     }
 
     /// <summary>Builds the level under <paramref name="parent"/>; landing-light animators go under <paramref name="lightAnimatorParent"/>.</summary>
-    public static GameObject Build(LevelData level, (TerrainHeights ground, Mesh[] chunks) prepared, Transform parent, Transform lightAnimatorParent)
+    public static GameObject Build(LevelData level, (TerrainHeights ground, Mesh[] chunks, Mesh[] trees) prepared, Transform parent, Transform lightAnimatorParent)
     {
         var root = new GameObject("Level_" + level.Index.ToString(CultureInfo.InvariantCulture), parent);
         var ground = prepared.ground;
@@ -36,6 +37,11 @@ public static class LevelBuilder
         Runway(level.Runway, "Runwaycollider_takeoff", root.Transform, landing: false);
         Airfield(level, root.Transform);
         TerrainBuilder.Build(ground, prepared.chunks, root.Transform);
+        if (prepared.trees.Length > 0)
+        {
+            var woods = Group("woods", root.Transform);
+            foreach (var mesh in prepared.trees) Draw(new GameObject(mesh.Name, woods.Transform), mesh, WorldMaterials.Ground);
+        }
         if (level.Terrain.Water is float water) Water(level, water, root.Transform);
         Walls(level.Bounds, root.Transform);
 
