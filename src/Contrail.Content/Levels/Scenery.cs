@@ -33,7 +33,7 @@ public static class Scenery
                 float px = x + (noise.Hash01(ix, iz, 4) - 0.5f) * step * 0.8f;
                 float pz = z + (noise.Hash01(ix, iz, 5) - 0.5f) * step * 0.8f;
                 var (d, _) = route.Nearest(px, pz);
-                if (d < level.Terrain.Corridor * 1.3f) continue;
+                if (d < 260f) continue;
                 float y = ground.Sample(px, pz);
                 if (y < water + 6f || y > level.Terrain.Base + level.Terrain.Amplitude * 0.8f) continue;
                 float slope = MathF.Abs(ground.Sample(px + 40f, pz) - y) + MathF.Abs(ground.Sample(px, pz + 40f) - y);
