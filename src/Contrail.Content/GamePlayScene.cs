@@ -62,7 +62,7 @@ public static class GamePlayScene
         var tiltRoot = FindDeepAnywhere("TiltSteerInputV") == null ? BuildTiltInputs() : null;
 
         Wire(gm, garage, airport, flyables, cameraRoot, lights, tiltRoot);
-        AirportWorld.Connect(airport, flyables, cameraRoot.Transform.GetChild(0).GetChild(0).GetChild(0));
+        AirportWorld.FollowCamera(airport, cameraRoot.Transform.GetChild(0).GetChild(0).GetChild(0));
         ApplyLevelDefinitions(catalogue);
         new GameObject("Prefrences").AddComponent<Prefrences>();
     }

@@ -48,16 +48,10 @@ public static class AirportWorld
         return airport;
     }
 
-    /// <summary>
-    /// Ties the airport to what the gameplay scene builds beside it: the fog ring follows the gameplay camera,
-    /// and every plane's landing gear measures to the landing runway's threshold. Call once both exist.
-    /// </summary>
-    public static void Connect(GameObject airport, GameObject flyablePlanes, Transform gameplayCamera)
+    /// <summary>Gives the fog ring the gameplay camera to follow; call once both exist.</summary>
+    public static void FollowCamera(GameObject airport, Transform gameplayCamera)
     {
         var fog = airport.Transform.Find("fogParent")?.GameObject.GetComponent<fogLimitations>();
         if (fog != null) fog.camera = gameplayCamera;
-        var threshold = airport.Transform.FindDeep("runwayLanding");
-        if (threshold == null) return;
-        foreach (var gear in flyablePlanes.GetComponentsInChildren<LandingGear>(includeInactive: true)) gear.runwayLanding = threshold;
     }
 }

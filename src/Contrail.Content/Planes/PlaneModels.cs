@@ -165,11 +165,10 @@ public static class PlaneModels
 
     private static void AddColliders(Transform root, PlaneDesign d)
     {
-        // The root's own collider is the one checkpoints, balloons, walls and finishes know by its "Player" tag.
-        var own = root.GameObject.AddComponent<BoxCollider>();
-        own.Size = new Vector3(d.Width, d.Height, d.Length);
+        // The fuselage collider sits on the root: checkpoints, balloons and tornadoes answer only to the "Player" tag.
+        var fuselage = root.GameObject.AddComponent<BoxCollider>();
+        fuselage.Size = new Vector3(d.Width, d.Height, d.Length);
         var group = new GameObject("Colliders", root);
-        Part(group.Transform, "FuselageCollider", Vector3.Zero, new Vector3(d.Width, d.Height, d.Length));
         Part(group.Transform, "WingCollider", new Vector3(0f, PlaneMeshes.WingY(d), PlaneMeshes.WingLeadZ(d) - d.RootChord * 0.5f), new Vector3(d.Span, 0.3f, d.RootChord));
         Part(group.Transform, "TailCollider", new Vector3(0f, d.Height * 0.9f, -d.Length * 0.42f), new Vector3(0.3f, d.Height, d.Length * 0.16f));
     }

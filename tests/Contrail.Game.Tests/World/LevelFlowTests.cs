@@ -43,7 +43,7 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void the_fog_follows_the_gameplay_camera_and_the_gear_knows_the_landing_runway()
+    public void the_fog_follows_the_gameplay_camera()
     {
         using var h = new GameHarness();
         var gm = Launch(h, 2, plane: 1);
@@ -52,8 +52,6 @@ public class LevelFlowTests
         var fog = gm.fogParent.Transform.Position;
         Assert.Equal(camera.Position.X, fog.X, 1);
         Assert.Equal(camera.Position.Z, fog.Z, 1);
-        var gear = gm.gamePlay_active_plane!.GetComponent<LandingGear>()!;
-        Assert.Equal("runwayLanding", gear.runwayLanding.Name);
     }
 
     [Fact]
