@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Content;
 using Contrail.Game.Tests.Harness;
 using Contrail.Platform;
 
@@ -97,6 +98,35 @@ public class LevelFlowTests
         Assert.True(Game_Manager.isLevelCompleted);
         h.RunUntil(() => h.FindComponent<UI_Manager>()!.Complete_panel.ActiveSelf, 4, "the complete screen");
         h.RunUntil(() => GameObject.Find("completeCameraObj") == null, 0.2, "the cinematic camera to go");
+    }
+
+    [Fact]
+    public void landing_on_the_carrier_latches_the_finish_so_running_into_the_ship_no_longer_fails()
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, 3, plane: 2);
+        var root = LevelRoot(gm);
+        var plane = gm.gamePlay_active_plane!;
+        var body = plane.GetComponent<Rigidbody>()!;
+        var final = root.Find("carrierFinal")!;
+        var ship = root.Find("carrierShip")!;
+        var deck = final.GetChild(0);
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.UseGravity = false;
+        // Low over the water behind the stern, heading up the deck.
+        plane.Transform.SetPositionAndRotation(new Vector3(deck.Position.X, ship.Position.Y + 45f, ship.Position.Z - 500f), Quaternion.Identity);
+        body.Velocity = new Vector3(0f, 0f, 150f);
+        h.RunUntil(() => Game_Manager.isLevelCompleted, 3, "the deck volume");
+        Assert.False(final.GameObject.ActiveSelf);
+        Assert.True(ship.GameObject.ActiveSelf);
+
+        // Dropped hard onto the deck: the finish holds.
+        body.Velocity = new Vector3(0f, -80f, 40f);
+        h.RunSeconds(1.5);
+        Assert.True(plane.Transform.Position.Y < ship.Position.Y + WorldModels.CarrierDeckHeight + 6f, "the plane should have reached the deck");
+        Assert.Null(terrain_Collider.destroyedPlane);
+        h.RunUntil(() => h.FindComponent<UI_Manager>()!.Complete_panel.ActiveSelf, 2, "the complete screen");
+        Assert.False(h.FindComponent<UI_Manager>()!.Fail_panel.ActiveSelf);
     }
 
     [Fact]
