@@ -253,6 +253,11 @@ public static class LevelBuilder
         var volume = new GameObject("checkpointVolume", checkpoint.Transform);
         Box(volume, Vector3.Zero, new Vector3(130f, 130f, 60f), trigger: true);
         volume.AddComponent<AirShip_collider>();
+        // A soft glow in the hoop shows the next checkpoint from afar.
+        var glow = new GameObject("checkpointGlow", checkpoint.Transform);
+        var sprite = glow.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(1f, 0.85f, 0.3f, 0.3f);
+        sprite.Size = 110f;
     }
 
     private static void Balloon(Vector3 position, Transform parent)
