@@ -27,7 +27,8 @@ public class LevelFlowTests
     [InlineData(1, "gateFinal")]
     [InlineData(2, "runwayFinal")]
     [InlineData(3, "carrierFinal")]
-    [InlineData(6, "waterFinal")]
+    [InlineData(5, "waterFinal")]
+    [InlineData(11, "runwayFinal")]
     public void the_radar_and_the_distance_readout_point_at_the_level_finish(int level, string finish)
     {
         using var h = new GameHarness();

@@ -75,7 +75,7 @@ public sealed class LevelLayoutTests : IDisposable
         var landing = Level(2).Find("runwayFinal/colliderRunways_landing")!.GameObject;
         Assert.NotNull(landing.GetComponent<AirShip_collider>());
         Assert.False(landing.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Equal(8, _airport.Transform.Find("lightAnimatorParent")!.ChildCount);
+        Assert.Equal(16, _airport.Transform.Find("lightAnimatorParent")!.ChildCount);
 
         var level3 = Level(3);
         Assert.NotNull(level3.Find("carrierShip"));
