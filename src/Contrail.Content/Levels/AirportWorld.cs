@@ -26,54 +26,32 @@ public static class AirportWorld
         for (int i = 0; i < 24; i++)
         {
             float a = MathF.Tau * i / 24f;
-            float r = 3800f + 500f * (i % 3);
+            float r = 2500f + 350f * (i % 3);
             var puff = new GameObject("fogSprite", fogParent.Transform);
             puff.Transform.LocalPosition = new Vector3(MathF.Cos(a) * r, 120f + 90f * (i % 4), MathF.Sin(a) * r);
             var sprite = puff.AddComponent<SpriteRenderer>();
-            sprite.Size = 2600f;
+            sprite.Size = 1900f;
             sprite.Color = new Color(0.8f, 0.86f, 0.92f, 0.5f);
         }
         fogParent.AddComponent<fogLimitations>();
 
         var lightAnimatorParent = new GameObject("lightAnimatorParent", airport.Transform);
         var levelParent = new GameObject(LevelParentName, airport.Transform);
-        foreach (var level in levels)
+        // Noise, carving and chunk meshes are pure data: make them for all levels at once.
+        var prepared = new (TerrainHeights, Mesh[], Mesh[])[levels.Length];
+        Parallel.For(0, levels.Length, i => prepared[i] = LevelBuilder.Prepare(levels[i]));
+        for (int i = 0; i < levels.Length; i++)
         {
-            var root = LevelBuilder.Build(level, levelParent.Transform, lightAnimatorParent.Transform);
+            var root = LevelBuilder.Build(levels[i], prepared[i], levelParent.Transform, lightAnimatorParent.Transform);
             root.SetActive(false);
         }
         return airport;
     }
 
-    /// <summary>
-    /// Hands the game manager what the airport holds, and gives the fog ring the gameplay camera to follow.
-    /// Call once both exist.
-    /// </summary>
-    public static void Connect(GameObject airport, Game_Manager manager, Transform gameplayCamera)
+    /// <summary>Gives the fog ring the gameplay camera to follow; call once both exist.</summary>
+    public static void FollowCamera(GameObject airport, Transform gameplayCamera)
     {
-        var t = airport.Transform;
-        var levelParent = t.Find(LevelParentName)!.GameObject;
-        manager.AirPort_Obj = airport;
-        manager.level_parent = levelParent;
-        manager.runwayCollider = t.Find("runwayCollider")!.GameObject;
-        manager.runwayCollider2 = t.Find("runwayCollider2")!.GameObject;
-        manager.lightAnimatorParent = t.Find("lightAnimatorParent")!.GameObject;
-        var fog = t.Find("fogParent")!.GameObject;
-        manager.fogParent = fog;
-        fog.GetComponent<fogLimitations>()!.camera = gameplayCamera;
-
-        var starts = new Transform[levelParent.Transform.ChildCount];
-        var groups = new List<GameObject>();
-        for (int i = 0; i < starts.Length; i++)
-        {
-            var root = levelParent.Transform.GetChild(i);
-            starts[i] = root.Find("startPosition")!;
-            foreach (var child in root.Children)
-            {
-                if (child.Name.Contains("enemy_", StringComparison.Ordinal)) groups.Add(child.GameObject);
-            }
-        }
-        manager.startingPositions = starts;
-        manager.enemyParent = [.. groups];
+        var fog = airport.Transform.Find("fogParent")?.GameObject.GetComponent<fogLimitations>();
+        if (fog != null) fog.camera = gameplayCamera;
     }
 }
