@@ -35,10 +35,10 @@ internal static class HudScreen
 
     private static void BuildHeightGauge(Transform p, UI_Manager ui)
     {
-        var gauge = Ui.Img(p, "heightGauge", Ui.Left, new Vector2(24f, -10f), new Vector2(96f, 400f), Palette.NavySoft, 30f);
+        var gauge = Ui.Img(p, "heightGauge", Ui.Left, new Vector2(24f, -60f), new Vector2(96f, 360f), Palette.NavySoft, 30f);
         var g = gauge.Transform;
         Ui.Label(g, "title", "ALT", Ui.Top, new Vector2(0f, 10f), new Vector2(90f, 30f), 24f, Palette.Yellow);
-        var sliderObj = Ui.Node(g, "heightSlider", Ui.Top, new Vector2(0f, 48f), new Vector2(30f, 280f));
+        var sliderObj = Ui.Node(g, "heightSlider", Ui.Top, new Vector2(0f, 46f), new Vector2(30f, 250f));
         var slider = sliderObj.AddComponent<Slider>();
         slider.Vertical = true;
         slider.MinValue = 0f;
@@ -108,7 +108,7 @@ internal static class HudScreen
 
     private static void BuildThrottle(Transform p, UI_Manager ui)
     {
-        var frame = Ui.Img(p, "throttle", Ui.Right, new Vector2(-20f, 30f), new Vector2(96f, 440f), Palette.NavySoft, 30f);
+        var frame = Ui.Img(p, "throttle", Ui.Right, new Vector2(-20f, 70f), new Vector2(96f, 440f), Palette.NavySoft, 30f);
         var f = frame.Transform;
         Ui.Label(f, "title", "POWER", Ui.Top, new Vector2(0f, 8f), new Vector2(96f, 30f), 22f, Palette.Yellow);
         Ui.Icon(f, "more", Ui.Top, new Vector2(0f, 36f), 30f, IconKind.ArrowUp, Palette.White);
@@ -140,7 +140,7 @@ internal static class HudScreen
         booster.Transform.Find("icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -12f);
         ui.boosterTxt = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
         Ui.Keys(booster, blocker, [Key.B], GamepadButton.North);
-        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Top, new Vector2(0f, -120f), new Vector2(220f, 110f), active: false);
+        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Top, new Vector2(0f, -90f), new Vector2(220f, 110f), active: false);
         Ui.Label(hint.Transform, "label", "BOOST!", Ui.Top, Vector2.Zero, new Vector2(220f, 40f), 34f, Palette.Yellow);
         Ui.Icon(hint.Transform, "arrow", Ui.Bottom, Vector2.Zero, 64f, IconKind.ArrowDown, Palette.Yellow);
 
@@ -215,13 +215,13 @@ internal static class HudScreen
     private static void BuildTutorials(Transform p, UI_Manager ui)
     {
         var c = Ui.Centre;
-        ui.holdYourMobile_panel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -120f));
-        ui.Tilt_panel = Overlay(p, "Tilt_panel", "TILT TO STEER\nup and down to climb", IconKind.Tilt, c, new Vector2(0f, -120f));
-        ui.Tilt_leftRight_tutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nto turn", IconKind.Tilt, c, new Vector2(0f, -120f),
+        ui.holdYourMobile_panel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -90f));
+        ui.Tilt_panel = Overlay(p, "Tilt_panel", "TILT TO STEER\nup and down to climb", IconKind.Tilt, c, new Vector2(0f, -90f));
+        ui.Tilt_leftRight_tutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nto turn", IconKind.Tilt, c, new Vector2(0f, -90f),
             ui.tap_to_hide_leftRight_tutorial);
-        ui.tilt_right_tutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT", IconKind.ArrowRight, c, new Vector2(0f, -120f));
-        ui.tilt_left_tutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT", IconKind.ArrowLeft, c, new Vector2(0f, -120f));
-        ui.hit_balloon_tutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -120f),
+        ui.tilt_right_tutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT", IconKind.ArrowRight, c, new Vector2(0f, -90f));
+        ui.tilt_left_tutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
+        ui.hit_balloon_tutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
             ui.tap_to_hide_airBaloon_tutorial);
         ui.camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
         ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE!", IconKind.ArrowDown, Ui.BottomRight, new Vector2(-144f, -300f));
