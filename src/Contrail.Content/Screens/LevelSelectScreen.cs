@@ -148,8 +148,9 @@ internal static class LevelSelectScreen
         ui.lvl_heading = Ui.Label(b, "lvl_heading", "level_0", Ui.TopLeft, new Vector2(28f, 14f), new Vector2(600f, 50f), 40f,
             Palette.Yellow, align: TextAlignment.Left);
         ui.lvl_heading.GameObject.AddComponent<LevelHeadingLabel>();
-        ui.lvl_description = Ui.Label(b, "lvl_description", "", Ui.TopLeft, new Vector2(28f, 64f), new Vector2(870f, 40f), 25f,
+        ui.lvl_description = Ui.Label(b, "lvl_description", "", Ui.TopLeft, new Vector2(28f, 60f), new Vector2(870f, 58f), 23f,
             bold: false, align: TextAlignment.Left);
+        ui.lvl_description.GameObject.AddComponent<WrapText>();
         string[] names = ["FINISH", "BALLOON", "NO RETRY"];
         IconKind[] icons = [IconKind.Check, IconKind.Star, IconKind.Retry];
         var values = new Text[3];

@@ -24,6 +24,7 @@ internal static class PopupScreens
         Ui.Icon(card, "icon", Ui.TopLeft, new Vector2(36f, 70f), 80f, IconKind.Next, Palette.Yellow);
         ui.targetText_targetPanel = Ui.Label(card, "targetText", "", Ui.Top, new Vector2(40f, 70f), new Vector2(540f, 150f), 32f,
             bold: false);
+        ui.targetText_targetPanel.GameObject.AddComponent<WrapText>();
         var go = Ui.Btn(card, "targetOkBtn", Ui.Bottom, new Vector2(0f, -30f), new Vector2(260f, 96f), Palette.Green, "GO!",
             IconKind.Play, ui.hide_target_panel, 46f);
         Ui.Keys(go, null, [Key.Enter], GamepadButton.South);
