@@ -8,6 +8,7 @@ public static class Program
         ["scene"] = SceneBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["sounds"] = SoundBenchmark.Run,
     };
 
     public static int Main(string[] args)

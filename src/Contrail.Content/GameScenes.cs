@@ -7,6 +7,15 @@ public static class GameScenes
 {
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register("Game_Play", _ => new GameObject("Game_Play"));
+        engine.Scenes.Register(BootScenes.FirstSceneName, BootScenes.BuildFirstScene);
+        engine.Scenes.Register(BootScenes.LoadingSceneName, BootScenes.BuildLoadingScene);
+        engine.Scenes.Register(GamePlayScene.Name, BuildGamePlay);
+        engine.Scenes.Register(HostTestScene.Name, HostTestScene.Build);
+    }
+
+    private static void BuildGamePlay(Scene scene)
+    {
+        GamePlayScene.Build(scene);
+        ServiceObjects.Complete(scene);
     }
 }

@@ -5,7 +5,8 @@ namespace Contrail.Desktop;
 
 /// <summary>
 /// Runs the game without a window or sound: every frame is 1/60 s of game time, taken as fast as the
-/// machine allows. It stops after the asked number of frames or when the game quits.
+/// machine allows. It stops after the asked number of frames or when the game quits. A replayed
+/// recording feeds the input of each frame, so a run with the same seed repeats a recorded one.
 /// </summary>
 internal sealed class NullHost : IHost
 {
@@ -15,6 +16,20 @@ internal sealed class NullHost : IHost
     {
         // Links are recorded, never opened, in a run nobody watches.
         engine.App.OpenUrlsInBrowser = false;
+        InputRecording? replay;
+        InputRecorder? recorder;
+        try
+        {
+            replay = options.ReplayPath != null ? InputRecording.Load(options.ReplayPath) : null;
+            recorder = options.RecordPath != null ? new InputRecorder(options.RecordPath) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        {
+            Console.Error.WriteLine($"contrail: cannot use {options.ReplayPath ?? options.RecordPath}: {e.Message}");
+            return new HostResult(0, 0, 0, Array.Empty<double>(), Program.ExitUsage);
+        }
+        using var recording = recorder;
+
         var frameMs = new List<double>(options.Frames ?? 4096);
         var wall = Stopwatch.StartNew();
         int frames = 0;
@@ -22,6 +37,8 @@ internal sealed class NullHost : IHost
         {
             long start = Stopwatch.GetTimestamp();
             engine.Input.BeginFrame();
+            replay?.ApplyFrame(engine.Input, frames);
+            recorder?.Write(engine.Input);
             engine.RunFrame(FrameSeconds);
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

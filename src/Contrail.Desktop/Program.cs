@@ -33,8 +33,7 @@ public static class Program
             return 0;
         }
         if (o.Headless && o.ScreenshotPath != null) return UsageError("--screenshot needs a window; leave out --headless");
-        if (o.Headless && (o.RecordPath != null || o.ReplayPath != null))
-            return UsageError("--record and --replay need the input recorder of the desktop host, which is not built yet");
+        if (o.ReplayPath != null && !File.Exists(o.ReplayPath)) return UsageError($"--replay {o.ReplayPath}: no such file");
         if (o.DataDirectory != null && File.Exists(o.DataDirectory)) return UsageError($"--data-dir {o.DataDirectory} is a file, not a folder");
 
         IHost host;

@@ -4,4 +4,10 @@ namespace Contrail.Game;
 
 public class hidebNNE : Component
 {
+    protected override void OnEnable()
+    {
+        var ads = AdsManager.Instance;
+        if (ads == null) return;
+        ads.hideBanner();
+    }
 }

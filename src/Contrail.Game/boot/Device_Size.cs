@@ -6,4 +6,16 @@ public class Device_Size : Component
 {
     public static float ScreenHeightInInches;
     public static float ScreenWidthInInches;
+
+    protected override void Start()
+    {
+        // The desktop's display metrics: the monitor's resolution and its size, or its dots per inch.
+        var screen = Engine.Screen;
+        var pixels = screen.MonitorSizePixels;
+        var mm = screen.MonitorSizeMillimetres;
+        float heightInches = mm.Y > 0f ? mm.Y / 25.4f : pixels.Y / MathF.Max(screen.Dpi, 1f);
+        float widthInches = mm.X > 0f ? mm.X / 25.4f : pixels.X / MathF.Max(screen.Dpi, 1f);
+        ScreenHeightInInches = heightInches * 2.54f * 46.5f;
+        ScreenWidthInInches = widthInches * 2.54f * 24.2f;
+    }
 }

@@ -4,7 +4,7 @@ namespace Contrail.Game;
 
 public class loadFirstScene : Component
 {
-    public void Invokeeee()
-    {
-    }
+    protected override void Start() => Invoke(Invokeeee, 0.5f);
+
+    public void Invokeeee() => Engine.Scenes.LoadScene(1);
 }

@@ -5,4 +5,38 @@ namespace Contrail.Game;
 public class myFPS : Component
 {
     public Text myText = null!;
+
+    // Frame rates as text, made once, so the label never allocates while it runs.
+    private static readonly string[] numbers = MakeNumbers(1000);
+
+    /// <summary>The label is a debug aid: hidden until F3 shows it.</summary>
+    public bool shown;
+
+    protected override void Start() => apply();
+
+    protected override void Update()
+    {
+        if (Engine.Input.GetKeyDown(Key.F3))
+        {
+            shown = !shown;
+            apply();
+        }
+        if (myText == null || Time.TimeScale <= 0f) return;
+        float smooth = Time.SmoothDeltaTime;
+        if (smooth <= 0f) return;
+        int fps = (int)MathF.Floor(1f / smooth);
+        myText.Value = numbers[Math.Clamp(fps, 0, numbers.Length - 1)];
+    }
+
+    private void apply()
+    {
+        if (myText != null && myText.GameObject != GameObject) myText.GameObject.SetActive(shown);
+    }
+
+    private static string[] MakeNumbers(int count)
+    {
+        var list = new string[count];
+        for (int i = 0; i < count; i++) list[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return list;
+    }
 }

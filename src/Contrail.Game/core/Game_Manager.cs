@@ -87,6 +87,7 @@ public class Game_Manager : Component
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+        Engine.App.LowMemory -= lowMemory_unloadAssets;
     }
 
     protected override void Start()
@@ -104,6 +105,7 @@ public class Game_Manager : Component
         }
         Engine.App.PreventScreenSleep = false;
         applyLightSet(DayLightSettig);
+        Engine.App.LowMemory += lowMemory_unloadAssets;
     }
 
     private static UI_Manager? ui => UI_Manager.instance;
@@ -678,10 +680,7 @@ public class Game_Manager : Component
             var missile = GameObject.Instantiate(Missile, point.Position, point.Rotation);
             var planeBody = gamePlay_active_plane?.GetComponent<Rigidbody>();
             float s = planeBody != null ? planeBody.Velocity.Length() : 0f;
-            var body = missile.GetComponent<Rigidbody>()!;
-            // A force along the missile's nose held for one physics step.
-            var force = Vector3.Transform(new Vector3(0f, 0f, addForce + s), missile.Transform.Rotation);
-            body.Velocity += force / body.Mass * Time.FixedDeltaTime;
+            missile.GetComponent<Rigidbody>()!.AddRelativeForce(new Vector3(0f, 0f, addForce + s));
         }
         catch (Exception)
         {
@@ -718,10 +717,102 @@ public class Game_Manager : Component
     }
 
     // Share, pause, low memory
+    private const string shareTimePattern = "MM/dd/yyyy HH:mm:ss";
+    private string? parsedShareText;
+    private DateTime parsedShareTime;
+    private bool parsedShareOk;
+    private long shownShareSeconds = -1;
+    private readonly Dictionary<string, object> exitValues = new() { ["exit"] = 0 };
+
+    /// <summary>The desktop's share sheet: the store link goes to the clipboard and a notice says so.</summary>
     public void share_thisGame()
     {
+        checkTotalTimeForShare(true);
+        Engine.App.SetClipboard(Engine.Settings.ShareLink);
+        ShareNotice.Show("Link copied to the clipboard: paste it to a friend!");
     }
+
     public void checkTotalTimeForShare(bool reset)
     {
+        try
+        {
+            var culture = System.Globalization.CultureInfo.InvariantCulture;
+            var now = Engine.App.Now;
+            if (reset)
+            {
+                Preferences.SetString("shareTime", now.ToString(shareTimePattern, culture));
+                isSharable = false;
+                return;
+            }
+            string t;
+            if (Preferences.HasKey("shareTime"))
+            {
+                t = Preferences.GetString("shareTime");
+                isFirstTime = false;
+            }
+            else
+            {
+                t = now.ToString(shareTimePattern, culture);
+                Preferences.SetString("shareTime", t);
+                isFirstTime = true;
+            }
+            // The check runs every frame of the cooldown: parse the stored time only when it changes.
+            if (!ReferenceEquals(t, parsedShareText))
+            {
+                parsedShareText = t;
+                parsedShareOk = DateTime.TryParseExact(t, shareTimePattern, culture, System.Globalization.DateTimeStyles.None, out parsedShareTime);
+            }
+            // A stored time that cannot be read leaves the button as it was.
+            if (!parsedShareOk) return;
+            var remaining = TimeSpan.FromSeconds(RewardAfter_inSeconds) - (now - parsedShareTime);
+            var button = UI_Manager.instance.shareBtn;
+            if (remaining.TotalSeconds < 2.0 || isFirstTime)
+            {
+                button.Interactable = true;
+                setShareLabel(button, "SHARE");
+                shownShareSeconds = -1;
+                isSharable = true;
+                return;
+            }
+            isSharable = false;
+            button.Interactable = false;
+            long whole = (long)Math.Floor(remaining.TotalSeconds);
+            if (whole == shownShareSeconds) return;
+            shownShareSeconds = whole;
+            setShareLabel(button, TimeSpan.FromSeconds(whole).ToString("c", culture));
+        }
+        catch (Exception)
+        {
+            // The cooldown never breaks the menu; the next frame tries again.
+        }
     }
+
+    private static void setShareLabel(Button button, string text)
+    {
+        if (button.Transform.ChildCount == 0) return;
+        var label = button.Transform.GetChild(0).GameObject.GetComponent<Text>();
+        if (label != null) label.Value = text;
+    }
+
+    protected override void Update()
+    {
+        if (!isSharable) checkTotalTimeForShare(false);
+    }
+
+    protected override void OnApplicationPause(bool isPause)
+    {
+        if (!isPause) return;
+        try
+        {
+            exitValues["exit"] = Garaj_Obj != null && Garaj_Obj.ActiveInHierarchy ? 0 : levelIndex + 1;
+            Analytics.CustomEvent("homeBtn" + UI_Manager.instance.analyticsVersionString, exitValues);
+        }
+        catch (Exception)
+        {
+            // The report is best effort.
+        }
+    }
+
+    /// <summary>The platform warns of low memory: let go of the assets nothing uses any more.</summary>
+    public void lowMemory_unloadAssets() => Engine.App.UnloadUnusedAssets();
 }

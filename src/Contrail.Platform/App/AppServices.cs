@@ -24,6 +24,11 @@ public sealed class AppServices
     /// <summary>Set by tests and the null host so links are recorded, never opened.</summary>
     public bool OpenUrlsInBrowser { get; set; } = true;
 
+    /// <summary>The local date and time; tests replace it to move the calendar.</summary>
+    public Func<DateTime> LocalClock { get; set; } = () => DateTime.Now;
+
+    public DateTime Now => LocalClock();
+
     public event Action? LowMemory;
 
     /// <summary>Raised when the game asks to drop unused assets; the host frees what it can.</summary>

@@ -70,10 +70,8 @@ public sealed class AudioSource : Component
         PlaybackTime = 0f;
     }
 
-    public void Pause()
-    {
-        if (IsPlaying) IsPaused = true;
-    }
+    /// <summary>Holds the main clip and the one-shots where they are (an effects-only source pauses too).</summary>
+    public void Pause() => IsPaused = true;
 
     public void UnPause() => IsPaused = false;
 

@@ -28,6 +28,8 @@ public sealed class Engine : IDisposable
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
         RenderSettings = new RenderSettings();
+        Settings = BuildSettings.Load(Options.InMemory ? null : Paths.SettingsFile, Log);
+        Ads = new AdServices(this, Options.InMemory ? null : Path.Combine(Paths.DataDirectory, "consent.txt"));
         UI = new UIEventSystem(this);
     }
 
@@ -66,6 +68,11 @@ public sealed class Engine : IDisposable
 
     public RenderSettings RenderSettings { get; }
 
+    /// <summary>Settings of the build read from settings.json beside the preferences.</summary>
+    public BuildSettings Settings { get; }
+
+    /// <summary>The two ad network stand-ins and their delivery queue.</summary>
+    public AdServices Ads { get; }
     /// <summary>Extra fields for the run report (outcome, stars, coins...), filled by the game.</summary>
     public Dictionary<string, object> ReportFields { get; } = new(StringComparer.Ordinal);
 
@@ -83,6 +90,15 @@ public sealed class Engine : IDisposable
 
     public int EnabledComponentCount => Lifecycle.EnabledCount;
 
+    /// <summary>Callbacks and timed sequences that threw; each was logged and the game went on.</summary>
+    public int CallbackErrors { get; private set; }
+
+    internal void ReportCallbackError(Exception e, string where)
+    {
+        CallbackErrors++;
+        Log.Exception(e, where);
+    }
+
     /// <summary>Makes this engine the one the static facades use (tests that keep two engines).</summary>
     public void MakeCurrent() => _current = this;
 
@@ -92,6 +108,7 @@ public sealed class Engine : IDisposable
         _current = this;
         int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
         Clock.AdvanceGameTime();
+        Ads.Tick(Clock.RealtimeExact);
         Lifecycle.RunPendingStarts();
         UI.Process();
         for (int i = 0; i < steps; i++)
@@ -124,7 +141,9 @@ public sealed class Engine : IDisposable
         {
             IsBuilding = false;
         }
-        foreach (var root in scene.Roots.ToArray()) WakeTree(root);
+        var roots = new List<GameObject>(scene.Roots);
+        Scenes.TakeKeptWhileBuilding(roots);
+        foreach (var root in roots) WakeTree(root);
     }
 
     /// <summary>Runs Awake and OnEnable over a freshly built tree, parents before children.</summary>

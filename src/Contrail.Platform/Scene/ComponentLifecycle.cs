@@ -71,7 +71,7 @@ internal sealed class ComponentLifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            c.Awake();
+            Guard(c, CallbackKind.Awake);
             if (!c.GameObject.ActiveInHierarchy || c.IsDestroyed) return;
         }
         if (c.Enabled) EnableComponent(c);
@@ -96,7 +96,7 @@ internal sealed class ComponentLifecycle
         if ((mask & CallbackMask.Fixed) != 0) c.FixedSlot = _fixed.Add(c);
         if ((mask & CallbackMask.Late) != 0) c.LateSlot = _late.Add(c);
         if (!c.Started) _pendingStart.Add(c);
-        c.OnEnable();
+        Guard(c, CallbackKind.OnEnable);
     }
 
     public void DisableComponent(Component c)
@@ -108,7 +108,7 @@ internal sealed class ComponentLifecycle
         _fixed.Remove(c.FixedSlot);
         _late.Remove(c.LateSlot);
         c.UpdateSlot = c.FixedSlot = c.LateSlot = -1;
-        c.OnDisable();
+        Guard(c, CallbackKind.OnDisable);
     }
 
     public void RunPendingStarts()
@@ -122,7 +122,7 @@ internal sealed class ComponentLifecycle
             {
                 if (c.Started || !c.Registered) continue;
                 c.Started = true;
-                c.Start();
+                Guard(c, CallbackKind.Start);
             }
         }
         _startBatch.Clear();
@@ -134,7 +134,7 @@ internal sealed class ComponentLifecycle
         for (int i = 0; i < n; i++)
         {
             var c = _fixed[i];
-            if (c != null && c.Started) c.FixedUpdate();
+            if (c != null && c.Started) Guard(c, CallbackKind.FixedUpdate);
         }
     }
 
@@ -144,7 +144,7 @@ internal sealed class ComponentLifecycle
         for (int i = 0; i < n; i++)
         {
             var c = _update[i];
-            if (c != null && c.Started) c.Update();
+            if (c != null && c.Started) Guard(c, CallbackKind.Update);
         }
     }
 
@@ -154,7 +154,7 @@ internal sealed class ComponentLifecycle
         for (int i = 0; i < n; i++)
         {
             var c = _late[i];
-            if (c != null && c.Started) c.LateUpdate();
+            if (c != null && c.Started) Guard(c, CallbackKind.LateUpdate);
         }
     }
 
@@ -212,7 +212,7 @@ internal sealed class ComponentLifecycle
         foreach (var c in obj.Components.ToArray())
         {
             c.IsDestroyed = true;
-            if (c.Awoken) c.OnDestroy();
+            if (c.Awoken) Guard(c, CallbackKind.OnDestroy);
         }
         if (obj.Transform.Parent == null) obj.Scene?.RemoveRoot(obj);
         obj.Transform.DetachForDestroy();
@@ -225,8 +225,46 @@ internal sealed class ComponentLifecycle
         if (c.Registered) DisableComponent(c);
         _engine.Coroutines.StopAll(c);
         c.IsDestroyed = true;
-        if (c.Awoken) c.OnDestroy();
+        if (c.Awoken) Guard(c, CallbackKind.OnDestroy);
         c.GameObject.RemoveComponent(c);
+    }
+
+    /// <summary>
+    /// A failing callback is logged and the frame goes on, as in any shipped game; tests read
+    /// <see cref="Engine.CallbackErrors"/> to catch it.
+    /// </summary>
+    private void Guard(Component c, CallbackKind kind)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case CallbackKind.Awake: c.Awake(); break;
+                case CallbackKind.OnEnable: c.OnEnable(); break;
+                case CallbackKind.Start: c.Start(); break;
+                case CallbackKind.FixedUpdate: c.FixedUpdate(); break;
+                case CallbackKind.Update: c.Update(); break;
+                case CallbackKind.LateUpdate: c.LateUpdate(); break;
+                case CallbackKind.OnDisable: c.OnDisable(); break;
+                case CallbackKind.OnDestroy: c.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            _engine.ReportCallbackError(e, $"{kind} of {c}");
+        }
+    }
+
+    private enum CallbackKind
+    {
+        Awake,
+        OnEnable,
+        Start,
+        FixedUpdate,
+        Update,
+        LateUpdate,
+        OnDisable,
+        OnDestroy,
     }
 
     /// <summary>Component list with stable indices; removed entries become null until compaction.</summary>

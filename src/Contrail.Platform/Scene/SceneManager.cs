@@ -5,6 +5,7 @@ public sealed class SceneManager
 {
     private readonly Engine _engine;
     private readonly List<(string Name, Action<Scene> Build)> _registry = new();
+    private readonly List<GameObject> _keptWhileBuilding = new();
     private (string Name, int Index)? _pendingLoad;
 
     internal SceneManager(Engine engine)
@@ -100,9 +101,18 @@ public sealed class SceneManager
         root.Scene?.RemoveRoot(root);
         SetSceneRecursive(root, Persistent);
         Persistent.AddRoot(root);
+        // A builder that keeps an object takes it out of the scene before the scene wakes.
+        if (_engine.IsBuilding) _keptWhileBuilding.Add(root);
     }
 
-    private static void SetSceneRecursive(GameObject go, Scene scene)
+    /// <summary>Objects a scene builder kept across loads; they wake with the scene.</summary>
+    internal void TakeKeptWhileBuilding(List<GameObject> into)
+    {
+        into.AddRange(_keptWhileBuilding);
+        _keptWhileBuilding.Clear();
+    }
+
+    internal static void SetSceneRecursive(GameObject go, Scene? scene)
     {
         go.Scene = scene;
         foreach (var c in go.Transform.Children) SetSceneRecursive(c.GameObject, scene);

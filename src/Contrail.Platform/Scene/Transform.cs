@@ -211,7 +211,7 @@ public sealed class Transform
         if (parent != null)
         {
             parent._children.Add(this);
-            GameObject.Scene = parent.GameObject.Scene;
+            if (GameObject.Scene != parent.GameObject.Scene) SceneManager.SetSceneRecursive(GameObject, parent.GameObject.Scene);
         }
         else
         {

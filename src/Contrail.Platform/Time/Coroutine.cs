@@ -47,7 +47,17 @@ public sealed class Coroutine
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            bool more = top.MoveNext();
+            bool more;
+            try
+            {
+                more = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Stop();
+                Owner.Engine.ReportCallbackError(e, $"timed sequence of {Owner}");
+                return;
+            }
             if (!IsRunning) return;
             if (!more)
             {

@@ -59,6 +59,23 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_headless_run_records_its_input_and_replays_a_recording()
+    {
+        var recorded = Path.Combine(_dir, "run.rec");
+        var data = Path.Combine(_dir, "data");
+        Assert.Equal(0, Run("--headless", "--frames", "5", "--record", recorded, "--data-dir", data).Code);
+        Assert.Equal(5, File.ReadAllLines(recorded).Count(l => !l.StartsWith('#')));
+
+        var report = Path.Combine(_dir, "r.json");
+        Assert.Equal(0, Run("--headless", "--frames", "5", "--replay", recorded, "--data-dir", data, "--report", report).Code);
+        Assert.Contains("\"frames\": 5", File.ReadAllText(report));
+
+        var (code, error) = Run("--headless", "--replay", Path.Combine(_dir, "missing.rec"));
+        Assert.Equal(2, code);
+        Assert.Contains("no such file", error);
+    }
+
+    [Fact]
     public void Without_a_display_and_without_headless_the_game_says_so_and_exits_1()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");

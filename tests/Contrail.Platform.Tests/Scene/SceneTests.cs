@@ -13,6 +13,13 @@ public class SceneTests
     {
     }
 
+    private sealed class Waker : Component
+    {
+        public int Awakes;
+
+        protected override void Awake() => Awakes++;
+    }
+
     private static void Register(Engine engine)
     {
         engine.Scenes.Register("splash", _ => new GameObject("logo").AddComponent<Marker>());
@@ -52,6 +59,30 @@ public class SceneTests
         Assert.False(keeper.IsDestroyed);
         Assert.Throws<ArgumentException>(() => t.Engine.Scenes.LoadScene("nowhere"));
         Assert.Throws<ArgumentOutOfRangeException>(() => t.Engine.Scenes.LoadScene(5));
+    }
+
+    [Fact]
+    public void An_object_a_builder_keeps_across_loads_still_wakes_with_its_scene()
+    {
+        using var t = new TestEngine();
+        Marker.Destroyed.Clear();
+        Waker? kept = null;
+        t.Engine.Scenes.Register("boot", _ =>
+        {
+            var go = new GameObject("AdsManager");
+            kept = go.AddComponent<Waker>();
+            new GameObject("child", go.Transform);
+            GameObject.DontDestroyOnLoad(go);
+        });
+        t.Engine.Scenes.Register("next", _ => new GameObject("level"));
+
+        t.Engine.Scenes.LoadSceneImmediate("boot");
+        Assert.Equal(1, kept!.Awakes);
+        Assert.Same(kept, GameObject.FindObjectOfType<Waker>());
+        t.Engine.Scenes.LoadSceneImmediate("next");
+        Assert.Same(kept, GameObject.FindObjectOfType<Waker>());
+        Assert.Equal(1, kept.Awakes);
+        Assert.Same(t.Engine.Scenes.Persistent, kept.GameObject.Transform.GetChild(0).GameObject.Scene);
     }
 
     [Fact]

@@ -30,6 +30,8 @@ public class TransformTests
     [InlineData(45f, 300f, 120f)]
     [InlineData(280f, 10f, 359f)]
     [InlineData(-30f, -90f, 720f)]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(270f, 45f, 0f)]
     public void Euler_angles_read_back_in_degrees_from_0_to_360(float x, float y, float z)
     {
         var e = Quat.ToEuler(Quat.Euler(x, y, z));

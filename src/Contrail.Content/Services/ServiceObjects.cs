@@ -1,0 +1,55 @@
+using System.Numerics;
+using Contrail.Game;
+using Contrail.Platform;
+
+namespace Contrail.Content;
+
+/// <summary>
+/// Completes the gameplay scene with the service objects: the sound manager, the ad singletons, the frame-rate
+/// label and the display probe, unless the scene already has them, and the share cooldown from the settings.
+/// </summary>
+public static class ServiceObjects
+{
+    public static void Complete(Scene scene)
+    {
+        _ = scene;
+        if (GameObject.FindObjectOfType<Sound_Manager>() == null) SoundBank.BuildSoundManager();
+        if (GameObject.FindObjectOfType<AdsManager>() == null) AdsObjects.Build();
+        if (GameObject.FindObjectOfType<Device_Size>() == null) new GameObject("Device_Size").AddComponent<Device_Size>();
+        BootScenes.EnsureFrameRateLabel();
+        if (GameObject.FindObjectOfType<ShareNotice>() == null) BuildShareNotice();
+        var manager = GameObject.FindObjectOfType<Game_Manager>();
+        if (manager != null && manager.RewardAfter_inSeconds <= 0f) manager.RewardAfter_inSeconds = Engine.Current.Settings.ShareCooldownSeconds;
+    }
+
+    /// <summary>A toast near the bottom of the screen, above the screens, hidden until a share.</summary>
+    private static void BuildShareNotice()
+    {
+        var root = new GameObject("ShareNotice_Canvas");
+        root.AddComponent<Canvas>().SortOrder = 900;
+        var panel = new GameObject("ShareNotice_panel", root.Transform);
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(760f, 84f));
+        var back = panel.AddComponent<Image>();
+        back.Color = new Color(0.08f, 0.16f, 0.28f, 0.92f);
+        back.CornerRadius = 28f;
+        back.Outline = 3f;
+        back.OutlineColor = Color.FromHex("#FFC83D");
+        back.RaycastTarget = false;
+        var iconObj = new GameObject("ShareNotice_Icon", panel.Transform);
+        iconObj.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(52f, 52f));
+        var icon = iconObj.AddComponent<Image>();
+        icon.Color = Color.Clear;
+        icon.Icon = IconKind.Share;
+        icon.IconColor = Color.FromHex("#FFC83D");
+        icon.RaycastTarget = false;
+        var textObj = new GameObject("ShareNotice_Text", panel.Transform);
+        textObj.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(640f, 70f));
+        var text = textObj.AddComponent<Text>();
+        text.FontSize = 28f;
+        text.Color = Color.White;
+        var notice = root.AddComponent<ShareNotice>();
+        notice.panel = panel;
+        notice.message = text;
+        panel.SetActive(false);
+    }
+}

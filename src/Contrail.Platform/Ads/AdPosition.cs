@@ -1,0 +1,12 @@
+namespace Contrail.Platform;
+
+public enum AdPosition
+{
+    Top,
+    TopLeft,
+    TopRight,
+    Bottom,
+    BottomLeft,
+    BottomRight,
+    Center,
+}

@@ -1,0 +1,8 @@
+namespace Contrail.Platform;
+
+public enum ConsentDebugGeography
+{
+    Disabled,
+    Eea,
+    NotEea,
+}

@@ -1,0 +1,9 @@
+namespace Contrail.Platform;
+
+public enum ConsentStatus
+{
+    Unknown,
+    NotRequired,
+    Required,
+    Obtained,
+}

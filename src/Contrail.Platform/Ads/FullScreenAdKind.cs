@@ -1,0 +1,10 @@
+namespace Contrail.Platform;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    AppOpen,
+    VideoInterstitial,
+    RewardedVideo,
+    ConsentForm,
+}

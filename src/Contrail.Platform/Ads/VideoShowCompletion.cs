@@ -1,0 +1,7 @@
+namespace Contrail.Platform;
+
+public enum VideoShowCompletion
+{
+    Completed,
+    Skipped,
+}
