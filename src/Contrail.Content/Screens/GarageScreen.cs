@@ -125,8 +125,8 @@ internal static class GarageScreen
             Ui.Img(b, "face", Ui.Centre, Vector2.Zero, new Vector2(width - 10f, 108f), Palette.Navy, 14f);
             Ui.Icon(b, "plane", Ui.Top, new Vector2(0f, 8f), 58f, IconKind.Plane, PlaneTints[i]);
             Ui.Label(b, "name", "A" + (i + 1), Ui.Top, new Vector2(0f, 62f), new Vector2(width, 26f), 22f);
-            Ui.Icon(b, "coinIcon", Ui.BottomLeft, new Vector2(6f, -6f), 24f, IconKind.Coin, Palette.Gold);
-            Ui.Label(b, "Text", "0", Ui.BottomRight, new Vector2(-6f, -4f), new Vector2(62f, 26f), 20f, Palette.Yellow,
+            Ui.Icon(b, "coinIcon", Ui.BottomLeft, new Vector2(7f, -8f), 20f, IconKind.Coin, Palette.Gold);
+            Ui.Label(b, "Text", "0", Ui.BottomRight, new Vector2(-8f, -6f), new Vector2(62f, 24f), 17f, Palette.Yellow,
                 align: TextAlignment.Right);
         }
         ui.garajPlaneParent = row.Transform;

@@ -43,7 +43,7 @@ internal static class HudScreen
         slider.Vertical = true;
         slider.MinValue = 0f;
         slider.MaxValue = 400f;
-        slider.Interactable = false;
+        // A gauge, not a control: it ignores the pointer but keeps its colours.
         slider.RaycastTarget = false;
         slider.FillColor = Palette.Green;
         slider.HandleColor = Palette.Yellow;

@@ -42,6 +42,12 @@ internal static class MenuScreen
             () => Sound_Manager.instance?.MusicBtnClick());
         Ui.Round(s, "rateBtn", Ui.Top, new Vector2(0f, 220f), 90f, Palette.Yellow, IconKind.Star, ui.rateUsBtnClicked_menu);
         Ui.Round(s, "moreGamesBtn", Ui.Top, new Vector2(0f, 330f), 90f, Palette.Orange, IconKind.Plane, ui.moregame);
+        string[] captions = ["SOUND", "MUSIC", "RATE US", "MORE GAMES"];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            Ui.Label(s, "caption_" + i, captions[i], Ui.TopLeft, new Vector2(104f, 30f + i * 110f), new Vector2(200f, 32f), 22f,
+                align: TextAlignment.Left);
+        }
         var link = panel.AddComponent<SoundToggleLink>();
         link.SoundImage = sound.Transform.Find("icon")!.GameObject.GetComponent<Image>();
         link.MusicImage = music.Transform.Find("icon")!.GameObject.GetComponent<Image>();
