@@ -81,13 +81,20 @@ internal static class GarageScreen
 
     private static void BuildButtons(Transform p, UI_Manager ui)
     {
-        var upgrade = Ui.Btn(p, "upgradeBtn", Ui.Right, new Vector2(-24f, -20f), new Vector2(300f, 96f), Palette.Purple, "UPGRADE",
+        var upgrade = Ui.Btn(p, "upgradeBtn", Ui.Right, new Vector2(-24f, -60f), new Vector2(300f, 96f), Palette.Purple, "UPGRADE",
             IconKind.Gear, ui.upgradeBtnClicked, 36f);
         Ui.Keys(upgrade, null, [Key.E]);
+        var cost = Ui.Img(upgrade.Transform, "cost", Ui.Bottom, new Vector2(0f, 34f), new Vector2(170f, 40f), Palette.Navy, 20f);
+        Ui.Icon(cost.Transform, "coin", Ui.Left, new Vector2(10f, 0f), 28f, IconKind.Coin, Palette.Gold);
+        var costLabel = Ui.Label(cost.Transform, "value", "0", Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 34f), 24f, Palette.Yellow,
+            align: TextAlignment.Right);
+        var costView = p.GameObject.AddComponent<UpgradeCostLabel>();
+        costView.Button = upgrade.GameObject;
+        costView.Label = costLabel;
 
         // The main button: child 0 its next face, child 1 its unlock face.
         var main = new GameObject("next_or_unlock_btn", p);
-        main.AddComponent<RectTransform>().Place(Ui.Right, new Vector2(-24f, 100f), new Vector2(300f, 110f));
+        main.AddComponent<RectTransform>().Place(Ui.Right, new Vector2(-24f, 110f), new Vector2(300f, 110f));
         var hit = main.AddComponent<Image>();
         hit.Color = Color.Clear;
         var button = main.AddComponent<Button>();
@@ -128,7 +135,12 @@ internal static class GarageScreen
             Ui.Icon(b, "coinIcon", Ui.BottomLeft, new Vector2(7f, -8f), 20f, IconKind.Coin, Palette.Gold);
             Ui.Label(b, "Text", "0", Ui.BottomRight, new Vector2(-8f, -6f), new Vector2(62f, 24f), 17f, Palette.Yellow,
                 align: TextAlignment.Right);
+            var glow = Ui.Img(b, "glow", Ui.Centre, Vector2.Zero, new Vector2(width + 6f, 124f), Color.Clear, 20f);
+            glow.Outline = 5f;
+            glow.OutlineColor = Palette.Yellow;
+            glow.GameObject.SetActive(false);
         }
+        row.AddComponent<PlaneRowGlow>();
         ui.garajPlaneParent = row.Transform;
 
         // The pointer hint sits on a layer the size of the row, so it shares the buttons' coordinates.

@@ -49,7 +49,7 @@ internal static class LevelSelectScreen
         var highlight = Ui.Icon(content.Transform, "targetBG", Ui.TopLeft, markers[0] - new Vector2(36f, 130f), 72f, IconKind.Plane, Palette.Yellow);
         var follow = highlight.GameObject.AddComponent<SmoothFollow>();
         follow.speed = 8f;
-        follow.offset = new Vector2(9f, -64f);
+        follow.offset = new Vector2(12f, -74f);
         ui.targetBG = follow;
 
         // Path in order: for each step four dots, then the marker the step leads to.
