@@ -147,7 +147,8 @@ internal static class GarageScreen
         var hintLayer = Ui.Node(p, "planeHintLayer", Ui.Bottom, new Vector2(0f, -22f), rowSize);
         var hint = Ui.Node(hintLayer.Transform, "unlockTutorialObj", Ui.TopLeft, Vector2.Zero, new Vector2(width, 80f));
         Ui.Icon(hint.Transform, "arrow", Ui.Bottom, Vector2.Zero, 56f, IconKind.ArrowDown, Palette.Yellow);
-        Ui.Label(hint.Transform, "label", "THIS ONE!", Ui.Top, new Vector2(0f, -10f), new Vector2(200f, 34f), 26f, Palette.Yellow);
+        var tag = Ui.Img(hint.Transform, "tag", Ui.Top, new Vector2(0f, -14f), new Vector2(170f, 40f), Palette.Navy, 20f);
+        Ui.Label(tag.Transform, "label", "THIS ONE!", Ui.Centre, Vector2.Zero, new Vector2(170f, 34f), 26f, Palette.Yellow);
         var follow = hint.AddComponent<PlaneHint>();
         follow.Ui = ui;
         follow.Row = row.Transform;

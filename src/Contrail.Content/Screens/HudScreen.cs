@@ -140,9 +140,11 @@ internal static class HudScreen
         booster.Transform.Find("icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -12f);
         ui.boosterTxt = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
         Ui.Keys(booster, blocker, [Key.B], GamepadButton.North);
-        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Top, new Vector2(0f, -90f), new Vector2(220f, 110f), active: false);
-        Ui.Label(hint.Transform, "label", "BOOST!", Ui.Top, Vector2.Zero, new Vector2(220f, 40f), 34f, Palette.Yellow);
-        Ui.Icon(hint.Transform, "arrow", Ui.Bottom, Vector2.Zero, 64f, IconKind.ArrowDown, Palette.Yellow);
+        // Points at the booster from its left, clear of the fire button above it.
+        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Left, new Vector2(-250f, 0f), new Vector2(240f, 80f), active: false);
+        Ui.Label(hint.Transform, "label", "BOOST!", Ui.Right, new Vector2(-70f, 0f), new Vector2(170f, 50f), 34f, Palette.Yellow,
+            align: TextAlignment.Right);
+        Ui.Icon(hint.Transform, "arrow", Ui.Right, Vector2.Zero, 64f, IconKind.ArrowRight, Palette.Yellow);
 
         // Space fires through the screens controller; the gamepad's west button too.
         var fire = Ui.Round(p, "fireBtn", Ui.BottomRight, new Vector2(-140f, -180f), 118f, Palette.Red, IconKind.Fire, ui.fireBtnClicked);
@@ -198,11 +200,14 @@ internal static class HudScreen
         return go;
     }
 
+    /// <summary>A hint that points sideways at a control: the arrow on the control's side of the words.</summary>
     private static GameObject Pointer(Transform p, string name, string text, IconKind icon, Vector2 anchor, Vector2 position, Action? onTap = null)
     {
-        var go = Ui.Node(p, name, anchor, position, new Vector2(300f, 110f), active: false);
-        Ui.Label(go.Transform, "text", text, Ui.Top, Vector2.Zero, new Vector2(300f, 44f), 32f, Palette.Yellow);
-        Ui.Icon(go.Transform, "arrow", Ui.Bottom, Vector2.Zero, 64f, icon, Palette.Yellow);
+        var go = Ui.Node(p, name, anchor, position, new Vector2(300f, 80f), active: false);
+        bool left = icon == IconKind.ArrowLeft;
+        Ui.Icon(go.Transform, "arrow", left ? Ui.Left : Ui.Right, Vector2.Zero, 64f, icon, Palette.Yellow);
+        Ui.Label(go.Transform, "text", text, left ? Ui.Left : Ui.Right, new Vector2(left ? 70f : -70f, 0f), new Vector2(230f, 50f), 32f,
+            Palette.Yellow, align: left ? TextAlignment.Left : TextAlignment.Right);
         if (onTap != null)
         {
             var hit = go.AddComponent<Image>();
@@ -224,7 +229,7 @@ internal static class HudScreen
         ui.hit_balloon_tutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
             ui.tap_to_hide_airBaloon_tutorial);
         ui.camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
-        ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE!", IconKind.ArrowDown, Ui.BottomRight, new Vector2(-144f, -300f));
+        ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE!", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
         ui.tutorial_slider = Pointer(p, "tutorial_slider", "POWER UP", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
             ui.hideSpeedSliderTutorial);
         ui.tutorial_slider_reduce =
