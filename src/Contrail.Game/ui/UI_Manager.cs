@@ -120,6 +120,10 @@ public class UI_Manager : Component
         var booster = GamePlay_panel != null ? GamePlay_panel.Transform.Find("boosterBtn") : null;
         boosterTutorial = booster?.Find("boosterTutorial");
         loading = Loading_panel != null ? Loading_panel.GetComponent<Loading>() : null;
+        // The readouts' usual values, made once here rather than during the first flights.
+        heightLabels.Prewarm(0, 1500);
+        speedLabels.Prewarm(0, 400);
+        distanceLabels.Prewarm(-100, 5000);
     }
 
     protected override void Start()
