@@ -49,7 +49,7 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless --frames nope", 2, "--frames needs a whole number")]
     [InlineData("--headless --scene Nowhere", 2, "no scene is named \"Nowhere\"")]
     [InlineData("--headless --screenshot s.png", 2, "--screenshot needs a window")]
-    [InlineData("--headless --level 1 --plane 0", 2, "not built yet")]
+    [InlineData("--headless --level 12 --plane 0", 2, "--level must be 0 to 11")]
     public void Refused_runs_say_why_and_exit_with_status_2(string line, int status, string reason)
     {
         var (code, error) = Run(line.Split(' '));
