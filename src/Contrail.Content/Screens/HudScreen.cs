@@ -247,6 +247,8 @@ internal static class HudScreen
         card.GameObject.AddComponent<Button>().OnClick += () => ui.hideThisGameObject(box);
         var text = Ui.Label(box.Transform, "msgTxt", "", Ui.Centre, Vector2.Zero, new Vector2(600f, 70f), 32f);
         var typer = text.GameObject.AddComponent<Typetext>();
+        typer.typeSound1 = ProceduralSounds.TypingClick;
+        // Its own source until the sound manager hands over the effects source (see SoundToggleLink).
         var source = text.GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         typer.planesource = source;

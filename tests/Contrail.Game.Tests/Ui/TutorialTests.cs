@@ -64,8 +64,8 @@ public class TutorialTests
         Fly(h);
         var text = Screens.msgTriggerObj.Transform.Find("msgTxt")!.GameObject;
         var typer = text.GetComponent<Typetext>()!;
-        typer.typeSound1 = new AudioClip("key", new float[16], 22050);
-        var source = text.GetComponent<AudioSource>()!;
+        var source = typer.planesource;
+        int clicks = source.OneShotCount;
         Screens.showMsgTrigger("Go!");
         var label = text.GetComponent<Text>()!;
         Assert.Equal("", label.Value);
@@ -73,13 +73,13 @@ public class TutorialTests
         Assert.Equal("", label.Value);
         h.RunUntil(() => label.Value.Length == 1, 0.2, "the first letter");
         Assert.Equal("G", label.Value);
-        Assert.Equal(1, source.OneShotCount);
+        Assert.Equal(clicks + 1, source.OneShotCount);
         h.RunFrames(1);
         Assert.Equal("Go", label.Value);
-        Assert.Equal(1, source.OneShotCount);
+        Assert.Equal(clicks + 1, source.OneShotCount);
         h.RunFrames(1);
         Assert.Equal("Go!", label.Value);
-        Assert.Equal(2, source.OneShotCount);
+        Assert.Equal(clicks + 2, source.OneShotCount);
     }
 
     [Fact]
