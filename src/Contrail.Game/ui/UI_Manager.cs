@@ -707,8 +707,9 @@ public class UI_Manager : Component
             path[i].Color = pathWhite;
             if (path[i].Name.Contains("level_", StringComparison.Ordinal)) hideStars(path[i].Transform.Find("starParent"));
         }
-        int u = Levels.unlockLevels;
-        int selected = Math.Max(u, 0);
+        // A hand-edited store may hold any number: keep to the levels there are.
+        int u = Math.Clamp(Levels.unlockLevels, 0, levelParentUI.Transform.ChildCount - 1);
+        int selected = u;
         var level = levelAt(selected);
         level_info_set(level.name, level.coin_completeMission, level.coin_getStar, level.coin_dontRetry, level.Description, level.levelIndex);
         targetBG.target = levelParentUI.Transform.GetChild(selected);

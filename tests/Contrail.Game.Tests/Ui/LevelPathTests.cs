@@ -69,6 +69,18 @@ public class LevelPathTests
         Assert.True(h.Get("nextPageBtn").ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-4)]
+    public void A_stored_unlock_out_of_range_still_opens_the_list_on_a_real_level(int stored)
+    {
+        using var h = WithStored(("unlockLevels", stored));
+        ToLevelSelection(h);
+        h.RunFrames(90);
+        Assert.InRange(Game_Manager.levelIndex, 0, 11);
+        Assert.Same(Screens.levelParentUI.Transform.GetChild(Game_Manager.levelIndex), Screens.targetBG.target);
+    }
+
     private static int ActiveStars(string marker)
     {
         var stars = Screens.LevelSelection_panel.Transform.Find("ScrollRect/content/" + marker + "/starParent")!;
