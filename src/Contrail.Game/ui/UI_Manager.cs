@@ -708,7 +708,7 @@ public class UI_Manager : Component
             if (path[i].Name.Contains("level_", StringComparison.Ordinal)) hideStars(path[i].Transform.Find("starParent"));
         }
         // A hand-edited store may hold any number: keep to the levels there are.
-        int u = Math.Clamp(Levels.unlockLevels, 0, levelParentUI.Transform.ChildCount - 1);
+        int u = Math.Clamp(Levels.unlockLevels, 0, levelButtonCount() - 1);
         int selected = u;
         var level = levelAt(selected);
         level_info_set(level.name, level.coin_completeMission, level.coin_getStar, level.coin_dontRetry, level.Description, level.levelIndex);
@@ -762,6 +762,14 @@ public class UI_Manager : Component
         }
         yield return zeroPointZeroZeroOne;
         myIenum = null;
+    }
+    // The level buttons lead the children of their parent; the path's dots may follow them.
+    private int levelButtonCount()
+    {
+        var parent = levelParentUI.Transform;
+        int n = 0;
+        while (n < parent.ChildCount && parent.GetChild(n).GameObject.GetComponent<Levels>() != null) n++;
+        return Math.Max(n, 1);
     }
     private static void hideStars(Transform? starParent)
     {
