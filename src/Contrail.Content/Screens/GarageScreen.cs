@@ -28,11 +28,10 @@ internal static class GarageScreen
         touch.Rect.Stretch();
         touch.GameObject.AddComponent<rotateArea>();
 
-        var back = Ui.Round(p, "backBtn_garaj", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Orange, IconKind.ArrowLeft,
+        Ui.Round(p, "backBtn_garaj", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Orange, IconKind.ArrowLeft,
             ui.backBtnClicked_garaj);
         Ui.Label(p, "title_garaj", "HANGAR", Ui.Top, new Vector2(0f, 30f), new Vector2(500f, 70f), 60f);
         coins.Add(Ui.Counter(p, "coinCounter_garaj", Ui.TopRight, new Vector2(-24f, 24f), IconKind.Coin, Palette.Gold));
-        _ = back;
 
         BuildStats(p, ui);
         BuildButtons(p, ui);
