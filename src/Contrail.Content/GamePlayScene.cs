@@ -1,13 +1,292 @@
+using System.Numerics;
+using Contrail.Game;
 using Contrail.Platform;
 
 namespace Contrail.Content;
 
-/// <summary>Builds the one gameplay scene: garage, airport with every level, screens and singletons.</summary>
+/// <summary>
+/// Builds the one gameplay scene: the game manager, the garage and airport worlds with every level, the
+/// flyable planes, the templates, the cameras and lights, the screens and the preference singleton (the
+/// service objects are added after it); then wires the game manager to what the builders made, by object name. A piece a builder
+/// does not make (yet) leaves its field unset rather than stopping the scene.
+/// </summary>
 public static class GamePlayScene
 {
     public const string Name = "Game_Play";
 
+    public const string CameraRootName = "GamePlayCamera";
+    public const string FlyableParentName = "gamePlayAeroplaneParent";
+    public const string LevelParentName = "level_parent";
+    public const int LevelCount = 12;
+
     public static void Build(Scene scene)
     {
+        _ = scene;
+        var catalogue = GameCatalogue.Shipped;
+        var managerObj = new GameObject("Game_Manager");
+        var gm = managerObj.AddComponent<Game_Manager>();
+
+        var worlds = new GameObject("Worlds");
+        var garage = GarageWorld.Build(worlds.Transform);
+        var airport = AirportWorld.Build(worlds.Transform);
+
+        var flyables = new GameObject(FlyableParentName, airport.Transform);
+        for (int i = 0; i < catalogue.Planes.Count; i++)
+        {
+            var plane = PlaneModels.BuildFlyablePlane(i, flyables.Transform);
+            plane.Name = catalogue.Planes[i].Name;
+            plane.SetActive(false);
+        }
+
+        var cameraRoot = BuildGamePlayCamera();
+        var lights = BuildLights();
+        var templates = EffectTemplates.BuildHolder(null);
+        var wrecks = new GameObject[catalogue.Planes.Count];
+        for (int i = 0; i < wrecks.Length; i++)
+        {
+            wrecks[i] = PlaneModels.BuildWreck(i, templates.Transform);
+            wrecks[i].Name = catalogue.Planes[i].Name + "_wreck";
+        }
+        gm.explosionObj = EffectTemplates.Explosion("explosionObj", templates.Transform, 2.5f, Color.FromHex("#ff7a1a"), 70);
+        gm.fireExplosionObj = EffectTemplates.Explosion("fireExplosionObj", templates.Transform, 1.2f, Color.FromHex("#ffb02e"), 35);
+        gm.bigExplosionObj = EffectTemplates.Explosion("bigExplosionObj", templates.Transform, 3.5f, Color.FromHex("#ff5a1f"), 90);
+        gm.waterThroughObj = EffectTemplates.WaterSplash(templates.Transform);
+        gm.upgrade_particleEffect = EffectTemplates.Sparkles("upgrade_particleEffect", templates.Transform, Color.FromHex("#7df9ff"));
+        gm.unlock_particleEffect = EffectTemplates.Sparkles("unlock_particleEffect", templates.Transform, Color.FromHex("#ffd84d"));
+        gm.Missile = EffectTemplates.Missile("Missile", templates.Transform, Color.FromHex("#f4f6f8"), player: true);
+        gm.enemyMissile = EffectTemplates.Missile("enemyMissile", templates.Transform, Color.FromHex("#4b5563"), player: false);
+        gm.destroyed_plane = wrecks;
+
+        var screensRoot = new GameObject("Screens");
+        ScreensBuilder.Build(screensRoot.Transform);
+        var tiltRoot = FindDeepAnywhere("TiltSteerInputV") == null ? BuildTiltInputs() : null;
+
+        Wire(gm, garage, airport, flyables, cameraRoot, lights, tiltRoot);
+        ApplyLevelDefinitions(catalogue);
+        new GameObject("Prefrences").AddComponent<Prefrences>();
+    }
+
+    private static void Wire(Game_Manager gm, GameObject garage, GameObject airport,
+        GameObject flyables, GameObject cameraRoot, GameObject lights, GameObject? tiltRoot)
+    {
+        var garagePlanes = garage.Transform.FindDeep(GarageWorld.PlanesParentName)!.GameObject;
+        gm.Garaj_Obj = garage;
+        gm.AirPort_Obj = airport;
+        gm.garajAeroplaneParent = garagePlanes;
+        gm.gamePlayAeroplaneParent = flyables;
+        gm.aeroplaneIndex = 0;
+        if (garagePlanes.Transform.ChildCount > 0) gm.garaj_active_plane = garagePlanes.Transform.GetChild(0).GameObject;
+        if (flyables.Transform.ChildCount > 0) gm.gamePlay_active_plane = flyables.Transform.GetChild(0).GameObject;
+        gm.gamePlayAeroplaneCamera = cameraRoot;
+
+        var levelParent = airport.Transform.FindDeep(LevelParentName)?.GameObject ?? BuildEmptyLevels(airport);
+        gm.level_parent = levelParent;
+        gm.startingPositions = StartPoses(levelParent);
+        gm.enemyParent = EnemyGroups(levelParent);
+
+        var runway = airport.Transform.FindDeep("runwayCollider");
+        if (runway != null) gm.runwayCollider = runway.GameObject;
+        var runway2 = airport.Transform.FindDeep("runwayCollider2");
+        if (runway2 != null) gm.runwayCollider2 = runway2.GameObject;
+        gm.fogParent = airport.Transform.FindDeep("fogParent")?.GameObject ?? new GameObject("fogParent", airport.Transform);
+        gm.lightAnimatorParent = airport.Transform.FindDeep("lightAnimatorParent")?.GameObject ?? new GameObject("lightAnimatorParent", airport.Transform);
+
+        var meter = FindDeepAnywhere("DirectionMeter");
+        var radar = meter?.GameObject.GetComponent<Radar>();
+        if (radar != null) gm.radarScript = radar;
+
+        var tiltV = (tiltRoot?.Transform.FindDeep("TiltSteerInputV") ?? FindDeepAnywhere("TiltSteerInputV"))?.GameObject.GetComponent<TiltInput>();
+        var tiltH = (tiltRoot?.Transform.FindDeep("TiltSteerInputH") ?? FindDeepAnywhere("TiltSteerInputH"))?.GameObject.GetComponent<TiltInput>();
+        if (tiltV != null) gm.tiltInputV = tiltV;
+        if (tiltH != null) gm.tiltInputH = tiltH;
+
+        gm.PlayerFireObj = FirePoints(flyables);
+        gm.directionLight = lights.GetComponentsInChildren<Light>(includeInactive: true);
+        gm.skyBox = Skies;
+        gm.fogColor = FogColors;
+        gm.DayLightSettig = DayLight;
+        gm.NightLightSettig = NightLight;
+    }
+
+    // Entry 0 garage, 1 normal levels, 2 the storm of level 2, 3 the night of level 1.
+    private static readonly SkyMaterial[] Skies =
+    [
+        new("sky_garage", Color.FromHex("#5aa9f0"), Color.FromHex("#cfe8ff"), Color.FromHex("#8f9aa6")),
+        new("sky_day", Color.FromHex("#3f8fe0"), Color.FromHex("#bfe3ff"), Color.FromHex("#6f8f5a")),
+        new("sky_storm", Color.FromHex("#39424f"), Color.FromHex("#7d8793"), Color.FromHex("#3c4640")),
+        new("sky_night", Color.FromHex("#070b24"), Color.FromHex("#1f2f5c"), Color.FromHex("#0b0f18")) { Stars = true },
+    ];
+
+    // Entry 0 normal levels, 1 level 2, 2 level 1.
+    private static readonly Color[] FogColors =
+    [
+        Color.FromHex("#bcdcf5"),
+        Color.FromHex("#76808b"),
+        Color.FromHex("#1a2444"),
+    ];
+
+    // Ambient sky, equator, ground; then the sun and the fill light.
+    private static readonly Color[] DayLight =
+    [
+        Color.FromHex("#a8c8ec"), Color.FromHex("#939aa3"), Color.FromHex("#5d5446"),
+        Color.FromHex("#fff3dc"), Color.FromHex("#8fa8cc"),
+    ];
+
+    private static readonly Color[] NightLight =
+    [
+        Color.FromHex("#26315a"), Color.FromHex("#1c2238"), Color.FromHex("#0c0e16"),
+        Color.FromHex("#8aa2d8"), Color.FromHex("#2a3358"),
+    ];
+
+    private static GameObject BuildGamePlayCamera()
+    {
+        var root = new GameObject(CameraRootName);
+        var rig = new GameObject("CameraRig", root.Transform);
+        rig.AddComponent<AutoFollowCamera>();
+        var orbit = rig.AddComponent<OrbitCameraGamePlay>();
+        orbit.Enabled = false;
+        var pivot = new GameObject("Pivot", rig.Transform);
+        pivot.Transform.LocalPosition = new Vector3(0, 3f, 0);
+        var camObj = new GameObject("MainCamera", pivot.Transform);
+        camObj.Transform.LocalPosition = new Vector3(0, 2f, -17f);
+        camObj.Transform.LocalEulerAngles = new Vector3(8f, 0, 0);
+        var cam = camObj.AddComponent<Camera>();
+        cam.FieldOfView = 62f;
+        cam.NearClipPlane = 0.5f;
+        cam.FarClipPlane = 4000f;
+        root.SetActive(false);
+        return root;
+    }
+
+    private static GameObject BuildLights()
+    {
+        var root = new GameObject("Lights");
+        var sun = new GameObject("Directional Light", root.Transform);
+        sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0);
+        sun.AddComponent<Light>().Intensity = 1.1f;
+        var fill = new GameObject("Directional Light 2", root.Transform);
+        fill.Transform.LocalEulerAngles = new Vector3(25f, 145f, 0);
+        fill.AddComponent<Light>().Intensity = 0.45f;
+        var rs = Engine.Current.RenderSettings;
+        rs.Fog = true;
+        rs.FogStartDistance = 350f;
+        rs.FogEndDistance = 2600f;
+        return root;
+    }
+
+    // The two tilt readers of the flight input: "Mouse Y" from the sideways tilt, "Mouse X" from the forward tilt.
+    private static GameObject BuildTiltInputs()
+    {
+        var root = new GameObject("TiltInputs");
+        var v = new GameObject("TiltSteerInputV", root.Transform).AddComponent<TiltInput>();
+        v.mapping = new AxisMapping { type = MappingType.NamedAxis, axisName = "Mouse Y" };
+        v.tiltAroundAxis = AxisOptions.SidewaysAxis;
+        var h = new GameObject("TiltSteerInputH", root.Transform).AddComponent<TiltInput>();
+        h.mapping = new AxisMapping { type = MappingType.NamedAxis, axisName = "Mouse X" };
+        h.tiltAroundAxis = AxisOptions.ForwardAxis;
+        return root;
+    }
+
+    private static GameObject BuildEmptyLevels(GameObject airport)
+    {
+        var parent = new GameObject(LevelParentName, airport.Transform);
+        for (int i = 0; i < LevelCount; i++) new GameObject("level_root_" + i, parent.Transform).SetActive(false);
+        return parent;
+    }
+
+    /// <summary>
+    /// One start pose per level: the children of an object named "startingPositions" when the airport has
+    /// one, else a "startPosition" inside each level root, else the level root itself.
+    /// </summary>
+    private static Transform[] StartPoses(GameObject levelParent)
+    {
+        var poses = new Transform[LevelCount];
+        var list = FindDeepAnywhere("startingPositions");
+        for (int i = 0; i < LevelCount; i++)
+        {
+            if (list != null && i < list.ChildCount)
+            {
+                poses[i] = list.GetChild(i);
+                continue;
+            }
+            var root = i < levelParent.Transform.ChildCount ? levelParent.Transform.GetChild(i) : levelParent.Transform;
+            poses[i] = root.FindDeep("startPosition") ?? root;
+        }
+        return poses;
+    }
+
+    private static GameObject[] EnemyGroups(GameObject levelParent)
+    {
+        var groups = new List<GameObject>();
+        foreach (var level in levelParent.Transform.Children)
+        {
+            foreach (var child in level.Children)
+            {
+                if (child.Name.Contains("enemy_")) groups.Add(child.GameObject);
+            }
+        }
+        return groups.ToArray();
+    }
+
+    /// <summary>The two fire points of the armed plane (plane 2), made under its wings when its model has none.</summary>
+    private static Transform[] FirePoints(GameObject flyables)
+    {
+        if (flyables.Transform.ChildCount <= 2) return [];
+        var armed = flyables.Transform.GetChild(2);
+        var points = new Transform[2];
+        for (int i = 0; i < 2; i++)
+        {
+            string name = "PlayerFireObj" + i;
+            points[i] = armed.FindDeep(name) ?? MakePoint(name, armed, new Vector3(i == 0 ? -2.2f : 2.2f, -0.4f, 1.5f));
+        }
+        return points;
+    }
+
+    private static Transform MakePoint(string name, Transform parent, Vector3 local)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = local;
+        return go.Transform;
+    }
+
+    /// <summary>Fills the level buttons (child n of the level-selection path) with the definitions of the data file.</summary>
+    private static void ApplyLevelDefinitions(GameCatalogue catalogue)
+    {
+        var screens = FindComponentAnywhere<UI_Manager>();
+        var buttons = screens?.levelParentUI;
+        if (buttons == null) return;
+        for (int i = 0; i < catalogue.Levels.Count && i < buttons.Transform.ChildCount; i++)
+        {
+            var def = catalogue.Levels[i];
+            var button = buttons.Transform.GetChild(i).GameObject;
+            var level = button.GetComponent<Levels>() ?? button.AddComponent<Levels>();
+            level.name = def.Name;
+            level.Description = def.Description;
+            level.levelIndex = def.LevelIndex;
+            level.coin_completeMission = def.CoinCompleteMission;
+            level.coin_getStar = def.CoinGetStar;
+            level.coin_dontRetry = def.CoinDontRetry;
+        }
+    }
+
+    private static Transform? FindDeepAnywhere(string name)
+    {
+        foreach (var root in Engine.Current.Scenes.AllRoots)
+        {
+            if (root.Name == name) return root.Transform;
+            var found = root.Transform.FindDeep(name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    private static T? FindComponentAnywhere<T>() where T : class
+    {
+        foreach (var root in Engine.Current.Scenes.AllRoots)
+        {
+            var c = root.GetComponentInChildren<T>(includeInactive: true);
+            if (c != null) return c;
+        }
+        return null;
     }
 }

@@ -10,6 +10,7 @@ public static class GameScenes
         engine.Scenes.Register(BootScenes.FirstSceneName, BootScenes.BuildFirstScene);
         engine.Scenes.Register(BootScenes.LoadingSceneName, BootScenes.BuildLoadingScene);
         engine.Scenes.Register(GamePlayScene.Name, BuildGamePlay);
+        engine.Scenes.Register(HostTestScene.Name, HostTestScene.Build);
     }
 
     private static void BuildGamePlay(Scene scene)

@@ -27,7 +27,7 @@ public sealed class InputRecordingTests : IDisposable
                 live.LeftStick = new Vector2(0.5f, -0.25f);
                 live.RightTrigger = f / 5f;
                 live.SetGamepadButton(GamepadButton.South, f == 4);
-                rec.Write(live);
+                rec.Write(live, 1 / 60f);
                 seen.Add(Describe(live));
             }
         }

@@ -1,9 +1,122 @@
+using System.Numerics;
+using Contrail.Game;
 using Contrail.Platform;
 
 namespace Contrail.Content;
 
-/// <summary>The garage world: the stand, its lights and orbit camera.</summary>
+/// <summary>
+/// The garage world: a bright showroom hall with a turntable stand in the middle, the twelve garage
+/// planes on it (one shown at a time) and the orbit camera that looks at them.
+/// </summary>
 public static class GarageWorld
 {
-    public static GameObject Build(Transform parent) => new("Garaj", parent);
+    public const string RootName = "Garaj";
+    public const string PlanesParentName = "garajAeroplaneParent";
+    public const string CameraName = "GarajCamera";
+
+    private static readonly Color Floor = Color.FromHex("#dfe6ee");
+    private static readonly Color FloorStripe = Color.FromHex("#f2c14e");
+    private static readonly Color Wall = Color.FromHex("#7fb7e6");
+    private static readonly Color WallTrim = Color.FromHex("#f7f9fc");
+    private static readonly Color Stand = Color.FromHex("#3d4a5c");
+    private static readonly Color StandRing = Color.FromHex("#ff8a3d");
+    private static readonly Color Lamp = Color.FromHex("#fff6d8");
+
+    public static GameObject Build(Transform parent)
+    {
+        var root = new GameObject(RootName, parent);
+        var lit = new Material("garage", Color.White);
+        var lamps = new Material("garage_lamps", Color.White) { Unlit = true, EmissionColor = Lamp };
+
+        BuildHall(root.Transform, lit, lamps);
+
+        var stand = new MeshBuilder();
+        stand.Cylinder(Vector3.Zero, 9f, 0.6f, 24, Stand);
+        stand.Cylinder(new Vector3(0, 0.6f, 0), 9.2f, 0.15f, 24, StandRing, 8.8f);
+        MeshObjects.Create("turntable", root.Transform, stand, lit);
+
+        var planes = new GameObject(PlanesParentName, root.Transform);
+        planes.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
+        var catalogue = GameCatalogue.Shipped;
+        for (int i = 0; i < catalogue.Planes.Count; i++)
+        {
+            var plane = PlaneModels.BuildGaragePlane(i, planes.Transform);
+            plane.Name = catalogue.Planes[i].Name;
+            ApplyRecord(plane.GetComponent<Aero_Plane>() ?? plane.AddComponent<Aero_Plane>(), catalogue.Planes[i]);
+            plane.SetActive(false);
+        }
+
+        var camera = new GameObject(CameraName, root.Transform);
+        camera.Transform.LocalPosition = new Vector3(0, 7f, -18f);
+        camera.Transform.LookAt(planes.Transform.Position);
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 50f;
+        cam.FarClipPlane = 400f;
+        cam.BackgroundColor = Wall;
+        var orbit = camera.AddComponent<OrbitCamera>();
+        orbit.target = planes.Transform;
+        orbit.distance = 18f;
+        orbit.distanceMin = 12f;
+        orbit.distanceMax = 26f;
+        orbit.yMinLimit = 2f;
+        orbit.yMaxLimit = 45f;
+        orbit.rotationXAxis = 15f;
+        orbit.rotationYAxis = 210f;
+        orbit.autoRotateOn = true;
+        return root;
+    }
+
+    /// <summary>The starting record of a plane; what the player later buys or upgrades comes from the store.</summary>
+    public static void ApplyRecord(Aero_Plane record, PlaneDefinition def)
+    {
+        record.maxSpeed = def.MaxSpeed;
+        record.handling = def.Handling;
+        record.weight = def.Weight;
+        record.isLock = def.IsLock;
+        record.unlock_price = def.UnlockPrice;
+        record.upgrade_price = def.UpgradePrice;
+    }
+
+    private static void BuildHall(Transform root, Material lit, Material lamps)
+    {
+        const float half = 40f, height = 22f;
+        var hall = new MeshBuilder();
+        hall.Box(new Vector3(0, -0.25f, 0), new Vector3(half * 2, 0.5f, half * 2), Floor);
+        // Hazard ring on the floor round the stand, and lane stripes towards the hangar door.
+        for (int i = 0; i < 16; i++)
+        {
+            float a = MathF.Tau * i / 16f;
+            var at = new Vector3(MathF.Cos(a) * 12f, 0.02f, MathF.Sin(a) * 12f);
+            hall.Box(at, new Vector3(2.6f, 0.04f, 0.7f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a + MathF.PI / 2), FloorStripe);
+        }
+        for (int i = 0; i < 5; i++) hall.Box(new Vector3(0, 0.02f, -16f - i * 5f), new Vector3(0.8f, 0.04f, 3f), FloorStripe);
+
+        hall.Box(new Vector3(0, height / 2, half), new Vector3(half * 2, height, 1f), Wall);
+        hall.Box(new Vector3(half, height / 2, 0), new Vector3(1f, height, half * 2), Wall);
+        hall.Box(new Vector3(-half, height / 2, 0), new Vector3(1f, height, half * 2), Wall);
+        // The open front: a frame of the hangar door, so the hall does not look like a box.
+        hall.Box(new Vector3(-half + 6f, height / 2, -half), new Vector3(12f, height, 1f), Wall);
+        hall.Box(new Vector3(half - 6f, height / 2, -half), new Vector3(12f, height, 1f), Wall);
+        hall.Box(new Vector3(0, height - 2f, -half), new Vector3(half * 2, 4f, 1f), Wall);
+        hall.Box(new Vector3(0, 1f, half - 0.6f), new Vector3(half * 2, 2f, 0.4f), WallTrim);
+        hall.Box(new Vector3(half - 0.6f, 1f, 0), new Vector3(0.4f, 2f, half * 2), WallTrim);
+        hall.Box(new Vector3(-half + 0.6f, 1f, 0), new Vector3(0.4f, 2f, half * 2), WallTrim);
+        for (int i = -3; i <= 3; i++)
+        {
+            hall.Box(new Vector3(i * 11f, height + 0.5f, 0), new Vector3(1.2f, 1.5f, half * 2), WallTrim);
+        }
+        hall.Box(new Vector3(0, height + 1.5f, 0), new Vector3(half * 2, 0.5f, half * 2), Wall);
+        MeshObjects.Create("hall", root, hall, lit);
+
+        var lights = new MeshBuilder();
+        for (int x = -2; x <= 2; x++)
+        {
+            for (int z = -2; z <= 2; z++)
+            {
+                lights.Box(new Vector3(x * 11f, height - 0.2f, z * 12f), new Vector3(4f, 0.3f, 1.2f), Lamp);
+            }
+        }
+        lights.Cylinder(new Vector3(0, height - 1.2f, 0), 4f, 0.8f, 16, Lamp, 3f);
+        MeshObjects.Create("ceiling_lamps", root, lights, lamps);
+    }
 }

@@ -19,12 +19,21 @@ public sealed class MeshBuilder
     /// <summary>Applied to every point added from now on (place a part inside a model).</summary>
     public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
 
+    /// <summary>While set, every shape is added twice: as given and mirrored across x = 0 (wings, wheels).</summary>
+    public bool MirrorX { get; set; }
+
     public int VertexCount => _positions.Count;
 
     public bool IsEmpty => _positions.Count == 0;
 
     /// <summary>A triangle as given: a, b, c clockwise seen from its front.</summary>
     public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color color)
+    {
+        if (MirrorX) Placed(Flip(a), Flip(c), Flip(b), color);
+        Placed(a, b, c, color);
+    }
+
+    private void Placed(Vector3 a, Vector3 b, Vector3 c, Color color)
     {
         a = Vector3.Transform(a, Transform);
         b = Vector3.Transform(b, Transform);
@@ -34,6 +43,12 @@ public sealed class MeshBuilder
 
     /// <summary>A triangle turned so that its front faces along <paramref name="outward"/> (local frame).</summary>
     public void TriangleFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
+    {
+        if (MirrorX) PlacedFacing(Flip(a), Flip(b), Flip(c), Flip(outward), color);
+        PlacedFacing(a, b, c, outward, color);
+    }
+
+    private void PlacedFacing(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color color)
     {
         a = Vector3.Transform(a, Transform);
         b = Vector3.Transform(b, Transform);
@@ -156,6 +171,90 @@ public sealed class MeshBuilder
     public Mesh ToMesh(string name) =>
         new(name, [.. _positions], [.. _normals], [.. _colors], [.. _indices]);
 
+    /// <summary>A closed solid from 8 corners, indexed by bits (1: +x side, 2: +y side, 4: +z side).</summary>
+    public void Hexahedron(ReadOnlySpan<Vector3> c, Color color)
+    {
+        var mid = Vector3.Zero;
+        for (int i = 0; i < 8; i++) mid += c[i];
+        mid /= 8f;
+        SolidFace(c[0], c[2], c[6], c[4], mid, color);
+        SolidFace(c[1], c[5], c[7], c[3], mid, color);
+        SolidFace(c[0], c[4], c[5], c[1], mid, color);
+        SolidFace(c[2], c[3], c[7], c[6], mid, color);
+        SolidFace(c[0], c[1], c[3], c[2], mid, color);
+        SolidFace(c[4], c[6], c[7], c[5], mid, color);
+    }
+
+    /// <summary>
+    /// A box that changes its cross-section along z: <paramref name="back"/> (width, height) at z = −length/2,
+    /// <paramref name="front"/> at +length/2, the front face shifted by <paramref name="frontShift"/> (noses, nacelles, floats).
+    /// </summary>
+    public void TaperedBox(Vector3 center, Vector2 back, Vector2 front, float length, Vector2 frontShift, Color color)
+    {
+        Span<Vector3> c = stackalloc Vector3[8];
+        float hz = length * 0.5f;
+        for (int i = 0; i < 8; i++)
+        {
+            bool isFront = (i & 4) != 0;
+            var s = isFront ? front : back;
+            var shift = isFront ? frontShift : Vector2.Zero;
+            c[i] = center + new Vector3(((i & 1) == 0 ? -s.X : s.X) * 0.5f + shift.X, ((i & 2) == 0 ? -s.Y : s.Y) * 0.5f + shift.Y, isFront ? hz : -hz);
+        }
+        Hexahedron(c, color);
+    }
+
+    /// <summary>A flat wing panel between two leading-edge points; the chords run back along −z.</summary>
+    public void Wing(Vector3 root, Vector3 tip, float rootChord, float tipChord, float rootThickness, float tipThickness, Color color)
+    {
+        Span<Vector3> c = stackalloc Vector3[8];
+        // Index bits: 1 = tip, 2 = top, 4 = leading edge.
+        for (int i = 0; i < 8; i++)
+        {
+            bool isTip = (i & 1) != 0;
+            var lead = isTip ? tip : root;
+            float chord = isTip ? tipChord : rootChord;
+            float thick = isTip ? tipThickness : rootThickness;
+            c[i] = lead + new Vector3(0f, (i & 2) == 0 ? -thick * 0.5f : thick * 0.5f, (i & 4) != 0 ? 0f : -chord);
+        }
+        Hexahedron(c, color);
+    }
+
+    /// <summary>A capped tube between two points; radius <paramref name="ra"/> at a, <paramref name="rb"/> at b (0 makes a cone).</summary>
+    public void Frustum(Vector3 a, Vector3 b, float ra, float rb, int segments, Color color)
+    {
+        var axis = b - a;
+        if (axis.LengthSquared() < 1e-12f) return;
+        var dir = Vector3.Normalize(axis);
+        var u = Vector3.Normalize(Vector3.Cross(MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX, dir));
+        var v = Vector3.Cross(dir, u);
+        var mid = (a + b) * 0.5f;
+        for (int i = 0; i < segments; i++)
+        {
+            float t0 = MathF.Tau * i / segments;
+            float t1 = MathF.Tau * (i + 1) / segments;
+            var d0 = u * MathF.Cos(t0) + v * MathF.Sin(t0);
+            var d1 = u * MathF.Cos(t1) + v * MathF.Sin(t1);
+            SolidFace(a + d0 * ra, a + d1 * ra, b + d1 * rb, b + d0 * rb, mid, color);
+            if (ra > 0f) TriangleFacing(a, a + d0 * ra, a + d1 * ra, -dir, color);
+            if (rb > 0f) TriangleFacing(b, b + d1 * rb, b + d0 * rb, dir, color);
+        }
+    }
+
+    // A face of a convex solid, turned away from the solid's centre; collapsed corners drop out.
+    private void SolidFace(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 mid, Color color)
+    {
+        SolidTriangle(a, b, c, mid, color);
+        SolidTriangle(a, c, d, mid, color);
+    }
+
+    private void SolidTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 mid, Color color)
+    {
+        if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-14f) return;
+        TriangleFacing(a, b, c, (a + b + c) / 3f - mid, color);
+    }
+
+    private static Vector3 Flip(Vector3 v) => new(-v.X, v.Y, v.Z);
+
     public void Clear()
     {
         _positions.Clear();
@@ -163,6 +262,7 @@ public sealed class MeshBuilder
         _colors.Clear();
         _indices.Clear();
         Transform = Matrix4x4.Identity;
+        MirrorX = false;
     }
 
     private void AddWorld(Vector3 a, Vector3 b, Vector3 c, Color color)

@@ -27,4 +27,7 @@ internal sealed class InputFrame
     public float RightTrigger { get; set; }
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>Real length of the frame, so a replay steps the clock as the recorded run did.</summary>
+    public float Seconds { get; set; } = 1f / 60f;
 }

@@ -7,7 +7,8 @@ namespace Contrail.Desktop;
 /// <summary>
 /// Writes the input state of every frame as one line, so a run can be fed back with
 /// <see cref="InputRecording"/>. Fields: k= held keys, p= pointer x,y, b= pointer held, w= scroll,
-/// a= acceleration x,y,z, ls= and rs= sticks, t= triggers, g= gamepad buttons held, c= gamepad connected.
+/// a= acceleration x,y,z, ls= and rs= sticks, t= triggers, g= gamepad buttons held, c= gamepad connected,
+/// d= real frame seconds.
 /// </summary>
 internal sealed class InputRecorder : IDisposable
 {
@@ -29,7 +30,7 @@ internal sealed class InputRecorder : IDisposable
 
     public int Frames { get; private set; }
 
-    public void Write(InputState input)
+    public void Write(InputState input, float frameSeconds = 1f / 60f)
     {
         var s = _line.Clear();
         s.Append("k=");
@@ -70,6 +71,8 @@ internal sealed class InputRecorder : IDisposable
             first = false;
         }
         s.Append(" c=").Append(input.GamepadConnected ? '1' : '0');
+        s.Append(" d=");
+        Num(s, frameSeconds);
         _writer.WriteLine(s);
         Frames++;
     }

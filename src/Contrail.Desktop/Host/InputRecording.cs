@@ -21,6 +21,9 @@ internal sealed class InputRecording
 
     public InputFrame this[int frame] => _frames[frame];
 
+    /// <summary>The recorded length of a frame, or 1/60 s past the end.</summary>
+    public float FrameSeconds(int frame) => frame >= 0 && frame < _frames.Count ? _frames[frame].Seconds : 1f / 60f;
+
     /// <summary>Reads a recording; a malformed line throws a <see cref="FormatException"/> naming the line.</summary>
     public static InputRecording Load(string path)
     {
@@ -112,6 +115,10 @@ internal sealed class InputRecording
                     break;
                 case "c":
                     f.GamepadConnected = Flag(value);
+                    break;
+                case "d":
+                    f.Seconds = Num(value);
+                    if (f.Seconds < 0f || f.Seconds > 10f) throw new FormatException($"frame length {value} s is out of range.");
                     break;
                 default:
                     throw new FormatException($"unknown field \"{name}\".");

@@ -680,10 +680,7 @@ public class Game_Manager : Component
             var missile = GameObject.Instantiate(Missile, point.Position, point.Rotation);
             var planeBody = gamePlay_active_plane?.GetComponent<Rigidbody>();
             float s = planeBody != null ? planeBody.Velocity.Length() : 0f;
-            var body = missile.GetComponent<Rigidbody>()!;
-            // A force along the missile's nose held for one physics step.
-            var force = Vector3.Transform(new Vector3(0f, 0f, addForce + s), missile.Transform.Rotation);
-            body.Velocity += force / body.Mass * Time.FixedDeltaTime;
+            missile.GetComponent<Rigidbody>()!.AddRelativeForce(new Vector3(0f, 0f, addForce + s));
         }
         catch (Exception)
         {

@@ -168,7 +168,8 @@ public class AeroplaneController : Component
     {
         var flatForward = Transform.Forward;
         flatForward.Y = 0f;
-        if (flatForward.LengthSquared() > 0f)
+        // Straight up or down (to within rounding) there is no heading to measure the angles against.
+        if (flatForward.LengthSquared() > 1e-10f)
         {
             flatForward = Vector3.Normalize(flatForward);
             var localFlatForward = Transform.InverseTransformDirection(flatForward);

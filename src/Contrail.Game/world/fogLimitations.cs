@@ -6,7 +6,7 @@ namespace Contrail.Game;
 
 public class fogLimitations : Component
 {
-    public Transform camera = null!;
+    public Transform? camera;
     private readonly WaitForSeconds zero = new(0f);
     public Coroutine? followRoutine;
 
@@ -25,6 +25,8 @@ public class fogLimitations : Component
 
     private void followCamera()
     {
+        // Not wired yet while the scene is being put together.
+        if (camera == null) return;
         var c = camera.Position;
         Transform.Position = new Vector3(c.X, Transform.Position.Y, c.Z);
     }

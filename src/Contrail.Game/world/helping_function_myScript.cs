@@ -192,7 +192,15 @@ public class helping_function_myScript : Component
     {
         UI_Manager.instance.hide_gamePlay_panel();
         yield return twoSec;
-        Game_Manager.instance.completeGame();
+        try
+        {
+            Game_Manager.instance.completeGame();
+        }
+        catch (Exception e)
+        {
+            // The cinematic camera must never stay over the game.
+            Log.Error("completeGame: " + e.Message);
+        }
         yield return zeroPointOne;
         var named = GameObject.Find("completeCameraObj");
         if (named != null) GameObject.Destroy(named);

@@ -2,14 +2,27 @@ using System.Numerics;
 
 namespace Contrail.Platform;
 
-/// <summary>A body moved by the physics world; its pose stays in step with its object's transform.</summary>
+/// <summary>
+/// A body moved by the physics world; its pose is its object's transform, read at the start of each step and
+/// written at the end, so a position or rotation set by code (here or on the transform) is kept as set.
+/// Colliders on the object and on its children (any depth) move with it. Bodies never sleep.
+/// </summary>
 public sealed class Rigidbody : Component
 {
-    public float Mass { get; set; } = 1f;
+    private float _mass = 1f;
+    private Vector3? _inertiaOverride;
+    private Vector3? _comOverride;
 
-    /// <summary>Linear drag: velocity shrinks by drag · step each physics step.</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = value > 1e-6f ? value : 1e-6f;
+    }
+
+    /// <summary>Linear drag: each step, velocity *= max(0, 1 − Drag · step).</summary>
     public float Drag { get; set; }
 
+    /// <summary>Angular drag: each step, angular velocity *= max(0, 1 − AngularDrag · step).</summary>
     public float AngularDrag { get; set; } = 0.05f;
 
     public bool UseGravity { get; set; } = true;
@@ -22,6 +35,10 @@ public sealed class Rigidbody : Component
     /// <summary>Radians per second about world axes.</summary>
     public Vector3 AngularVelocity { get; set; }
 
+    /// <summary>Caps the spin so a wild torque cannot blow the step up.</summary>
+    public float MaxAngularVelocity { get; set; } = 50f;
+
+    /// <summary>World axes along which the body does not move or about which it does not turn; may change at any time.</summary>
     public RigidbodyConstraints Constraints { get; set; }
 
     public Vector3 Position
@@ -35,4 +52,108 @@ public sealed class Rigidbody : Component
         get => Transform.Rotation;
         set => Transform.Rotation = value;
     }
+
+    /// <summary>Principal moments in the body's own axes; derived from its solid colliders and mass unless set.</summary>
+    public Vector3 InertiaTensor
+    {
+        get => _inertiaOverride ?? DerivedUnitInertia * _mass;
+        set => _inertiaOverride = Vector3.Max(value, new Vector3(1e-6f));
+    }
+
+    /// <summary>Centre of mass in the body's own axes (unscaled), relative to its position; derived unless set.</summary>
+    public Vector3 CenterOfMass
+    {
+        get => _comOverride ?? DerivedCenterOfMass;
+        set => _comOverride = value;
+    }
+
+    public Vector3 WorldCenterOfMass => Transform.Position + Vector3.Transform(CenterOfMass, Transform.Rotation);
+
+    /// <summary>Goes back to the inertia derived from the colliders.</summary>
+    public void ResetInertiaTensor() => _inertiaOverride = null;
+
+    public void ResetCenterOfMass() => _comOverride = null;
+
+    /// <summary>
+    /// Force and acceleration act over the next step; impulse and velocity change are added at the start of it.
+    /// Frozen axes ignore their part.
+    /// </summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: AccForce += force; break;
+            case ForceMode.Acceleration: AccAcceleration += force; break;
+            case ForceMode.Impulse: AccVelocityChange += force / _mass; break;
+            case ForceMode.VelocityChange: AccVelocityChange += force; break;
+        }
+    }
+
+    /// <summary>A force given in the body's own axes.</summary>
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Transform.TransformDirection(force), mode);
+
+    /// <summary>Torque about world axes; acceleration and velocity change modes ignore the inertia.</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        switch (mode)
+        {
+            case ForceMode.Force: AccTorque += torque; break;
+            case ForceMode.Acceleration: AccAngularAcceleration += torque; break;
+            case ForceMode.Impulse: AccAngularImpulse += torque; break;
+            case ForceMode.VelocityChange: AccAngularVelocityChange += torque; break;
+        }
+    }
+
+    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Transform.TransformDirection(torque), mode);
+
+    /// <summary>A force at a world point: the force plus the torque it makes about the centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
+    {
+        AddForce(force, mode);
+        AddTorque(Vector3.Cross(point - WorldCenterOfMass, force), mode == ForceMode.Acceleration ? ForceMode.Force : mode == ForceMode.VelocityChange ? ForceMode.Impulse : mode);
+    }
+
+    /// <summary>Velocity of a world point carried by the body.</summary>
+    public Vector3 GetPointVelocity(Vector3 worldPoint) => Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);
+
+    /// <summary>Puts the body at <paramref name="position"/> at once (it keeps its velocity).</summary>
+    public void MovePosition(Vector3 position) => Transform.Position = position;
+
+    /// <summary>Turns the body to <paramref name="rotation"/> at once; the next step starts from it.</summary>
+    public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
+
+    protected internal override void OnEnable() => Engine.Physics.AddBody(this);
+
+    protected internal override void OnDisable() => World?.RemoveBody(this);
+
+    protected internal override void OnCloned()
+    {
+        World = null;
+        Colliders = new List<Collider>();
+        ClearAccumulators();
+        HasLastPosition = false;
+    }
+
+    internal void ClearAccumulators()
+    {
+        AccForce = AccAcceleration = AccVelocityChange = Vector3.Zero;
+        AccTorque = AccAngularAcceleration = AccAngularImpulse = AccAngularVelocityChange = Vector3.Zero;
+    }
+
+    // Engine state: registration, accumulated forces and the per-step solver copy of the pose and velocities.
+    internal PhysicsWorld? World;
+    internal List<Collider> Colliders = new();
+    internal Vector3 AccForce, AccAcceleration, AccVelocityChange;
+    internal Vector3 AccTorque, AccAngularAcceleration, AccAngularImpulse, AccAngularVelocityChange;
+    internal Vector3 DerivedUnitInertia = new(1f / 6f);
+    internal Vector3 DerivedCenterOfMass;
+    internal bool IsDynamic;
+    internal Vector3 SPos, SCom, SOffset, SV, SW, SInvMass, SCorrection, SSweptVelocity;
+    internal Quaternion SRot;
+    internal Mat3 SInvInertia;
+    internal float SInvScalarMass;
+    internal float SMotionScale;
+    internal float SSize;
+    internal Vector3 LastPosition;
+    internal bool HasLastPosition;
 }

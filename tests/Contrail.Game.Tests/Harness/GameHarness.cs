@@ -90,29 +90,15 @@ public sealed class GameHarness : IDisposable
     }
 
     /// <summary>
-    /// Taps the object as a player would: it must be shown; its pointer handlers get down, up and click
-    /// (a button runs its click handlers when it is interactable).
+    /// Taps the object as a player would, through the engine's pointer path: it must be shown; its
+    /// handlers get down, up and click (a button runs its click handlers when it is interactable).
     /// </summary>
     public void Click(string objectName)
     {
         var go = Get(objectName);
         if (!go.ActiveInHierarchy) Assert.Fail($"\"{objectName}\" cannot be clicked: it is not shown.");
         Engine.MakeCurrent();
-        var data = new PointerEventData { PointerPress = go };
-        bool handled = false;
-        foreach (var c in go.Components.ToArray())
-        {
-            if (c is IPointerDownHandler d) { d.OnPointerDown(data); handled = true; }
-        }
-        foreach (var c in go.Components.ToArray())
-        {
-            if (c is IPointerUpHandler u) { u.OnPointerUp(data); handled = true; }
-        }
-        foreach (var c in go.Components.ToArray())
-        {
-            if (c is IPointerClickHandler k) { k.OnPointerClick(data); handled = true; }
-        }
-        if (!handled) Assert.Fail($"\"{objectName}\" takes no pointer events (no button on it).");
+        Engine.UI.Click(go);
     }
 
     /// <summary>Presses and holds the object (arrow buttons); release with <see cref="Release"/>.</summary>

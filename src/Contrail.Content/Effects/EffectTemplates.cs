@@ -1,0 +1,105 @@
+using System.Numerics;
+using Contrail.Game;
+using Contrail.Platform;
+
+namespace Contrail.Content;
+
+/// <summary>
+/// The templates the game copies at run time: explosions, the water splash, the garage sparkles and the
+/// two missiles. They sit under an inactive holder, so only their copies ever run.
+/// </summary>
+public static class EffectTemplates
+{
+    public const string HolderName = "Templates";
+
+    public static GameObject BuildHolder(Transform? parent)
+    {
+        var holder = new GameObject(HolderName, parent);
+        holder.SetActive(false);
+        return holder;
+    }
+
+    public static GameObject Explosion(string name, Transform holder, float size, Color fire, int burst)
+    {
+        var root = new GameObject(name, holder);
+        var flame = Burst("flame", root.Transform, burst, fire, size, 0.9f, 14f * size, -1f);
+        flame.EndSizeFactor = 2.5f;
+        Burst("smoke", root.Transform, burst / 2, new Color(0.25f, 0.25f, 0.28f, 0.8f), size * 1.4f, 2.2f, 6f * size, -0.6f);
+        Burst("sparks", root.Transform, burst, Color.FromHex("#ffe28a"), size * 0.25f, 0.6f, 25f * size, 9f);
+        return root;
+    }
+
+    public static GameObject WaterSplash(Transform holder)
+    {
+        var root = new GameObject("waterThroughObj", holder);
+        var spray = Burst("spray", root.Transform, 60, new Color(0.85f, 0.95f, 1f, 0.9f), 1.6f, 1.4f, 16f, 14f);
+        spray.Spread = 0.5f;
+        Burst("foam", root.Transform, 30, Color.White, 3f, 2.5f, 4f, 0f);
+        return root;
+    }
+
+    public static GameObject Sparkles(string name, Transform holder, Color color)
+    {
+        var root = new GameObject(name, holder);
+        var ps = Burst("sparkle", root.Transform, 80, color, 0.5f, 1.6f, 9f, -2f);
+        ps.Spread = 1f;
+        return root;
+    }
+
+    /// <summary>A homing missile: body, fins, exhaust glow and a smoke trail; no gravity.</summary>
+    public static GameObject Missile(string name, Transform holder, Color body, bool player)
+    {
+        var root = new GameObject(name, holder);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.UseGravity = false;
+        rb.Mass = 20f;
+        rb.Drag = 0f;
+        var mat = new Material(name, Color.White);
+        var fin = Color.FromHex("#39414d");
+        // Prisms stand on y; turn them to lie along the nose (z).
+        var mb = new MeshBuilder { Transform = Matrix4x4.CreateRotationX(MathF.PI / 2) };
+        mb.Cylinder(new Vector3(0, -1.1f, 0), 0.18f, 1.9f, 8, body);
+        mb.Cone(new Vector3(0, 0.8f, 0), 0.18f, 0.55f, 8, Color.FromHex("#e84a3c"));
+        mb.Transform = Matrix4x4.Identity;
+        mb.Box(new Vector3(0, 0, -0.9f), new Vector3(0.9f, 0.04f, 0.35f), fin);
+        mb.Box(new Vector3(0, 0, -0.9f), new Vector3(0.04f, 0.9f, 0.35f), fin);
+        MeshObjects.Create("missile_body", root.Transform, mb, mat);
+        var trail = new GameObject("smokeTrail", root.Transform);
+        trail.Transform.LocalPosition = new Vector3(0, 0, -1.2f);
+        var smoke = trail.AddComponent<ParticleSystem>();
+        smoke.EmissionRate = 60f;
+        smoke.StartLifetime = 1.2f;
+        smoke.StartSpeed = 0.5f;
+        smoke.StartSize = 0.5f;
+        smoke.EndSizeFactor = 4f;
+        smoke.StartColor = new Color(0.92f, 0.92f, 0.92f, 0.7f);
+        smoke.Spread = 0.1f;
+        if (player)
+        {
+            var homing = root.AddComponent<MissileCollission>();
+            homing.homingMissile = rb;
+        }
+        else
+        {
+            root.AddComponent<EnemyMissileCollission>();
+        }
+        return root;
+    }
+
+    private static ParticleSystem Burst(string name, Transform parent, int count, Color color, float size, float life, float speed, float gravity)
+    {
+        var go = new GameObject(name, parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Looping = false;
+        ps.EmissionRate = 0f;
+        ps.Burst = count;
+        ps.StartColor = color;
+        ps.StartSize = size;
+        ps.StartLifetime = life;
+        ps.StartSpeed = speed;
+        ps.Gravity = gravity;
+        ps.Spread = 1f;
+        ps.PlayOnAwake = true;
+        return ps;
+    }
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+
+namespace Contrail.Content;
+
+/// <summary>
+/// Reads the level files shipped inside this assembly (Levels/Data/level_N.json). Unknown or missing
+/// fields, bad vectors and impossible layouts fail with the file and the field named.
+/// </summary>
+public static class LevelLoader
+{
+    public const int LevelCount = 12;
+
+    private static readonly string[] FinishKinds = ["gate", "carrier", "water", "runway"];
+    private static readonly string[] Palettes = ["grass", "desert", "snow", "islands"];
+    private static readonly string[] ObstacleKinds = ["tower", "building", "rock", "arch"];
+    private static readonly string[] EnemyKinds = ["jet", "turret", "tower"];
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static string FileName(int index) => "level_" + index.ToString(CultureInfo.InvariantCulture) + ".json";
+
+    public static LevelData Load(int index)
+    {
+        string file = FileName(index);
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Levels/Data/" + file)
+            ?? throw new LevelDataException(file, "(file)", "not found among the level files");
+        using var reader = new StreamReader(stream);
+        var level = Parse(file, reader.ReadToEnd());
+        if (level.Index != index) throw new LevelDataException(file, "index", $"is {level.Index}, the file is for level {index}");
+        return level;
+    }
+
+    public static LevelData[] LoadAll()
+    {
+        var levels = new LevelData[LevelCount];
+        for (int i = 0; i < LevelCount; i++) levels[i] = Load(i);
+        return levels;
+    }
+
+    public static LevelData Parse(string file, string json)
+    {
+        LevelData? level;
+        try
+        {
+            level = JsonSerializer.Deserialize<LevelData>(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new LevelDataException(file, FieldOf(e.Path), FirstLine(e.Message));
+        }
+        if (level == null) throw new LevelDataException(file, "(file)", "is empty");
+        Validate(file, level);
+        return level;
+    }
+
+    private static string FieldOf(string? path) =>
+        string.IsNullOrEmpty(path) || path == "$" ? "(top level)" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path;
+
+    private static string FirstLine(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    private static void Validate(string file, LevelData level)
+    {
+        if (level.Index < 0 || level.Index >= LevelCount) Fail(file, "index", $"must be 0 to {LevelCount - 1}");
+        Vec(file, "start.position", level.Start.Position);
+        Vec(file, "runway.position", level.Runway.Position);
+        Positive(file, "runway.length", level.Runway.Length);
+        Positive(file, "runway.width", level.Runway.Width);
+        if (level.LandingRunway != null)
+        {
+            Vec(file, "landingRunway.position", level.LandingRunway.Position);
+            Positive(file, "landingRunway.length", level.LandingRunway.Length);
+            Positive(file, "landingRunway.width", level.LandingRunway.Width);
+        }
+        Positive(file, "terrain.cell", level.Terrain.Cell);
+        OneOf(file, "terrain.palette", level.Terrain.Palette, Palettes);
+        var min = Vec(file, "bounds.min", level.Bounds.Min);
+        var max = Vec(file, "bounds.max", level.Bounds.Max);
+        for (int a = 0; a < 3; a++)
+        {
+            if (!(max[a] > min[a])) Fail(file, "bounds.max", "must be above bounds.min on every axis");
+        }
+        if (level.Checkpoints.Length == 0) Fail(file, "checkpoints", "needs at least one checkpoint");
+        for (int i = 0; i < level.Checkpoints.Length; i++) Inside(file, $"checkpoints[{i}]", level.Checkpoints[i], min, max);
+        Inside(file, "balloon", level.Balloon, min, max);
+        Inside(file, "start.position", level.Start.Position, min, max);
+        OneOf(file, "finish.kind", level.Finish.Kind, FinishKinds);
+        Inside(file, "finish.position", level.Finish.Position, min, max);
+        if (level.Finish.Kind == "runway" && level.LandingRunway == null) Fail(file, "landingRunway", "a runway finish needs a landing runway");
+        if ((level.Finish.Kind == "water" || level.Finish.Kind == "carrier") && level.Terrain.Water == null)
+        {
+            Fail(file, "terrain.water", $"a {level.Finish.Kind} finish needs water");
+        }
+        for (int i = 0; i < level.Obstacles.Length; i++)
+        {
+            OneOf(file, $"obstacles[{i}].kind", level.Obstacles[i].Kind, ObstacleKinds);
+            Inside(file, $"obstacles[{i}].position", level.Obstacles[i].Position, min, max);
+            Positive(file, $"obstacles[{i}].height", level.Obstacles[i].Height);
+        }
+        for (int i = 0; i < level.Tornadoes.Length; i++) Inside(file, $"tornadoes[{i}].position", level.Tornadoes[i].Position, min, max);
+        for (int i = 0; i < level.Fog.Length; i++) Vec(file, $"fog[{i}]", level.Fog[i]);
+        for (int i = 0; i < level.Lights.Length; i++) Vec(file, $"lights[{i}]", level.Lights[i]);
+        for (int g = 0; g < level.Enemies.Length; g++)
+        {
+            var group = level.Enemies[g];
+            if (!group.Name.StartsWith("enemy_", StringComparison.Ordinal)) Fail(file, $"enemies[{g}].name", "must start with \"enemy_\"");
+            Inside(file, $"enemies[{g}].position", group.Position, min, max);
+            if (group.Members.Length == 0) Fail(file, $"enemies[{g}].members", "needs at least one enemy");
+            for (int m = 0; m < group.Members.Length; m++)
+            {
+                OneOf(file, $"enemies[{g}].members[{m}].kind", group.Members[m].Kind, EnemyKinds);
+                Vec(file, $"enemies[{g}].members[{m}].offset", group.Members[m].Offset);
+            }
+        }
+        for (int i = 0; i < level.Tutorial.Length; i++)
+        {
+            Inside(file, $"tutorial[{i}].position", level.Tutorial[i].Position, min, max);
+            var size = Vec(file, $"tutorial[{i}].size", level.Tutorial[i].Size);
+            if (size[0] <= 0 || size[1] <= 0 || size[2] <= 0) Fail(file, $"tutorial[{i}].size", "must be positive on every axis");
+        }
+    }
+
+    private static float[] Vec(string file, string field, float[] v)
+    {
+        if (v.Length != 3) Fail(file, field, $"expected [x, y, z], found {v.Length} numbers");
+        foreach (var c in v)
+        {
+            if (!float.IsFinite(c)) Fail(file, field, "holds a number that is not finite");
+        }
+        return v;
+    }
+
+    private static void Inside(string file, string field, float[] v, float[] min, float[] max)
+    {
+        Vec(file, field, v);
+        for (int a = 0; a < 3; a++)
+        {
+            if (v[a] <= min[a] || v[a] >= max[a]) Fail(file, field, "lies outside the level's bounds");
+        }
+    }
+
+    private static void Positive(string file, string field, float v)
+    {
+        if (!(v > 0f)) Fail(file, field, "must be greater than 0");
+    }
+
+    private static void OneOf(string file, string field, string value, string[] allowed)
+    {
+        if (Array.IndexOf(allowed, value) < 0) Fail(file, field, $"is \"{value}\"; expected one of {string.Join(", ", allowed)}");
+    }
+
+    private static void Fail(string file, string field, string problem) => throw new LevelDataException(file, field, problem);
+}

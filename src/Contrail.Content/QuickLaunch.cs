@@ -1,0 +1,88 @@
+using Contrail.Game;
+using Contrail.Platform;
+
+namespace Contrail.Content;
+
+/// <summary>
+/// Starts the flight of the command line as the level selection would (loading overlay, pre-flight reset,
+/// launch) with the chosen plane, whatever its lock; closes the mission panel for the autopilot; and
+/// writes the outcome of the flight into the run report when the complete or fail screen shows.
+/// </summary>
+public sealed class QuickLaunch : Component
+{
+    public QuickLaunchOptions options = new(0, 0, null, false);
+
+    private float _launchTime;
+    private bool _replay;
+    private bool _done;
+
+    protected override void Start()
+    {
+        var gm = Game_Manager.instance;
+        if (gm == null) return;
+        Game_Manager.levelIndex = options.Level;
+        // In memory only: a tester's shortcut does not change the player's stored selection.
+        gm.aeroplaneIndex = options.Plane;
+        _replay = options.Level < Preferences.GetInt("unlockLevels", 0);
+        var flyable = gm.gamePlayAeroplaneParent != null && options.Plane < gm.gamePlayAeroplaneParent.Transform.ChildCount
+            ? gm.gamePlayAeroplaneParent.Transform.GetChild(options.Plane).GameObject
+            : null;
+        if (flyable != null && options.Pilot != null) AddPilot(flyable);
+        _launchTime = Time.GameTime;
+
+        var ui = UI_Manager.instance;
+        if (ui == null || ui.Loading_panel == null)
+        {
+            gm.show_airPort_hide_menu();
+            return;
+        }
+        ui.hide_menu_panel();
+        ui.acceptBtnClicked_acceptance();
+    }
+
+    private void AddPilot(GameObject plane)
+    {
+        var add = typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!.MakeGenericMethod(options.Pilot!);
+        var pilot = add.Invoke(plane, null);
+        if (options.Dive) options.Pilot!.GetField("dive")!.SetValue(pilot, true);
+    }
+
+    protected override void Update()
+    {
+        if (_done) return;
+        var ui = UI_Manager.instance;
+        if (ui == null) return;
+        // The autopilot flies; closing the mission panel is the one tap it leaves to us.
+        if (options.Pilot != null && ui.target_panel != null && ui.target_panel.ActiveSelf) ui.hide_target_panel();
+        if (ui.Complete_panel != null && ui.Complete_panel.ActiveSelf) Finish("complete", ui);
+        else if (ui.Fail_panel != null && ui.Fail_panel.ActiveSelf) Finish("fail", ui);
+    }
+
+    private void Finish(string outcome, UI_Manager ui)
+    {
+        _done = true;
+        int stars = 0, coins = 0;
+        if (outcome == "complete")
+        {
+            int l = Game_Manager.levelIndex;
+            bool second = Game_Manager.isFindStarforCoin || l <= 1;
+            bool third = !Game_Manager.isRetryforCoin;
+            stars = 1 + (second ? 1 : 0) + (third ? 1 : 0);
+            var level = ui.levelParentUI != null && l < ui.levelParentUI.Transform.ChildCount
+                ? ui.levelParentUI.Transform.GetChild(l).GameObject.GetComponent<Levels>()
+                : null;
+            if (level != null)
+            {
+                int mission = level.coin_completeMission, star = second ? level.coin_getStar : 0, retry = third ? level.coin_dontRetry : 0;
+                coins = _replay ? mission / 2 + star / 2 + retry / 2 : mission + star + retry;
+            }
+        }
+        var fields = Engine.ReportFields;
+        fields["outcome"] = outcome;
+        fields["stars"] = stars;
+        fields["coins"] = coins;
+        fields["level"] = options.Level;
+        fields["plane"] = options.Plane;
+        fields["flightSeconds"] = Math.Round(Time.GameTime - _launchTime, 3);
+    }
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Contrail.Game;
+using Contrail.Platform;
+
+namespace Contrail.Content;
+
+/// <summary>
+/// The in-flight HUD: height gauge, speedometer, distance, radar, throttle, booster, fire, pause, the
+/// four arrows with the control choice, and the tutorial overlays on top.
+/// </summary>
+internal static class HudScreen
+{
+    public static void Build(Transform canvas, UI_Manager ui, GameObject targetPanelBlocker)
+    {
+        var panel = Ui.Node(canvas, "GamePlay_panel");
+        panel.SetActive(false);
+        ui.GamePlay_panel = panel;
+        var p = panel.Transform;
+
+        // Dragging on the open view swings the chase camera around the plane.
+        var touch = Ui.Img(p, "TouchAreaGamePlay", Ui.Centre, Vector2.Zero, Vector2.Zero, Color.Clear, raycast: true);
+        touch.Rect.Stretch();
+        touch.GameObject.AddComponent<rotateArea>();
+
+        BuildHeightGauge(p, ui);
+        BuildRadar(p);
+        BuildDistance(p, ui);
+        BuildSpeedometer(p, ui);
+        BuildThrottle(p, ui);
+        BuildActionButtons(p, ui, targetPanelBlocker);
+        BuildControls(p, targetPanelBlocker);
+        BuildTutorials(p, ui);
+        BuildMessageBox(p, ui);
+    }
+
+    private static void BuildHeightGauge(Transform p, UI_Manager ui)
+    {
+        var gauge = Ui.Img(p, "heightGauge", Ui.Left, new Vector2(24f, -10f), new Vector2(96f, 400f), Palette.NavySoft, 30f);
+        var g = gauge.Transform;
+        Ui.Label(g, "title", "ALT", Ui.Top, new Vector2(0f, 10f), new Vector2(90f, 30f), 24f, Palette.Yellow);
+        var sliderObj = Ui.Node(g, "heightSlider", Ui.Top, new Vector2(0f, 48f), new Vector2(30f, 280f));
+        var slider = sliderObj.AddComponent<Slider>();
+        slider.Vertical = true;
+        slider.MinValue = 0f;
+        slider.MaxValue = 400f;
+        slider.Interactable = false;
+        slider.RaycastTarget = false;
+        slider.FillColor = Palette.Green;
+        slider.HandleColor = Palette.Yellow;
+        ui.heightSlider = slider;
+        ui.heightSliderTxt = Ui.Label(g, "heightSliderTxt", "0 M", Ui.Bottom, new Vector2(0f, -10f), new Vector2(96f, 40f), 26f);
+    }
+
+    private static void BuildRadar(Transform p)
+    {
+        // The radar component lives on "DirectionMeter"; the level launch shows it from the second level on.
+        var meter = Ui.Node(p, "DirectionMeter", Ui.TopRight, new Vector2(-24f, 24f), new Vector2(180f, 180f));
+        var m = meter.Transform;
+        var back = Ui.Img(m, "radarBack", Ui.Centre, Vector2.Zero, new Vector2(180f, 180f), Palette.Navy, 90f);
+        back.Outline = 4f;
+        back.OutlineColor = Palette.White;
+        Ui.Img(m, "radarRing", Ui.Centre, Vector2.Zero, new Vector2(120f, 120f), new Color(1f, 1f, 1f, 0.12f), 60f);
+        var compass = Ui.Icon(m, "compass", Ui.Centre, Vector2.Zero, 170f, IconKind.Compass, new Color(1f, 1f, 1f, 0.9f));
+        compass.GameObject.AddComponent<UiRotationSync>();
+        // Drawn pointing down: the radar turns it by (heading - bearing from the target), so it points at the target.
+        var arrow = Ui.Icon(m, "missionArrow", Ui.Centre, Vector2.Zero, 96f, IconKind.ArrowDown, Palette.Yellow);
+        arrow.GameObject.AddComponent<UiRotationSync>();
+        Ui.Icon(m, "planeMark", Ui.Centre, Vector2.Zero, 40f, IconKind.Plane, Palette.White);
+        var radar = meter.AddComponent<Radar>();
+        radar.Northlayer = compass.Transform;
+        radar.MissionLayer = arrow.Transform;
+    }
+
+    private static void BuildDistance(Transform p, UI_Manager ui)
+    {
+        var box = Ui.Img(p, "distanceBox", Ui.Top, new Vector2(0f, 20f), new Vector2(280f, 66f), Palette.NavySoft, 33f);
+        Ui.Icon(box.Transform, "icon", Ui.Left, new Vector2(14f, 0f), 44f, IconKind.Next, Palette.Yellow);
+        ui.targetDistance = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(20f, 0f), new Vector2(210f, 56f), 36f);
+    }
+
+    private static void BuildSpeedometer(Transform p, UI_Manager ui)
+    {
+        var dial = Ui.Img(p, "speedometer", Ui.Bottom, new Vector2(0f, -14f), new Vector2(300f, 180f), Palette.NavySoft, 40f);
+        var d = dial.Transform;
+        var hub = new Vector2(150f, 140f);
+        // Ticks every 27 degrees from the 108-degree rest to the -108-degree stop.
+        for (int i = 0; i <= 8; i++)
+        {
+            float degrees = -108f + i * 27f;
+            float rad = degrees * MathF.PI / 180f;
+            var at = hub + new Vector2(MathF.Sin(rad), -MathF.Cos(rad)) * 112f;
+            var colour = i >= 7 ? Palette.Red : Palette.White;
+            Ui.Img(d, "tick_" + i, Ui.TopLeft, at - new Vector2(6f, 6f), new Vector2(12f, 12f), colour, 6f);
+        }
+        var needle = new GameObject("speedNeedle", d);
+        needle.AddComponent<RectTransform>().Place(Ui.TopLeft, hub, new Vector2(10f, 104f));
+        needle.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
+        var needleImg = needle.AddComponent<Image>();
+        needleImg.Color = Palette.Orange;
+        needleImg.CornerRadius = 5f;
+        needleImg.RaycastTarget = false;
+        needle.AddComponent<UiRotationSync>();
+        needle.Transform.LocalRotation = Quat.Euler(0f, 0f, 108f);
+        ui.speedNeedle = needle.Transform;
+        Ui.Img(d, "hub", Ui.TopLeft, hub - new Vector2(14f, 14f), new Vector2(28f, 28f), Palette.White, 14f);
+        ui.speedFlyingTxt = Ui.Label(d, "speedFlyingTxt", "0 KM/S", Ui.Bottom, new Vector2(0f, -2f), new Vector2(260f, 38f), 28f);
+    }
+
+    private static void BuildThrottle(Transform p, UI_Manager ui)
+    {
+        var frame = Ui.Img(p, "throttle", Ui.Right, new Vector2(-20f, 30f), new Vector2(96f, 440f), Palette.NavySoft, 30f);
+        var f = frame.Transform;
+        Ui.Label(f, "title", "POWER", Ui.Top, new Vector2(0f, 8f), new Vector2(96f, 30f), 22f, Palette.Yellow);
+        Ui.Icon(f, "more", Ui.Top, new Vector2(0f, 36f), 30f, IconKind.ArrowUp, Palette.White);
+        Ui.Icon(f, "less", Ui.Bottom, new Vector2(0f, -8f), 30f, IconKind.ArrowDown, Palette.White);
+        var sliderObj = Ui.Node(f, "speedSlider", Ui.Top, new Vector2(0f, 70f), new Vector2(56f, 320f));
+        var slider = sliderObj.AddComponent<Slider>();
+        slider.Vertical = true;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.FillColor = Palette.Orange;
+        slider.HandleColor = Palette.White;
+        var reader = sliderObj.AddComponent<InputAxisScrollbar>();
+        reader.axis = "Vertical";
+        reader.speedSlider = slider;
+        slider.OnValueChanged += reader.HandleInput;
+        var keys = sliderObj.AddComponent<SliderKeys>();
+        keys.upKeys = [Key.PageUp, Key.LeftShift, Key.R];
+        keys.downKeys = [Key.PageDown, Key.LeftControl, Key.F];
+        ui.speedSlider = slider;
+    }
+
+    private static void BuildActionButtons(Transform p, UI_Manager ui, GameObject blocker)
+    {
+        var pause = Ui.Round(p, "pauseBtn", Ui.TopLeft, new Vector2(24f, 24f), 84f, Palette.Orange, IconKind.Pause, ui.pauseBtnClicked_gamePlay);
+        Ui.Keys(pause, blocker, [Key.P], GamepadButton.Start);
+
+        var booster = Ui.Round(p, "boosterBtn", Ui.BottomRight, new Vector2(-140f, -36f), 128f, Palette.Blue, IconKind.Booster,
+            ui.boosterBtnClicked_gamePlay);
+        booster.Transform.Find("icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -12f);
+        ui.boosterTxt = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
+        Ui.Keys(booster, blocker, [Key.B], GamepadButton.North);
+        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Top, new Vector2(0f, -120f), new Vector2(220f, 110f), active: false);
+        Ui.Label(hint.Transform, "label", "BOOST!", Ui.Top, Vector2.Zero, new Vector2(220f, 40f), 34f, Palette.Yellow);
+        Ui.Icon(hint.Transform, "arrow", Ui.Bottom, Vector2.Zero, 64f, IconKind.ArrowDown, Palette.Yellow);
+
+        // Space fires through the screens controller; the gamepad's west button too.
+        var fire = Ui.Round(p, "fireBtn", Ui.BottomRight, new Vector2(-140f, -180f), 118f, Palette.Red, IconKind.Fire, ui.fireBtnClicked);
+        fire.GameObject.SetActive(false);
+        ui.fireBtn = fire.GameObject;
+    }
+
+    private static void BuildControls(Transform p, GameObject blocker)
+    {
+        var controls = Ui.Node(p, "Controls");
+        var c = controls.Transform;
+        var pad = controls.AddComponent<buttonscontroller>();
+        pad.btn1 = Arrow(c, "btn_up", new Vector2(150f, -150f), IconKind.ArrowUp, pad.UP_pointerDown, pad.UP_pointerUp, [Key.Up, Key.W], GamepadButton.DpadUp, blocker);
+        pad.btn2 = Arrow(c, "btn_down", new Vector2(150f, -30f), IconKind.ArrowDown, pad.Down_pointerDown, pad.Down_pointerUp, [Key.Down, Key.S], GamepadButton.DpadDown, blocker);
+        pad.btn3 = Arrow(c, "btn_left", new Vector2(36f, -90f), IconKind.ArrowLeft, pad.Left_pointerDown, pad.Left_pointerUp, [Key.Left, Key.A], GamepadButton.DpadLeft, blocker);
+        pad.btn4 = Arrow(c, "btn_right", new Vector2(264f, -90f), IconKind.ArrowRight, pad.Right_pointerDown, pad.Right_pointerUp, [Key.Right, Key.D], GamepadButton.DpadRight, blocker);
+
+        var choice = Ui.Card(c, "ControlPanel", Ui.BottomLeft, new Vector2(24f, -24f), new Vector2(400f, 176f), Palette.Navy);
+        Ui.Label(choice.Transform, "title", "CONTROLS", Ui.Top, new Vector2(0f, 10f), new Vector2(380f, 40f), 32f, Palette.Yellow);
+        Ui.Btn(choice.Transform, "tiltBtn", Ui.BottomLeft, new Vector2(18f, -18f), new Vector2(174f, 92f), Palette.Blue, "TILT",
+            IconKind.Tilt, pad.ControlsTilt, 30f);
+        Ui.Btn(choice.Transform, "buttonsBtn", Ui.BottomRight, new Vector2(-18f, -18f), new Vector2(174f, 92f), Palette.Green, "KEYS",
+            IconKind.Buttons, pad.ControlsButton, 30f);
+        pad.ControlPanel = choice.GameObject;
+        Ui.Round(c, "controlsBtn", Ui.TopLeft, new Vector2(122f, 24f), 84f, Palette.Purple, IconKind.Gear, () => pad.ControlPanel.SetActive(true));
+    }
+
+    private static GameObject Arrow(Transform parent, string name, Vector2 position, IconKind icon, Action down, Action up, Key[] keys,
+        GamepadButton padButton, GameObject blocker)
+    {
+        var button = Ui.Round(parent, name, Ui.BottomLeft, position, 104f, new Color(0.09f, 0.16f, 0.38f, 0.7f), icon);
+        button.PointerDown += down;
+        button.PointerUp += up;
+        var k = button.GameObject.AddComponent<KeyboardButton>();
+        k.hold = true;
+        k.keys = keys;
+        k.padButtons = [padButton];
+        k.blocker = blocker;
+        k.pressed = down;
+        k.released = up;
+        button.GameObject.SetActive(false);
+        return button.GameObject;
+    }
+
+    private static GameObject Overlay(Transform p, string name, string text, IconKind icon, Vector2 anchor, Vector2 position, Action? onTap = null)
+    {
+        var go = Ui.Node(p, name, anchor, position, new Vector2(560f, 130f), active: false);
+        var card = Ui.Card(go.Transform, "card", Ui.Centre, Vector2.Zero, new Vector2(560f, 130f), Palette.Navy, 34f);
+        Ui.Icon(card.Transform, "icon", Ui.Left, new Vector2(20f, 0f), 90f, icon, Palette.Yellow);
+        Ui.Label(card.Transform, "text", text, Ui.Centre, new Vector2(50f, 0f), new Vector2(430f, 110f), 32f);
+        if (onTap != null) card.GameObject.AddComponent<Button>().OnClick += onTap;
+        else card.RaycastTarget = false;
+        return go;
+    }
+
+    private static GameObject Pointer(Transform p, string name, string text, IconKind icon, Vector2 anchor, Vector2 position, Action? onTap = null)
+    {
+        var go = Ui.Node(p, name, anchor, position, new Vector2(300f, 110f), active: false);
+        Ui.Label(go.Transform, "text", text, Ui.Top, Vector2.Zero, new Vector2(300f, 44f), 32f, Palette.Yellow);
+        Ui.Icon(go.Transform, "arrow", Ui.Bottom, Vector2.Zero, 64f, icon, Palette.Yellow);
+        if (onTap != null)
+        {
+            var hit = go.AddComponent<Image>();
+            hit.Color = Color.Clear;
+            go.AddComponent<Button>().OnClick += onTap;
+        }
+        return go;
+    }
+
+    private static void BuildTutorials(Transform p, UI_Manager ui)
+    {
+        var c = Ui.Centre;
+        ui.holdYourMobile_panel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -120f));
+        ui.Tilt_panel = Overlay(p, "Tilt_panel", "TILT TO STEER\nup and down to climb", IconKind.Tilt, c, new Vector2(0f, -120f));
+        ui.Tilt_leftRight_tutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nto turn", IconKind.Tilt, c, new Vector2(0f, -120f),
+            ui.tap_to_hide_leftRight_tutorial);
+        ui.tilt_right_tutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT", IconKind.ArrowRight, c, new Vector2(0f, -120f));
+        ui.tilt_left_tutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT", IconKind.ArrowLeft, c, new Vector2(0f, -120f));
+        ui.hit_balloon_tutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -120f),
+            ui.tap_to_hide_airBaloon_tutorial);
+        ui.camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
+        ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE!", IconKind.ArrowDown, Ui.BottomRight, new Vector2(-144f, -300f));
+        ui.tutorial_slider = Pointer(p, "tutorial_slider", "POWER UP", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
+            ui.hideSpeedSliderTutorial);
+        ui.tutorial_slider_reduce =
+        [
+            Pointer(p, "tutorial_slider_reduce_0", "SLOW DOWN", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, 60f)),
+            Pointer(p, "tutorial_slider_reduce_1", "LESS POWER", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, 140f)),
+        ];
+        ui.heightTutorial = Pointer(p, "heightTutorial", "CLIMB HIGHER", IconKind.ArrowLeft, Ui.Left, new Vector2(130f, -60f));
+    }
+
+    private static void BuildMessageBox(Transform p, UI_Manager ui)
+    {
+        var box = Ui.Node(p, "msgTriggerObj", Ui.Top, new Vector2(0f, 100f), new Vector2(640f, 80f), active: false);
+        var card = Ui.Card(box.Transform, "card", Ui.Centre, Vector2.Zero, new Vector2(640f, 80f), Palette.Navy, 30f);
+        card.GameObject.AddComponent<Button>().OnClick += () => ui.hideThisGameObject(box);
+        var text = Ui.Label(box.Transform, "msgTxt", "", Ui.Centre, Vector2.Zero, new Vector2(600f, 70f), 32f);
+        var typer = text.GameObject.AddComponent<Typetext>();
+        var source = text.GameObject.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        typer.planesource = source;
+        ui.msgTriggerObj = box;
+    }
+}

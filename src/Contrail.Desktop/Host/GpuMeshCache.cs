@@ -1,0 +1,153 @@
+using System.Numerics;
+using Contrail.Platform;
+using Raylib_cs;
+using PlatformMesh = Contrail.Platform.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Contrail.Desktop;
+
+/// <summary>
+/// Uploads each mesh once and keeps it until its version changes. Meshes with many triangles are split
+/// into parts on a grid over their footprint when uploaded, so the renderer can cull them part by part.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    /// <summary>Meshes above this many triangles are split.</summary>
+    public const int SplitTriangles = 6000;
+
+    private readonly Dictionary<PlatformMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+
+    public int Uploads { get; private set; }
+
+    public int Count => _meshes.Count;
+
+    public GpuMesh Get(PlatformMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.Version == mesh.Version) return gpu;
+            Unload(gpu);
+        }
+        gpu = Upload(mesh);
+        _meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    private GpuMesh Upload(PlatformMesh mesh)
+    {
+        Uploads++;
+        var groups = Split(mesh);
+        var parts = new RlMesh[groups.Count];
+        var centres = new Vector3[groups.Count];
+        var radii = new float[groups.Count];
+        for (int g = 0; g < groups.Count; g++)
+        {
+            parts[g] = UploadPart(mesh, groups[g], out centres[g], out radii[g]);
+        }
+        return new GpuMesh(parts, centres, radii, mesh.Version);
+    }
+
+    /// <summary>Triangle lists, one per grid cell of the footprint (by triangle centre); one list when small.</summary>
+    private static List<List<int>> Split(PlatformMesh mesh)
+    {
+        int triangles = mesh.TriangleCount;
+        var result = new List<List<int>>();
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        if (triangles <= SplitTriangles || (size.X <= 0f && size.Z <= 0f))
+        {
+            var all = new List<int>(triangles);
+            for (int t = 0; t < triangles; t++) all.Add(t);
+            result.Add(all);
+            return result;
+        }
+        int cells = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(triangles / (float)(SplitTriangles / 2))), 2, 16);
+        var grid = new List<int>[cells * cells];
+        var p = mesh.Positions;
+        var idx = mesh.Indices;
+        for (int t = 0; t < triangles; t++)
+        {
+            var c = (p[idx[3 * t]] + p[idx[3 * t + 1]] + p[idx[3 * t + 2]]) / 3f;
+            int cx = Math.Clamp((int)((c.X - mesh.BoundsMin.X) / MathF.Max(size.X, 1e-3f) * cells), 0, cells - 1);
+            int cz = Math.Clamp((int)((c.Z - mesh.BoundsMin.Z) / MathF.Max(size.Z, 1e-3f) * cells), 0, cells - 1);
+            (grid[cz * cells + cx] ??= new List<int>()).Add(t);
+        }
+        foreach (var cell in grid)
+        {
+            if (cell != null) result.Add(cell);
+        }
+        return result;
+    }
+
+    private static RlMesh UploadPart(PlatformMesh mesh, List<int> triangles, out Vector3 centre, out float radius)
+    {
+        // Renumber the vertices the part uses so each part stays within 16-bit indices.
+        var map = new Dictionary<int, int>();
+        var order = new List<int>();
+        var indices = new ushort[triangles.Count * 3];
+        for (int i = 0; i < triangles.Count; i++)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                int v = mesh.Indices[3 * triangles[i] + k];
+                if (!map.TryGetValue(v, out int n))
+                {
+                    n = order.Count;
+                    map[v] = n;
+                    order.Add(v);
+                }
+                indices[3 * i + k] = (ushort)n;
+            }
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var rl = new RlMesh { VertexCount = order.Count, TriangleCount = triangles.Count };
+        rl.AllocVertices();
+        rl.AllocNormals();
+        rl.AllocColors();
+        rl.AllocIndices();
+        var verts = rl.VerticesAs<Vector3>();
+        var normals = rl.NormalsAs<Vector3>();
+        var colors = rl.ColorsAs<Raylib_cs.Color>();
+        var ind = rl.IndicesAs<ushort>();
+        for (int i = 0; i < order.Count; i++)
+        {
+            int v = order[i];
+            var pos = mesh.Positions[v];
+            verts[i] = pos;
+            normals[i] = mesh.Normals[v];
+            colors[i] = RenderColors.ToBytes(mesh.Colors[v]);
+            min = Vector3.Min(min, pos);
+            max = Vector3.Max(max, pos);
+        }
+        indices.CopyTo(ind);
+        if (order.Count == 0) min = max = Vector3.Zero;
+        centre = (min + max) / 2f;
+        radius = (max - min).Length() / 2f;
+        Raylib.UploadMesh(ref rl, false);
+        // The GPU has its copy; the vertex arrays are not needed again. The indices stay: raylib draws
+        // indexed only while the mesh still points at them.
+        FreeVertexArrays(ref rl);
+        return rl;
+    }
+
+    private static void FreeVertexArrays(ref RlMesh rl)
+    {
+        Raylib.MemFree(rl.Vertices);
+        Raylib.MemFree(rl.Normals);
+        Raylib.MemFree(rl.Colors);
+        rl.Vertices = null;
+        rl.Normals = null;
+        rl.Colors = null;
+    }
+
+    private static void Unload(GpuMesh gpu)
+    {
+        foreach (var part in gpu.Parts) Raylib.UnloadMesh(part);
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values) Unload(gpu);
+        _meshes.Clear();
+    }
+}

@@ -1,0 +1,277 @@
+using System.Diagnostics;
+using System.Numerics;
+using Contrail.Platform;
+using Raylib_cs;
+
+namespace Contrail.Desktop;
+
+/// <summary>
+/// The desktop host: a resizable raylib window (F11 toggles borderless full screen, F12 saves a
+/// screenshot into the data folder), the renderer, keyboard, mouse and gamepad input with the simulated
+/// phone tilt, and audio. Each frame: poll (or replay) input, lay out for the window size, run the engine
+/// frame, draw the 3D view and the UI, then mix audio.
+/// </summary>
+internal sealed class RaylibHost : IHost
+{
+    /// <summary>Each frame's managed allocation in bytes, measured around the whole frame (benchmarks).</summary>
+    public List<long> FrameAllocations { get; } = new();
+
+    private bool? _focused;
+    private bool _minimised;
+
+    /// <summary>The OpenGL renderer string of the last run.</summary>
+    public string RendererName { get; private set; } = "unknown";
+
+    public GraphicsQuality Quality { get; private set; } = GraphicsQuality.Low;
+
+    /// <summary>Runs before each engine frame, after input (benchmarks steer the scene with it).</summary>
+    public Action<Engine, int>? BeforeFrame { get; set; }
+
+    public HostResult Run(Engine engine, HostOptions options)
+    {
+        var log = engine.Log;
+        InputRecording? replay = null;
+        if (options.ReplayPath != null)
+        {
+            try
+            {
+                replay = InputRecording.Load(options.ReplayPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"contrail: cannot replay {options.ReplayPath}: {e.Message}");
+                return Failed(2);
+            }
+        }
+        // Paths the player gave are taken relative to where the game was started, before anything moves.
+        var screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
+        var recordPath = options.RecordPath == null ? null : Path.GetFullPath(options.RecordPath);
+
+        Quality = GraphicsQuality.Choose(engine.Paths.DataDirectory, log.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (!options.Measuring) flags |= ConfigFlags.VSyncHint;
+        if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        var scratch = Path.Combine(engine.Paths.StateDirectory, "capture");
+        OpenWindow(options.Width, options.Height, scratch);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("contrail: no OpenGL 3.3 window could be opened; check the graphics driver, or run with --headless");
+            return Failed(1);
+        }
+        if (Rlgl.GetVersion() < GlVersion.OpenGl33)
+        {
+            Console.Error.WriteLine($"contrail: the graphics driver offers {Rlgl.GetVersion()}, and the game needs OpenGL 3.3");
+            Raylib.CloseWindow();
+            return Failed(1);
+        }
+        var renderer = SceneRenderer.TryCreate(out var shaderError);
+        if (renderer == null)
+        {
+            Console.Error.WriteLine($"contrail: {shaderError}");
+            Raylib.CloseWindow();
+            return Failed(1);
+        }
+        RendererName = GraphicsQuality.RendererName();
+        log.Info($"Renderer: {RendererName}; graphics quality {Quality.Name}{(Quality.Msaa ? " (4x MSAA)" : "")}");
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(480, 270);
+        if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
+        ReadMonitor(engine.Screen);
+
+        var fonts = new FontSet();
+        var ui = new UiRenderer(fonts);
+        var lists = new SceneLists();
+        var devices = new DeviceInput();
+        using var audio = new AudioOutput();
+        audio.Open(log);
+        engine.Audio.DeviceAvailable = audio.Available;
+        InputRecorder? recorder = null;
+        if (recordPath != null)
+        {
+            try
+            {
+                recorder = new InputRecorder(recordPath);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"contrail: cannot record to {recordPath}: {e.Message}");
+            }
+        }
+
+        var frameMs = new List<double>(options.Frames ?? 4096);
+        FrameAllocations.Clear();
+        FrameAllocations.Capacity = Math.Max(FrameAllocations.Capacity, options.Frames ?? 0);
+        var wall = Stopwatch.StartNew();
+        double last = 0;
+        int frames = 0;
+        bool screenshotTaken = false;
+        _focused = null;
+        _minimised = false;
+        bool cleanScratch = false;
+        try
+        {
+            while ((options.Frames == null || frames < options.Frames) && !engine.App.QuitRequested && !Raylib.WindowShouldClose())
+            {
+                long allocated = GC.GetAllocatedBytesForCurrentThread();
+                double now = wall.Elapsed.TotalSeconds;
+                double dt = frames == 0 ? 1.0 / 60.0 : now - last;
+                last = now;
+                if (cleanScratch)
+                {
+                    ClearScratch(scratch);
+                    cleanScratch = false;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(engine.Screen);
+                WatchWindow(engine);
+
+                var input = engine.Input;
+                input.BeginFrame();
+                if (replay != null)
+                {
+                    replay.ApplyFrame(input, frames);
+                    dt = replay.FrameSeconds(frames);
+                }
+                else
+                {
+                    devices.Poll(input, (float)dt);
+                }
+                recorder?.Write(input, (float)dt);
+                engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                BeforeFrame?.Invoke(engine, frames);
+                engine.RunFrame(dt);
+
+                lists.Gather(engine);
+                Raylib.BeginDrawing();
+                renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ui.Draw(lists);
+                bool lastFrame = options.Frames != null && frames + 1 >= options.Frames;
+                if (screenshotPath != null && lastFrame)
+                {
+                    SaveScreenshot(screenshotPath, log);
+                    screenshotTaken = true;
+                }
+                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                {
+                    SaveScreenshot(ScreenCapture.TimestampedPath(engine.Paths.ScreenshotDirectory, DateTime.Now), log);
+                    cleanScratch = true;
+                }
+                Raylib.EndDrawing();
+
+                for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)dt);
+                audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt);
+                audio.Pump();
+
+                frames++;
+                frameMs.Add(dt * 1000.0);
+                FrameAllocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+            }
+            if (screenshotPath != null && !screenshotTaken)
+            {
+                // No frame count was given: the frame on screen when the game stops is the one saved.
+                lists.Gather(engine);
+                Raylib.BeginDrawing();
+                renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ui.Draw(lists);
+                SaveScreenshot(screenshotPath, log);
+                Raylib.EndDrawing();
+            }
+        }
+        finally
+        {
+            recorder?.Dispose();
+            // GPU resources go before the window that owns their context.
+            renderer.Dispose();
+            fonts.Dispose();
+            Raylib.CloseWindow();
+        }
+        wall.Stop();
+        ClearScratch(scratch);
+        // The frame times start at the second frame: the first has no previous one to measure from.
+        if (frameMs.Count > 1) frameMs.RemoveAt(0);
+        return new HostResult(frames, engine.Clock.Time, wall.Elapsed.TotalSeconds, frameMs, 0);
+    }
+
+    /// <summary>
+    /// raylib remembers the working directory at window creation and its built-in F12 capture writes there;
+    /// opening the window from a scratch folder of ours keeps the player's folder clean.
+    /// </summary>
+    private static void OpenWindow(int width, int height, string scratch)
+    {
+        var cwd = Environment.CurrentDirectory;
+        bool moved = false;
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            Environment.CurrentDirectory = scratch;
+            moved = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"contrail: cannot use {scratch} ({e.Message})");
+        }
+        try
+        {
+            Raylib.InitWindow(Math.Max(320, width), Math.Max(200, height), "Contrail");
+        }
+        finally
+        {
+            if (moved) Environment.CurrentDirectory = cwd;
+        }
+    }
+
+    private static void ClearScratch(string scratch)
+    {
+        try
+        {
+            if (!Directory.Exists(scratch)) return;
+            foreach (var f in Directory.GetFiles(scratch)) File.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next run to clear.
+        }
+    }
+
+    private static void SaveScreenshot(string path, PlatformLog log)
+    {
+        if (ScreenCapture.Save(path, out var error)) log.Info($"Screenshot saved: {path}");
+        else log.Warning($"Screenshot {path} failed: {error}");
+    }
+
+    private static void ToggleFullScreen(ScreenInfo screen)
+    {
+        Raylib.ToggleBorderlessWindowed();
+        screen.FullScreen = !screen.FullScreen;
+    }
+
+    private static void ReadMonitor(ScreenInfo screen)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(m);
+        int h = Raylib.GetMonitorHeight(m);
+        if (w > 0 && h > 0) screen.MonitorSizePixels = new Vector2(w, h);
+        int mmW = Raylib.GetMonitorPhysicalWidth(m);
+        int mmH = Raylib.GetMonitorPhysicalHeight(m);
+        screen.MonitorSizeMillimetres = new Vector2(mmW, mmH);
+        if (mmW > 0 && w > 0) screen.Dpi = w / (mmW / 25.4f);
+    }
+
+    /// <summary>Tells the game when the window is minimised or restored and when it gains or loses focus (changes only).</summary>
+    private void WatchWindow(Engine engine)
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            engine.NotifyPause(minimised);
+        }
+        bool focused = Raylib.IsWindowFocused();
+        if (_focused is { } was && was != focused) engine.NotifyFocus(focused);
+        _focused = focused;
+    }
+
+    private static HostResult Failed(int code) => new(0, 0, 0, Array.Empty<double>(), code);
+}

@@ -1,0 +1,9 @@
+namespace Contrail.Platform;
+
+internal enum PhysicsEventKind
+{
+    CollisionEnter,
+    TriggerEnter,
+    TriggerStay,
+    TriggerExit,
+}

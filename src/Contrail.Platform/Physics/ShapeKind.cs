@@ -1,0 +1,10 @@
+namespace Contrail.Platform;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+    HeightField,
+    Mesh,
+}

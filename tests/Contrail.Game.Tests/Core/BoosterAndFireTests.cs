@@ -1,0 +1,122 @@
+using System.Numerics;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Core;
+
+public class BoosterAndFireTests
+{
+    private static (Game_Manager Gm, GameObject Plane, Rigidbody Body) Flying(int level = 3)
+    {
+        var gm = Game_Manager.instance;
+        Game_Manager.levelIndex = level;
+        var plane = gm.gamePlayAeroplaneParent.Transform.GetChild(2).GameObject;
+        plane.SetActive(true);
+        gm.gamePlay_active_plane = plane;
+        var body = plane.GetComponent<Rigidbody>() ?? plane.AddComponent<Rigidbody>();
+        if (plane.GetComponent<AeroplaneController>() == null) plane.AddComponent<AeroplaneController>();
+        return (gm, plane, body);
+    }
+
+    [Fact]
+    public void The_booster_adds_30_to_the_engine_power_and_shows_its_flame_until_switched_off()
+    {
+        using var h = new GameHarness();
+        var (gm, plane, _) = Flying();
+        var flight = plane.GetComponent<AeroplaneController>()!;
+        var flame = new GameObject("flame", plane.Transform).AddComponent<ParticleSystem>();
+        flame.GameObject.SetActive(false);
+        gm.BoosterParticles = flame;
+        Game_Manager.tempMaxSpeed = 33.3f;
+        gm.turboEffect(true);
+        Assert.Equal(63.3f, flight.m_MaxEnginePower, 3);
+        Assert.True(flame.GameObject.ActiveSelf);
+        Assert.Equal(1f, flame.EmissionRateMultiplier);
+        gm.turboEffect(false);
+        Assert.Equal(33.3f, flight.m_MaxEnginePower, 3);
+        Assert.False(flame.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_booster_particles_the_booster_does_nothing()
+    {
+        using var h = new GameHarness();
+        var (gm, plane, _) = Flying();
+        gm.BoosterParticles = null;
+        var flight = plane.GetComponent<AeroplaneController>()!;
+        flight.m_MaxEnginePower = 40f;
+        Game_Manager.tempMaxSpeed = 33.3f;
+        gm.turboEffect(true);
+        Assert.Equal(40f, flight.m_MaxEnginePower);
+    }
+
+    [Theory]
+    [InlineData(false, 50f, 10050f)]
+    [InlineData(true, 50f, 15050f)]
+    [InlineData(false, 0f, 10000f)]
+    public void Shots_alternate_fire_points_and_push_with_the_launch_force_plus_the_plane_speed(bool booster, float speed, float force)
+    {
+        using var h = new GameHarness();
+        var (gm, _, body) = Flying();
+        body.Velocity = new Vector3(0, 0, speed);
+        UI_Manager.isBooster = booster;
+        var points = gm.PlayerFireObj;
+        Assert.Equal(2, points.Length);
+        int before = CountMissiles(h);
+        gm.fireBullet();
+        Assert.Equal(1, gm.bulletIndex);
+        var missile = LastMissile(h);
+        Assert.Equal(points[1].Position, missile.Transform.Position);
+        var rb = missile.GetComponent<Rigidbody>()!;
+        float expected = force / rb.Mass * h.Engine.Clock.FixedDeltaTime;
+        Assert.Equal(expected, Vector3.Dot(rb.Velocity, missile.Transform.Forward), 2);
+        gm.fireBullet();
+        Assert.Equal(0, gm.bulletIndex);
+        Assert.Equal(points[0].Position, LastMissile(h).Transform.Position);
+        Assert.Equal(before + 2, CountMissiles(h));
+    }
+
+    private static int CountMissiles(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Count(r => r.Name.StartsWith("Missile"));
+
+    private static GameObject LastMissile(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Last(r => r.Name.StartsWith("Missile"));
+
+    [Fact]
+    public void Pitch_control_frees_every_rotation_but_the_turn_and_is_taken_back_by_the_reset()
+    {
+        using var h = new GameHarness();
+        var (gm, _, body) = Flying(level: 3);
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        gm.enable_up_down_mobile_control();
+        Assert.True(Game_Manager.isControlEnable);
+        Assert.Equal(RigidbodyConstraints.FreezeRotationY, body.Constraints);
+        Assert.True(gm.tiltInputV.isUpDownEnable);
+        Assert.False(gm.tiltInputH.isLeftRightEnable);
+        gm.disable_up_down_mobile_control();
+        Assert.False(Game_Manager.isControlEnable);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
+        Assert.False(gm.tiltInputV.isUpDownEnable);
+    }
+
+    [Fact]
+    public void On_level_1_pitch_control_is_left_to_the_hold_the_phone_hint()
+    {
+        using var h = new GameHarness();
+        var (gm, _, body) = Flying(level: 1);
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        gm.enable_up_down_mobile_control();
+        Assert.False(Game_Manager.isControlEnable);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
+    }
+
+    [Fact]
+    public void The_particle_reset_zeroes_both_emissions()
+    {
+        using var h = new GameHarness();
+        var gm = Game_Manager.instance;
+        gm.AirParticles = new GameObject("wind").AddComponent<ParticleSystem>();
+        gm.BoosterParticles = new GameObject("turbo").AddComponent<ParticleSystem>();
+        gm.particles_reset();
+        Assert.Equal(0f, gm.AirParticles.EmissionRateMultiplier);
+        Assert.Equal(0f, gm.BoosterParticles.EmissionRateMultiplier);
+    }
+}

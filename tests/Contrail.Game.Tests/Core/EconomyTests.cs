@@ -1,0 +1,134 @@
+using Contrail.Game.Tests.Harness;
+
+namespace Contrail.Game.Tests.Core;
+
+public class EconomyTests
+{
+    /// <summary>Runs frames until no coin animation changes the balance any more; returns the balance after each frame.</summary>
+    private static List<int> CoinTrace(GameHarness h, int frames)
+    {
+        // The first step runs at the call itself, as a timed sequence starts.
+        var trace = new List<int> { Game_Manager.Coin };
+        for (int i = 0; i < frames; i++)
+        {
+            h.RunFrames(1);
+            trace.Add(Game_Manager.Coin);
+        }
+        return trace;
+    }
+
+    private static List<int> Steps(int start, List<int> trace)
+    {
+        var steps = new List<int>();
+        int last = start;
+        foreach (int c in trace)
+        {
+            if (c != last) steps.Add(c - last);
+            last = c;
+        }
+        return steps;
+    }
+
+    [Theory]
+    [InlineData(2000, 20, 100, 0)]
+    [InlineData(175, 3, 50, 25)]
+    [InlineData(60, 1, 60, 0)]
+    public void Adding_coins_rolls_up_in_steps_then_stores_the_total(int amount, int bigSteps, int size, int ones)
+    {
+        using var h = new GameHarness();
+        var gm = Game_Manager.instance;
+        gm.AddCoin(amount);
+        Assert.False(h.Prefs.GetInt("Coin") == amount);
+        var steps = Steps(0, CoinTrace(h, 60));
+        Assert.Equal(Enumerable.Repeat(size, bigSteps).Concat(Enumerable.Repeat(1, ones)), steps);
+        Assert.Equal(amount, Game_Manager.Coin);
+        Assert.Equal(amount, h.Prefs.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void A_rewarded_video_pays_1000_in_20_silent_steps_and_reports_at_once()
+    {
+        using var h = new GameHarness();
+        Game_Manager.instance.getReward();
+        var e = Assert.Single(h.Analytics.Events, x => x.Name == "rewarded_get_reward");
+        Assert.Equal(true, e.Values["reward"]);
+        Assert.True(Game_Manager.Coin < 1000);
+        var steps = Steps(0, CoinTrace(h, 40));
+        Assert.Equal(Enumerable.Repeat(50, 20), steps);
+        Assert.Equal(1000, h.Prefs.GetInt("Coin"));
+    }
+
+    [Theory]
+    [InlineData(1000, 200, 800, new[] { 100, 100 })]
+    [InlineData(2000, 1600, 400, new[] { 160, 160, 160, 160, 160, 160, 160, 160, 160, 160 })]
+    [InlineData(1200, 1005, 195, new[] { 100, 100, 100, 100, 100, 100, 100, 100, 100, 100, 1, 1, 1, 1, 1 })]
+    [InlineData(700, 700, 0, new[] { 140, 140, 140, 140, 140 })]
+    public void A_purchase_with_enough_coins_is_accepted_at_once_and_counted_down(int balance, int price, int after, int[] steps)
+    {
+        using var h = new GameHarness();
+        Game_Manager.Coin = balance;
+        Assert.True(Game_Manager.instance.isPurchasePossible(price));
+        var trace = CoinTrace(h, 40);
+        Assert.Equal(steps.Select(s => -s), Steps(balance, trace));
+        Assert.Equal(after, Game_Manager.Coin);
+        Assert.Equal(after, h.Prefs.GetInt("Coin"));
+    }
+
+    [Theory]
+    [InlineData(150, 200)]
+    [InlineData(199, 200)]
+    [InlineData(0, 1500)]
+    public void A_purchase_with_too_few_coins_is_refused_and_changes_nothing(int balance, int price)
+    {
+        using var h = new GameHarness();
+        Game_Manager.Coin = balance;
+        Assert.False(Game_Manager.instance.isPurchasePossible(price));
+        h.RunFrames(20);
+        Assert.Equal(balance, Game_Manager.Coin);
+        Assert.Equal(0, h.Prefs.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void Two_animations_at_once_each_move_exactly_their_own_amount()
+    {
+        using var h = new GameHarness();
+        Game_Manager.Coin = 1000;
+        var gm = Game_Manager.instance;
+        gm.AddCoin(175);
+        Assert.True(gm.isPurchasePossible(500));
+        h.RunFrames(60);
+        Assert.Equal(675, Game_Manager.Coin);
+        Assert.Equal(675, h.Prefs.GetInt("Coin"));
+    }
+
+    [Fact]
+    public void Stars_are_added_one_every_03_seconds_and_stored_after_the_last_wait()
+    {
+        using var h = new GameHarness();
+        Game_Manager.instance.addStar(3);
+        h.RunFrames(1);
+        Assert.Equal(1, Game_Manager.Star);
+        h.RunSeconds(0.25);
+        Assert.Equal(1, Game_Manager.Star);
+        h.RunSeconds(0.1);
+        Assert.Equal(2, Game_Manager.Star);
+        h.RunSeconds(0.3);
+        Assert.Equal(3, Game_Manager.Star);
+        Assert.Equal(0, h.Prefs.GetInt("Star"));
+        h.RunSeconds(0.35);
+        Assert.Equal(3, h.Prefs.GetInt("Star"));
+    }
+
+    [Fact]
+    public void The_bonus_flags_follow_their_setters()
+    {
+        using var h = new GameHarness();
+        var gm = Game_Manager.instance;
+        gm.collectStar();
+        gm.retryLevel();
+        Assert.True(Game_Manager.isFindStarforCoin && Game_Manager.isRetryforCoin);
+        gm.collectStar_reset();
+        gm.retryLevel_reset();
+        Assert.False(Game_Manager.isFindStarforCoin || Game_Manager.isRetryforCoin);
+    }
+}

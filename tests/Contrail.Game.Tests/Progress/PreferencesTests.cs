@@ -1,0 +1,124 @@
+using Contrail.Content;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Progress;
+
+public class PreferencesTests
+{
+    private static readonly string[] PlaneSuffixes = ["_maxSpeed", "_handling", "_weight", "_unlock_price", "_upgrade_price", "_isLock"];
+
+    [Fact]
+    public void A_fresh_install_stores_coins_stars_every_plane_record_and_the_selection_but_no_level_keys()
+    {
+        using var h = new GameHarness();
+        h.RunFrames(2);
+        var p = h.Prefs;
+        Assert.Equal(0, p.RawValue("Coin"));
+        Assert.Equal(0, p.RawValue("Star"));
+        Assert.Equal(0, p.RawValue("aeroplaneIndex"));
+        var planes = GameCatalogue.Shipped.Planes;
+        Assert.Equal(12, planes.Count);
+        foreach (var plane in planes)
+        {
+            foreach (var suffix in PlaneSuffixes) Assert.IsType<float>(p.RawValue(plane.Name + suffix));
+            Assert.Equal(plane.MaxSpeed, p.GetFloat(plane.Name + "_maxSpeed"));
+            Assert.Equal(plane.UnlockPrice, p.GetFloat(plane.Name + "_unlock_price"));
+            Assert.Equal(plane.IsLock ? 0f : 1f, p.GetFloat(plane.Name + "_isLock"));
+        }
+        Assert.Equal(1f, p.GetFloat("A1_isLock"));
+        Assert.Equal(0f, p.GetFloat("A2_isLock"));
+        Assert.False(p.HasKey("unlockLevels"));
+        for (int n = 0; n < 12; n++) Assert.False(p.HasKey("level_" + n));
+        Assert.Equal(0, Prefrences.instance.getUnlockLevel());
+    }
+
+    [Theory]
+    [InlineData(750.9f, 750)]
+    [InlineData(1200f, 1200)]
+    public void A_stored_price_loads_rounded_down(float stored, int loaded)
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        h.Prefs.SetFloat("A3_unlock_price", stored);
+        h.Prefs.SetFloat("A3_upgrade_price", stored);
+        h.Engine.Scenes.LoadSceneImmediate(GamePlayScene.Name);
+        var record = Plane(2);
+        Assert.Equal(loaded, record.unlock_price);
+        Assert.Equal(loaded, record.upgrade_price);
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.5f, false)]
+    [InlineData(0f, true)]
+    public void The_stored_lock_flag_is_inverted_and_only_zero_means_locked(float stored, bool locked)
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        h.Prefs.SetFloat("A5_isLock", stored);
+        h.Engine.Scenes.LoadSceneImmediate(GamePlayScene.Name);
+        Assert.Equal(locked, Plane(4).isLock);
+        Assert.Equal(stored, h.Prefs.GetFloat("A5_isLock"));
+    }
+
+    [Fact]
+    public void Stored_values_win_over_the_scene_values_and_the_stored_selection_is_shown()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        h.Prefs.SetInt("Coin", 4321);
+        h.Prefs.SetInt("Star", 9);
+        h.Prefs.SetFloat("A4_maxSpeed", 1.07f);
+        h.Prefs.SetInt("aeroplaneIndex", 3);
+        h.Engine.Scenes.LoadSceneImmediate(GamePlayScene.Name);
+        h.RunFrames(1);
+        Assert.Equal(4321, Game_Manager.Coin);
+        Assert.Equal(9, Game_Manager.Star);
+        Assert.Equal(1.07f, Plane(3).maxSpeed);
+        var gm = Game_Manager.instance;
+        Assert.Equal(3, gm.aeroplaneIndex);
+        Assert.Same(gm.garajAeroplaneParent.Transform.GetChild(3).GameObject, gm.garaj_active_plane);
+        Assert.True(gm.garaj_active_plane!.ActiveSelf);
+        Assert.False(gm.garajAeroplaneParent.Transform.GetChild(0).GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(5, 3, 5)]
+    [InlineData(2, 3, 3)]
+    [InlineData(null, 3, 3)]
+    [InlineData(null, 0, null)]
+    public void The_unlocked_level_never_goes_down(int? stored, int asked, int? after)
+    {
+        using var h = new GameHarness();
+        if (stored is { } s) h.Prefs.SetInt("unlockLevels", s);
+        Prefrences.instance.setUnlockLevel(asked);
+        Assert.Equal(after, (int?)h.Prefs.RawValue("unlockLevels"));
+    }
+
+    [Fact]
+    public void Level_stars_are_stored_under_the_zero_based_key()
+    {
+        using var h = new GameHarness();
+        var prefs = Prefrences.instance;
+        prefs.set_levels_stars("level_3", 2);
+        Assert.Equal(2, h.Prefs.GetInt("level_3"));
+        Assert.Equal(2, prefs.get_levels_stars("level_3"));
+        Assert.Equal(0, prefs.get_levels_stars("level_4"));
+    }
+
+    [Fact]
+    public void Writing_a_record_stores_all_six_keys_with_the_lock_inverted()
+    {
+        using var h = new GameHarness();
+        var plane = Game_Manager.instance.garajAeroplaneParent.Transform.GetChild(1).GameObject;
+        var record = plane.GetComponent<Aero_Plane>()!;
+        record.isLock = false;
+        record.maxSpeed = 0.9f;
+        record.upgrade_price = 1234;
+        Prefrences.instance.aeroPlaneUpgrade(plane);
+        Assert.Equal(1f, h.Prefs.GetFloat("A2_isLock"));
+        Assert.Equal(0.9f, h.Prefs.GetFloat("A2_maxSpeed"));
+        Assert.Equal(1234f, h.Prefs.GetFloat("A2_upgrade_price"));
+    }
+
+    private static Aero_Plane Plane(int index) =>
+        Game_Manager.instance.garajAeroplaneParent.Transform.GetChild(index).GameObject.GetComponent<Aero_Plane>()!;
+}

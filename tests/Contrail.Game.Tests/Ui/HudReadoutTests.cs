@@ -1,0 +1,86 @@
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Ui;
+
+public class HudReadoutTests
+{
+    [Theory]
+    [InlineData(-12.4f, "12 M", 12.4f)]
+    [InlineData(2.5f, "2 M", 2.5f)]
+    [InlineData(3.5f, "4 M", 3.5f)]
+    [InlineData(0f, "0 M", 0f)]
+    public void Height_shows_the_absolute_value_rounded_half_to_even(float height, string text, float gauge)
+    {
+        using var s = new ScreensOnly();
+        s.Ui.setHeight_gamePlay(height);
+        Assert.Equal(text, s.Ui.heightSliderTxt.Value);
+        Assert.Equal(gauge, s.Ui.heightSlider.Value, 3);
+    }
+
+    [Theory]
+    [InlineData(-3.2f, "-3 Mtr")]
+    [InlineData(2.5f, "2 Mtr")]
+    [InlineData(1234.6f, "1235 Mtr")]
+    public void Distance_keeps_its_sign(float distance, string text)
+    {
+        using var s = new ScreensOnly();
+        s.Ui.set_targetDistance(distance);
+        Assert.Equal(text, s.Ui.targetDistance.Value);
+    }
+
+    [Theory]
+    [InlineData(0f, "0 KM/S", 108f)]
+    [InlineData(300f, "300 KM/S", -108f)]
+    [InlineData(100f, "100 KM/S", 8f)]
+    public void Speed_writes_the_number_and_turns_the_needle(float speed, string text, float degrees)
+    {
+        using var s = new ScreensOnly();
+        s.Ui.setSpeed_gamePlay(0f);
+        s.Ui.setSpeed_gamePlay(speed);
+        Assert.Equal(text, s.Ui.speedFlyingTxt.Value);
+        var euler = Quat.ToEuler(s.Ui.speedNeedle.LocalRotation);
+        float z = euler.Z > 180f ? euler.Z - 360f : euler.Z;
+        // The needle's own turn shifts it by under a degree.
+        Assert.InRange(z, degrees - 1.5f, degrees + 1.5f);
+    }
+
+    [Theory]
+    [InlineData(3725.6f, "01 : 02 : 05")]
+    [InlineData(45f, "00 : 00 : 45")]
+    [InlineData(36000f, "10 : 00 : 00")]
+    [InlineData(35999f, "09 : 59 : 59")]
+    public void Time_format_pads_hours_minutes_and_seconds(float seconds, string text)
+    {
+        using var s = new ScreensOnly();
+        Assert.Equal(text, s.Ui.Time_Format(seconds));
+    }
+
+    [Theory]
+    [InlineData(0.1f, "10")]
+    [InlineData(0.5f, "50")]
+    [InlineData(1.0f, "100")]
+    public void Garage_stats_show_percent_numbers_and_bars(float value, string text)
+    {
+        using var s = new ScreensOnly();
+        s.Ui.set_aeroPlaneInfo(value, value, value, false, 100, 10);
+        Assert.Equal(text, s.Ui.speedTxt.Value);
+        Assert.Equal(text, s.Ui.handlingTxt.Value);
+        Assert.Equal(text, s.Ui.weightTxt.Value);
+        Assert.Equal(value, s.Ui.maxSpeed.FillAmount);
+        Assert.True(s.Ui.next_or_unlock_btn.Transform.GetChild(0).GameObject.ActiveSelf);
+        s.Ui.set_aeroPlaneInfo(value, value, value, true, 100, 10);
+        Assert.False(s.Ui.next_or_unlock_btn.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(s.Ui.next_or_unlock_btn.Transform.GetChild(1).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_earlier_level_shows_half_rewards_and_the_newest_full_ones()
+    {
+        using var s = new ScreensOnly();
+        Levels.unlockLevels = 3;
+        s.Ui.level_info_set("level_1", 5000, 200, 300, "d", 1);
+        Assert.Equal(["2500", "100", "150"], new[] { s.Ui.lvl_star_1.Value, s.Ui.lvl_star_2.Value, s.Ui.lvl_star_3.Value });
+        s.Ui.level_info_set("level_3", 5000, 200, 301, "d", 3);
+        Assert.Equal(["5000", "200", "301"], new[] { s.Ui.lvl_star_1.Value, s.Ui.lvl_star_2.Value, s.Ui.lvl_star_3.Value });
+    }
+}

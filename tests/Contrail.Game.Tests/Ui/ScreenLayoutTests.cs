@@ -1,0 +1,85 @@
+using System.Reflection;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Ui;
+
+public class ScreenLayoutTests
+{
+    [Fact]
+    public void Every_panel_text_image_and_slider_of_the_screens_controller_is_wired()
+    {
+        using var s = new ScreensOnly();
+        string[] optional = ["infoTxt", "myCoroutine", "myIenum"];
+        foreach (var f in typeof(UI_Manager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (f.FieldType.IsValueType || f.FieldType == typeof(string) || optional.Contains(f.Name)) continue;
+            var value = f.GetValue(s.Ui);
+            Assert.True(value != null, $"{f.Name} is not set");
+            if (value is Array a)
+            {
+                Assert.True(a.Length > 0, $"{f.Name} is empty");
+                foreach (var item in a) Assert.True(item != null, $"{f.Name} has an empty entry");
+            }
+        }
+        Assert.Equal(2, s.Ui.tutorial_slider_reduce.Length);
+        Assert.Equal(12, s.Ui.garajPlaneParent.ChildCount);
+        Assert.Equal("SHARE", s.Ui.shareBtn.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData("playBtn"), InlineData("quitBtn"), InlineData("shareBtn"), InlineData("rateBtn"), InlineData("moreGamesBtn")]
+    [InlineData("soundBtn"), InlineData("musicBtn"), InlineData("backBtn_garaj"), InlineData("upgradeBtn"), InlineData("next_or_unlock_btn")]
+    [InlineData("planeBtn_0"), InlineData("planeBtn_11"), InlineData("backBtn_levelSelection"), InlineData("startBtn"), InlineData("level_0")]
+    [InlineData("level_11"), InlineData("prevPageBtn"), InlineData("nextPageBtn"), InlineData("targetOkBtn"), InlineData("pauseBtn")]
+    [InlineData("boosterBtn"), InlineData("fireBtn"), InlineData("btn_up"), InlineData("btn_down"), InlineData("btn_left"), InlineData("btn_right")]
+    [InlineData("tiltBtn"), InlineData("buttonsBtn"), InlineData("controlsBtn"), InlineData("resumeBtn"), InlineData("restartBtn_pause")]
+    [InlineData("menuBtn_pause"), InlineData("menuBtn_complete"), InlineData("restartBtn_complete"), InlineData("nextBtn_complete")]
+    [InlineData("retryBtn_fail"), InlineData("menuBtn_fail"), InlineData("okBtn_completeAllLevel"), InlineData("laterBtn_rateUs")]
+    [InlineData("nowBtn_rateUs"), InlineData("okBtn_noRewarded"), InlineData("changeBtn"), InlineData("closeBtn_changePlane")]
+    [InlineData("yesBtn_quit"), InlineData("noBtn_quit")]
+    public void Each_screen_button_is_there_under_its_name(string name)
+    {
+        using var s = new ScreensOnly();
+        Assert.NotNull(s.Get(name).GetComponent<Button>());
+    }
+
+    [Fact]
+    public void The_level_path_has_four_dots_then_a_marker_for_each_step_and_every_marker_three_stars()
+    {
+        using var s = new ScreensOnly();
+        var path = s.Ui.dotedLinesObj_lvlSelection;
+        Assert.True(path.Length >= 55);
+        for (int step = 1; step <= 11; step++)
+        {
+            Assert.Equal("level_" + step, path[5 * step - 1].Name);
+            for (int d = 5 * step - 5; d < 5 * step - 1; d++) Assert.DoesNotContain("level_", path[d].Name);
+        }
+        for (int i = 0; i < 12; i++)
+        {
+            var button = s.Ui.levelParentUI.Transform.GetChild(i).GameObject;
+            Assert.Equal("level_" + i, button.Name);
+            Assert.Equal(i, button.GetComponent<Levels>()!.levelIndex);
+            Assert.Equal("level_" + i, button.GetComponent<Levels>()!.name);
+            Assert.Equal(3, button.Transform.Find("starParent")!.ChildCount);
+        }
+        Assert.NotNull(s.Ui.LevelSelection_panel.Transform.Find("ScrollRect/content/level_0/starParent"));
+        Assert.NotNull(s.Ui.LevelSelection_panel.Transform.Find("ScrollRect/content/level_11/starParent"));
+        Assert.NotNull(s.Ui.GamePlay_panel.Transform.Find("boosterBtn/boosterTutorial"));
+        Assert.NotNull(s.Ui.GamePlay_panel.Transform.Find("DirectionMeter")!.GameObject.GetComponent<Radar>());
+        Assert.NotNull(s.Ui.msgTriggerObj.Transform.Find("msgTxt"));
+    }
+
+    [Fact]
+    public void Start_up_shows_the_menu_alone_with_the_clock_running_and_the_version_suffix_set()
+    {
+        using var s = new ScreensOnly();
+        Assert.Equal("_VC_17", s.Ui.analyticsVersionString);
+        Assert.True(s.Ui.Menu_panel.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+        foreach (var p in new[] { s.Ui.Quit_panel, s.Ui.Garaj_panel, s.Ui.LevelSelection_panel, s.Ui.GamePlay_panel, s.Ui.Pause_panel,
+                     s.Ui.Fail_panel, s.Ui.Complete_panel, s.Ui.Skip_panel, s.Ui.Loading_panel, s.Ui.target_panel })
+        {
+            Assert.False(p.ActiveSelf, p.Name + " is up at start");
+        }
+    }
+}

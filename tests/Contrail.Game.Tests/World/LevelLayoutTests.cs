@@ -1,0 +1,147 @@
+using System.Numerics;
+using Contrail.Content;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.World;
+
+/// <summary>Builds the real airport world and checks what the launch, the autopilot and the rules rely on.</summary>
+public sealed class LevelLayoutTests : IDisposable
+{
+    private static readonly string[] Sides = ["wall_Left", "wall_Right", "wall_Up", "wall_Down", "wall_Front", "wall_Back"];
+    private readonly Engine _engine;
+    private readonly GameObject _airport;
+
+    public LevelLayoutTests()
+    {
+        _engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
+        GameObject? airport = null;
+        _engine.Scenes.Register("Airport", _ => airport = AirportWorld.Build(new GameObject("world").Transform));
+        _engine.Scenes.LoadSceneImmediate("Airport");
+        _airport = airport!;
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    private Transform Level(int i) => _airport.Transform.Find(AirportWorld.LevelParentName)!.GetChild(i);
+
+    [Fact]
+    public void every_level_root_has_what_the_launch_and_the_rules_need()
+    {
+        var levelParent = _airport.Transform.Find(AirportWorld.LevelParentName)!;
+        Assert.Equal(12, levelParent.ChildCount);
+        for (int i = 0; i < 12; i++)
+        {
+            var root = Level(i);
+            Assert.False(root.GameObject.ActiveSelf);
+            Assert.NotNull(root.Find("startPosition"));
+            var runway = root.Find("Runwaycollider_takeoff")!;
+            Assert.Equal(0f, runway.Position.Y);
+            Assert.NotNull(runway.GameObject.GetComponent<BoxCollider>());
+            var terrain = root.Find("earthMesh_terrain")!;
+            Assert.NotNull(terrain.GameObject.GetComponent<terrain_Collider>());
+            Assert.NotNull(terrain.GameObject.GetComponent<HeightFieldCollider>());
+            foreach (var chunk in terrain.Children) Assert.True(chunk.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Positions.Length <= Mesh.MaxVertices);
+
+            var walls = root.Find("boundaryWalls")!;
+            Assert.Equal(Sides, walls.Children.Select(w => w.Name).ToArray());
+            Assert.All(walls.Children, w => Assert.True(w.GameObject.GetComponent<BoxCollider>()!.IsTrigger));
+
+            // The launch shows only children tagged "enableItems": the flight objects must all be among them.
+            var finals = root.Children.Where(c => c.Name.Contains("Final", StringComparison.Ordinal)).ToList();
+            var final = Assert.Single(finals);
+            Assert.Equal("enableItems", final.GameObject.Tag);
+            Assert.True(final.GetChild(0).GameObject.GetComponent<AirShip_collider>()!.isFinish);
+
+            var checkpoints = root.Children.Where(c => c.Name.StartsWith("checkpoint_", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(checkpoints);
+            for (int k = 0; k < checkpoints.Count; k++)
+            {
+                Assert.Equal("checkpoint_" + k, checkpoints[k].Name);
+                Assert.Equal("enableItems", checkpoints[k].GameObject.Tag);
+                var volume = checkpoints[k].GetChild(0).GameObject;
+                Assert.False(volume.GetComponent<AirShip_collider>()!.isFinish);
+                Assert.True(volume.GetComponent<BoxCollider>()!.IsTrigger);
+            }
+            var balloon = root.Find("balloon")!;
+            Assert.Equal("enableItems", balloon.GameObject.Tag);
+            Assert.True(balloon.LocalScale.X > 1000f);
+            Assert.Equal("airBaloon", balloon.GetChild(0).GameObject.Tag);
+        }
+    }
+
+    [Fact]
+    public void level_two_lands_on_a_named_runway_and_level_three_ends_on_the_carrier_with_enemies()
+    {
+        var landing = Level(2).Find("runwayFinal/colliderRunways_landing")!.GameObject;
+        Assert.NotNull(landing.GetComponent<AirShip_collider>());
+        Assert.False(landing.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.Equal(8, _airport.Transform.Find("lightAnimatorParent")!.ChildCount);
+
+        var level3 = Level(3);
+        Assert.NotNull(level3.Find("carrierShip"));
+        Assert.NotNull(level3.Find("carrierFinal/carrierDeckVolume"));
+        var groups = level3.Children.Where(c => c.Name.Contains("enemy_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, groups.Count);
+        Assert.All(groups, g => Assert.All(g.Children, e => Assert.NotNull(e.GameObject.GetComponentInChildren<Attack_enemy>(includeInactive: true))));
+        var towerGun = level3.FindDeep("tower_gun_0")!;
+        Assert.Equal("watchTower_0", towerGun.Parent!.Name);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void the_route_from_runway_to_finish_flies_clear_of_the_ground_and_of_obstacles(int index)
+    {
+        var level = LevelLoader.Load(index);
+        var route = LevelBuilder.Route(level);
+        var ground = TerrainBuilder.Generate(level, route);
+        var points = route.Points;
+        // Past the runway, the straight lines between route points keep well clear of the ground.
+        for (int i = 2; i + 1 < points.Count; i++)
+        {
+            for (float t = 0f; t <= 1f; t += 0.01f)
+            {
+                var p = Vector3.Lerp(points[i], points[i + 1], t);
+                if (level.Finish.Kind == "runway" && i >= points.Count - 3) break;
+                float floor = ground.Sample(p.X, p.Z);
+                if (level.Terrain.Water is float w) floor = MathF.Max(floor, w);
+                float clearance = level.Finish.Kind is "water" or "carrier" && i == points.Count - 2 ? 0f : 60f;
+                Assert.True(p.Y - floor >= clearance, $"level {index}: route at {p} is only {p.Y - floor:0} above the ground");
+            }
+        }
+        foreach (var o in level.Obstacles)
+        {
+            var (d, _) = route.Nearest(o.Position[0], o.Position[2]);
+            Assert.True(d > o.Size * 2f + 150f, $"level {index}: a {o.Kind} stands {d:0} from the route");
+        }
+        foreach (var tornado in level.Tornadoes)
+        {
+            var (d, _) = route.Nearest(tornado.Position[0], tornado.Position[2]);
+            Assert.True(d > tornado.Radius + 300f, $"level {index}: a tornado stands {d:0} from the route");
+        }
+        // The balloon lies on the line between two checkpoints, so following them picks it up.
+        var (balloonOff, balloonY) = route.Nearest(level.Balloon[0], level.Balloon[2]);
+        Assert.True(balloonOff < 30f && MathF.Abs(balloonY - level.Balloon[1]) < 30f, $"level {index}: balloon is {balloonOff:0} off the route");
+    }
+
+    [Fact]
+    public void level_zero_lies_straight_ahead_on_the_runway_heading()
+    {
+        var level = LevelLoader.Load(0);
+        Assert.Equal(level.Runway.Yaw, level.Start.Yaw);
+        Assert.All(level.Checkpoints, c => Assert.Equal(level.Runway.Position[0], c[0]));
+        Assert.Equal(level.Runway.Position[0], level.Balloon[0]);
+        Assert.Equal(level.Runway.Position[0], level.Finish.Position[0]);
+        Assert.All(level.Tutorial, t => Assert.Equal(level.Runway.Position[0], t.Position[0]));
+    }
+}
