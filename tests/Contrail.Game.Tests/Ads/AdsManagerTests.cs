@@ -232,6 +232,41 @@ public class AdsManagerTests
         Assert.False(AudioListener.Pause);
     }
 
+    [Theory]
+    [InlineData("none", 1f)]
+    [InlineData("Pause_panel", 0f)]
+    [InlineData("target_panel", 0f)]
+    public void Regaining_focus_runs_the_clock_unless_a_panel_that_stops_it_is_open(string panel, float scale)
+    {
+        using var game = Start();
+        game.RunSeconds(2.5);
+        var ui = UI_Manager.instance;
+        if (panel == "Pause_panel") ui.Pause_panel.SetActive(true);
+        if (panel == "target_panel") ui.target_panel.SetActive(true);
+        game.Engine.NotifyFocus(false);
+        Assert.Equal(0f, Time.TimeScale);
+        game.Engine.NotifyFocus(true);
+        Assert.Equal(scale, Time.TimeScale);
+        Assert.False(AudioListener.Pause);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Losing_focus_in_flight_keeps_the_screen_awake_unless_a_pause_or_end_panel_is_up(bool pausePanel, bool keepAwake)
+    {
+        using var game = Start();
+        game.RunSeconds(2.5);
+        var gm = Game_Manager.instance;
+        gm.Garaj_Obj.SetActive(false);
+        gm.AirPort_Obj.SetActive(true);
+        UI_Manager.instance.Pause_panel.SetActive(pausePanel);
+        game.Engine.App.PreventScreenSleep = !keepAwake;
+        game.Engine.NotifyFocus(false);
+        Assert.Equal(keepAwake, game.Engine.App.PreventScreenSleep);
+        Assert.Equal(0f, Time.TimeScale);
+    }
+
     [Fact]
     public void The_facade_shows_nothing_and_only_chooses_interstitial_units_it_knows()
     {
