@@ -122,11 +122,19 @@ public class ShareAndPauseTests
             Game_Manager.levelIndex = levelIndex;
             gm.Garaj_Obj.SetActive(false);
         }
+        // Minimising: the window loses the focus and the app is paused; one report.
+        game.Engine.NotifyFocus(false);
         game.Engine.NotifyPause(true);
         game.Engine.NotifyPause(false);
+        game.Engine.NotifyFocus(true);
         var reports = game.Analytics.Events.Where(e => e.Name == "homeBtn" + UI_Manager.instance.analyticsVersionString).ToList();
         Assert.Equal("homeBtn_VC_17", reports.Single().Name);
         Assert.Equal(exit, reports.Single().Values["exit"]);
+
+        // Another window taking the focus is leaving the app too.
+        game.Engine.NotifyFocus(false);
+        game.Engine.NotifyFocus(true);
+        Assert.Equal(2, game.Analytics.Count("homeBtn_VC_17"));
     }
 
     [Fact]
