@@ -22,13 +22,13 @@ public static class ServiceObjects
         if (manager != null && manager.RewardAfter_inSeconds <= 0f) manager.RewardAfter_inSeconds = Engine.Current.Settings.ShareCooldownSeconds;
     }
 
-    /// <summary>A toast near the bottom of the screen, above the screens, hidden until a share.</summary>
+    /// <summary>A toast under the menu's title, above the screens, hidden until a share.</summary>
     private static void BuildShareNotice()
     {
         var root = new GameObject("ShareNotice_Canvas");
         root.AddComponent<Canvas>().SortOrder = 900;
         var panel = new GameObject("ShareNotice_panel", root.Transform);
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(760f, 84f));
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(760f, 84f));
         var back = panel.AddComponent<Image>();
         back.Color = new Color(0.08f, 0.16f, 0.28f, 0.92f);
         back.CornerRadius = 28f;

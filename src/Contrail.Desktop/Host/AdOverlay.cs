@@ -13,7 +13,7 @@ namespace Contrail.Desktop;
 /// </summary>
 internal sealed class AdOverlay
 {
-    private static readonly RlColor Veil = new(8, 14, 28, 225);
+    private static readonly RlColor Veil = new(8, 14, 28, 200);
     private static readonly RlColor Card = new(246, 248, 252, 255);
     private static readonly RlColor Ink = new(27, 58, 92, 255);
     private static readonly RlColor Muted = new(96, 112, 134, 255);
@@ -114,7 +114,9 @@ internal sealed class AdOverlay
         if (_textFor != ad)
         {
             _textFor = ad;
-            _subtitle = "Stand-in " + ad.Network.ToLowerInvariant() + " network · unit " + ad.UnitId;
+            _subtitle = ad.Kind == FullScreenAdKind.ConsentForm
+                ? "Asked once per installation by the stand-in " + ad.Network.ToLowerInvariant() + " network"
+                : "Stand-in " + ad.Network.ToLowerInvariant() + " network · unit " + ad.UnitId;
         }
         Left(_subtitle, new Vector2(l.Card.X + 24f * s, l.Card.Y + 140f * s), 22f * s, false, Muted);
 
