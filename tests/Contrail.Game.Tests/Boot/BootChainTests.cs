@@ -76,6 +76,39 @@ public class BootChainTests
     }
 
     [Fact]
+    public void The_in_game_overlay_of_a_garage_to_level_switch_waits_two_seconds_changes_no_screen_and_hides()
+    {
+        using var game = new GameHarness();
+        game.RunFrames(2);
+        var ui = UI_Manager.instance;
+        var menu = game.Get("Menu_panel");
+        ui.show_loading_panel(Loading_type.garaj_to_level);
+        Assert.True(ui.Loading_panel.ActiveInHierarchy);
+        game.RunSeconds(1.9);
+        Assert.True(ui.Loading_panel.ActiveInHierarchy);
+        game.RunSeconds(0.2);
+        Assert.False(ui.Loading_panel.ActiveInHierarchy);
+        Assert.True(menu.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_overlay_back_to_the_menu_shows_the_garage_world_and_the_menu_after_two_seconds()
+    {
+        using var game = new GameHarness();
+        game.RunFrames(2);
+        var ui = UI_Manager.instance;
+        var gm = Game_Manager.instance;
+        gm.Garaj_Obj.SetActive(false);
+        gm.AirPort_Obj.SetActive(true);
+        game.Get("Menu_panel").SetActive(false);
+        ui.show_loading_panel(Loading_type.gamePlay_to_menu);
+        game.RunSeconds(2.1);
+        Assert.False(ui.Loading_panel.ActiveInHierarchy);
+        Assert.True(gm.Garaj_Obj.ActiveInHierarchy);
+        Assert.True(game.Get("Menu_panel").ActiveInHierarchy || game.Get("LevelSelection_panel").ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_frame_rate_label_is_hidden_until_F3_and_keeps_its_value_while_the_clock_is_stopped()
     {
         using var game = new GameHarness();
