@@ -12,12 +12,12 @@ public static class ServiceObjects
 {
     public static void Complete(Scene scene)
     {
-        _ = scene;
         if (GameObject.FindObjectOfType<Sound_Manager>() == null) SoundBank.BuildSoundManager();
         if (GameObject.FindObjectOfType<AdsManager>() == null) AdsObjects.Build();
         if (GameObject.FindObjectOfType<Device_Size>() == null) new GameObject("Device_Size").AddComponent<Device_Size>();
         BootScenes.EnsureFrameRateLabel();
         if (GameObject.FindObjectOfType<ShareNotice>() == null) BuildShareNotice();
+        HideBannersWith(scene);
         var manager = GameObject.FindObjectOfType<Game_Manager>();
         if (manager != null && manager.RewardAfter_inSeconds <= 0f) manager.RewardAfter_inSeconds = Engine.Current.Settings.ShareCooldownSeconds;
     }
@@ -51,5 +51,26 @@ public static class ServiceObjects
         notice.panel = panel;
         notice.message = text;
         panel.SetActive(false);
+    }
+
+    /// <summary>
+    /// A banner shown over the pause, fail or complete screen goes away with the next screen: the menu and the
+    /// flight hide both banners, the garage, the level selection and the loading overlay the standard one.
+    /// </summary>
+    private static void HideBannersWith(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            foreach (var name in new[] { "Menu_panel", "GamePlay_panel" })
+            {
+                var panel = root.Transform.FindDeep(name)?.GameObject;
+                if (panel != null && panel.GetComponent<shoads>() == null) panel.AddComponent<shoads>();
+            }
+            foreach (var name in new[] { "Garaj_panel", "LevelSelection_panel", "Loading_panel" })
+            {
+                var panel = root.Transform.FindDeep(name)?.GameObject;
+                if (panel != null && panel.GetComponent<hidebNNE>() == null) panel.AddComponent<hidebNNE>();
+            }
+        }
     }
 }

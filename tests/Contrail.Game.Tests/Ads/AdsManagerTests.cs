@@ -64,6 +64,25 @@ public class AdsManagerTests
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Theory]
+    [InlineData("GamePlay_panel")]
+    [InlineData("Menu_panel")]
+    [InlineData("LevelSelection_panel")]
+    public void A_banner_shown_over_an_end_or_pause_screen_goes_away_with_the_next_screen(string next)
+    {
+        using var game = Start();
+        game.RunSeconds(2.5);
+        var ads = Ads(game);
+        ads.showBanner();
+        ads.ShowRectBanner();
+        Assert.True(ads.bannerView!.IsVisible);
+        var panel = game.Get(next);
+        panel.SetActive(false);
+        panel.SetActive(true);
+        Assert.False(ads.bannerView.IsVisible);
+        Assert.Equal(next == "LevelSelection_panel", ads.rectanglebanner!.IsVisible);
+    }
+
     [Fact]
     public void A_banner_position_other_than_the_three_tops_leaves_the_game_without_a_standard_banner()
     {
