@@ -57,7 +57,6 @@ public static class GamePlayScene
         var tiltRoot = FindDeepAnywhere("TiltSteerInputV") == null ? BuildTiltInputs() : null;
 
         Wire(gm, garage, airport, flyables, cameraRoot, lights, tiltRoot);
-        AirportWorld.FollowCamera(airport, cameraRoot.Transform.GetChild(0).GetChild(0).GetChild(0));
         ApplyLevelDefinitions(catalogue);
         new GameObject("Prefrences").AddComponent<Prefrences>();
     }

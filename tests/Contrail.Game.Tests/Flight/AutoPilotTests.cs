@@ -11,7 +11,7 @@ public class AutoPilotTests
     {
         var h = new GameHarness();
         var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(level, plane, typeof(AutoPilot), dive);
+        launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, dive);
         h.RunFrames(2);
         return (h, Game_Manager.instance.gamePlayAeroplaneParent.Transform.GetChild(plane).GameObject);
     }
