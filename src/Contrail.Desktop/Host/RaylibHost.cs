@@ -89,6 +89,10 @@ internal sealed class RaylibHost : IHost
 
         var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
+        var ads = new AdOverlay(fonts);
+        // A player closes the ads here; scripted runs (a frame count, a replay) have nobody to do it.
+        engine.Ads.AutoClose = options.Frames != null || options.ReplayPath != null;
+        engine.App.ClipboardChanged += Raylib.SetClipboardText;
         var lists = new SceneLists();
         var devices = new DeviceInput();
         using var audio = new AudioOutput();
@@ -144,6 +148,7 @@ internal sealed class RaylibHost : IHost
                 {
                     devices.Poll(input, (float)dt);
                 }
+                ads.HandleInput(engine);
                 recorder?.Write(input, (float)dt);
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
@@ -153,6 +158,7 @@ internal sealed class RaylibHost : IHost
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.Draw(lists);
+                ads.Draw(engine);
                 bool lastFrame = options.Frames != null && frames + 1 >= options.Frames;
                 if (screenshotPath != null && lastFrame)
                 {
@@ -181,6 +187,7 @@ internal sealed class RaylibHost : IHost
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.Draw(lists);
+                ads.Draw(engine);
                 SaveScreenshot(screenshotPath, log);
                 Raylib.EndDrawing();
             }
