@@ -34,42 +34,58 @@ internal static class DisplayServer
         if (!OperatingSystem.IsLinux()) return null;
         var xvfb = XvfbPath;
         if (xvfb == null) return null;
-        // Xvfb picks a free display itself and prints its number once it accepts clients.
-        var psi = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        // A random display high up, away from the low numbers that desktops and other runs take.
+        var random = new Random();
+        for (int attempt = 0; attempt < 20; attempt++)
         {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        var p = Process.Start(psi);
-        if (p == null) return null;
-        p.BeginErrorReadLine();
-        var line = p.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(15)) || !int.TryParse(line.Result, out int number))
-        {
-            if (!p.HasExited) p.Kill();
-            p.Dispose();
-            return null;
+            int n = random.Next(400, 900);
+            var socket = $"/tmp/.X11-unix/X{n}";
+            if (File.Exists(socket) || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp -noreset")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            };
+            var p = Process.Start(psi);
+            if (p == null) continue;
+            p.BeginErrorReadLine();
+            p.BeginOutputReadLine();
+            if (!Accepts(socket, p))
+            {
+                if (!p.HasExited) p.Kill();
+                p.Dispose();
+                continue;
+            }
+            _xvfb = p;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            return $":{n}";
         }
-        // Wait until the server takes connections on its socket.
-        var socket = $"/tmp/.X11-unix/X{number}";
+        return null;
+    }
+
+    /// <summary>Waits until the server takes connections on its socket (false if it gave up or died).</summary>
+    private static bool Accepts(string socket, Process server)
+    {
         var sw = Stopwatch.StartNew();
-        while (sw.Elapsed < TimeSpan.FromSeconds(10))
+        while (sw.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
         {
-            try
+            if (File.Exists(socket))
             {
-                using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-                s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
-                break;
+                try
+                {
+                    using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                    s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
+                    return true;
+                }
+                catch (System.Net.Sockets.SocketException)
+                {
+                    // Not listening yet.
+                }
             }
-            catch (System.Net.Sockets.SocketException)
-            {
-                Thread.Sleep(50);
-            }
+            Thread.Sleep(50);
         }
-        _xvfb = p;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-        return $":{number}";
+        return false;
     }
 
     private static void Stop()
