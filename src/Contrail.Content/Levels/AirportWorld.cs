@@ -49,9 +49,31 @@ public static class AirportWorld
     }
 
     /// <summary>Gives the fog ring the gameplay camera to follow; call once both exist.</summary>
-    public static void FollowCamera(GameObject airport, Transform gameplayCamera)
+    public static void Connect(GameObject airport, Game_Manager manager, Transform gameplayCamera)
     {
-        var fog = airport.Transform.Find("fogParent")?.GameObject.GetComponent<fogLimitations>();
-        if (fog != null) fog.camera = gameplayCamera;
+        var t = airport.Transform;
+        var levelParent = t.Find(LevelParentName)!.GameObject;
+        manager.AirPort_Obj = airport;
+        manager.level_parent = levelParent;
+        manager.runwayCollider = t.Find("runwayCollider")!.GameObject;
+        manager.runwayCollider2 = t.Find("runwayCollider2")!.GameObject;
+        manager.lightAnimatorParent = t.Find("lightAnimatorParent")!.GameObject;
+        var fog = t.Find("fogParent")!.GameObject;
+        manager.fogParent = fog;
+        fog.GetComponent<fogLimitations>()!.camera = gameplayCamera;
+
+        var starts = new Transform[levelParent.Transform.ChildCount];
+        var groups = new List<GameObject>();
+        for (int i = 0; i < starts.Length; i++)
+        {
+            var root = levelParent.Transform.GetChild(i);
+            starts[i] = root.Find("startPosition")!;
+            foreach (var child in root.Children)
+            {
+                if (child.Name.Contains("enemy_", StringComparison.Ordinal)) groups.Add(child.GameObject);
+            }
+        }
+        manager.startingPositions = starts;
+        manager.enemyParent = [.. groups];
     }
 }
