@@ -42,7 +42,7 @@ internal static class HudScreen
         var slider = sliderObj.AddComponent<Slider>();
         slider.Vertical = true;
         slider.MinValue = 0f;
-        slider.MaxValue = 400f;
+        slider.MaxValue = 600f;
         // A gauge, not a control: it ignores the pointer but keeps its colours.
         slider.RaycastTarget = false;
         slider.FillColor = Palette.Green;
