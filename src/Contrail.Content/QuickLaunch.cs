@@ -83,5 +83,15 @@ public sealed class QuickLaunch : Component
         fields["level"] = options.Level;
         fields["plane"] = options.Plane;
         fields["flightSeconds"] = Math.Round(Time.GameTime - _launchTime, 3);
+        // A tester's autopilot run ends itself once the result is on screen, so its report gets written.
+        if (options.Autopilot) StartCoroutine(quitSoon());
+    }
+
+    private static readonly WaitForSecondsRealtime resultOnScreen = new(3f);
+
+    private System.Collections.IEnumerator quitSoon()
+    {
+        yield return resultOnScreen;
+        Engine.App.Quit();
     }
 }
