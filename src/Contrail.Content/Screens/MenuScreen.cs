@@ -28,10 +28,14 @@ internal static class MenuScreen
         stars.Add(Ui.Counter(p, "starCounter_menu", Ui.TopRight, new Vector2(-24f, 92f), IconKind.Star, Palette.Gold));
 
         Ui.Round(p, "quitBtn", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Red, IconKind.Close, ui.quitBtnClicked_menu);
+        var settingsBtn = Ui.Round(p, "settingsBtn", Ui.TopLeft, new Vector2(116f, 24f), 76f, Palette.Blue, IconKind.Gear);
+        // Free coins: the offers pop-up opens from beside the coin total.
+        var coinOfferBtn = Ui.Round(p, "coinOfferBtn", Ui.TopRight, new Vector2(-222f, 20f), 64f, Palette.Green, IconKind.Coin);
+        coinOfferBtn.OnClick += ui.inAppBtnClicked;
 
-        var play = Ui.Btn(p, "playBtn", Ui.Bottom, new Vector2(0f, -60f), new Vector2(360f, 120f), Palette.Green, "PLAY",
+        var playBtn = Ui.Btn(p, "playBtn", Ui.Bottom, new Vector2(0f, -60f), new Vector2(360f, 120f), Palette.Green, "PLAY",
             IconKind.Play, ui.playBtnClicked_menu, 60f);
-        Ui.Keys(play, null, [Key.Enter], GamepadButton.South);
+        Ui.Keys(playBtn, null, [Key.Enter], GamepadButton.South);
 
         // Settings down the left side.
         var side = Ui.Node(p, "settings", Ui.BottomLeft, new Vector2(24f, -40f), new Vector2(110f, 430f));
@@ -52,6 +56,18 @@ internal static class MenuScreen
         var link = panel.AddComponent<SoundToggleLink>();
         link.SoundImage = sound.Transform.Find("icon")!.GameObject.GetComponent<Image>();
         link.MusicImage = music.Transform.Find("icon")!.GameObject.GetComponent<Image>();
+
+        var settings = MenuPopups.BuildSettings(canvas, link);
+        settingsBtn.OnClick += () =>
+        {
+            Sound_Manager.instance?.play_buttonClick_Sound();
+            settings.SetActive(true);
+        };
+        var offers = MenuPopups.BuildCoinOffers(canvas, ui);
+        coinOfferBtn.OnClick += () => offers.SetActive(true);
+        // The menu's own keys wait while a pop-up is up; the back key closes the top one first.
+        playBtn.GetComponent<KeyboardButton>()!.blockers = [settings, offers];
+        ui.menuPopups = [settings, offers];
 
         // The share button's first child is its label: the cooldown writes the time left into it.
         var share = Ui.Btn(p, "shareBtn", Ui.BottomRight, new Vector2(-24f, -60f), new Vector2(250f, 84f), Palette.Blue, "SHARE",

@@ -7,7 +7,7 @@ namespace Contrail.Content;
 /// <summary>The panels that come up over the game: mission, pause, complete, fail, all levels, quit and the small notices.</summary>
 internal static class PopupScreens
 {
-    private static (GameObject Panel, Transform Card) Modal(Transform canvas, string name, string title, Vector2 size, Color accent)
+    public static (GameObject Panel, Transform Card) Modal(Transform canvas, string name, string title, Vector2 size, Color accent)
     {
         var panel = Ui.Panel(canvas, name, Palette.Dim);
         var card = Ui.Card(panel.Transform, "card", Ui.Centre, Vector2.Zero, size, Palette.Navy, 40f);

@@ -13,6 +13,10 @@ public sealed class SoundToggleLink : Component
 
     public Image? MusicImage { get; set; }
 
+    public Slider? SoundSlider { get; set; }
+
+    public Slider? MusicSlider { get; set; }
+
     /// <summary>Typed texts whose key clicks go through the effects source, so the sound toggle silences them.</summary>
     public Typetext[] Typers { get; set; } = [];
 
@@ -28,6 +32,11 @@ public sealed class SoundToggleLink : Component
         sound.musicImg ??= MusicImage;
         if (SoundImage != null) SoundImage.Icon = Sound_Manager.isSound ? sound.soundOn : sound.soundOff;
         if (MusicImage != null) MusicImage.Icon = Sound_Manager.isMusic ? sound.musicOn : sound.musicOff;
+        sound.sound_slider ??= SoundSlider;
+        sound.music_slider ??= MusicSlider;
+        // The sliders start where the sources are, without storing anything.
+        if (SoundSlider != null && sound.audioSource_sound != null) SoundSlider.SetValueWithoutNotify(sound.audioSource_sound.Volume);
+        if (MusicSlider != null && sound.audioSource_music != null) MusicSlider.SetValueWithoutNotify(sound.audioSource_music.Volume);
         if (sound.audioSource_sound == null) return;
         foreach (var typer in Typers) typer.planesource = sound.audioSource_sound;
     }

@@ -45,6 +45,9 @@ public class AdsManager : Component, IVideoAdsListener
     public static bool OpenAppPause;
     public bool isShowingAd;
 
+    // The video grants nothing itself; the scene's reward offer listens here and hands over the reward.
+    public event Action? rewardedVideoCompleted;
+
     private readonly WaitForSeconds zeroPointFive = new(0.5f);
 
     private MobileAds Mobile => Engine.Ads.Mobile;
@@ -367,6 +370,7 @@ public class AdsManager : Component, IVideoAdsListener
         if (UnitName(unitId) is not { } name) return;
         Log.Info(name + " finished showing");
         Video.Load(unitId, this);
+        if (unitId == _androidAdUnitIdRewarded && completion == VideoShowCompletion.Completed) rewardedVideoCompleted?.Invoke();
     }
 
     private string? UnitName(string unitId) =>

@@ -14,6 +14,7 @@ public class KeyboardButton : Component
 
     // While this object is up (a panel over the button) the keys do nothing.
     public GameObject? blocker;
+    public GameObject[] blockers = [];
 
     public Action? pressed;
     public Action? released;
@@ -26,7 +27,7 @@ public class KeyboardButton : Component
     protected override void Update()
     {
         var input = Engine.Input;
-        bool blocked = blocker != null && blocker.ActiveInHierarchy;
+        bool blocked = isBlocked();
         if (hold)
         {
             bool down = !blocked && anyHeld(input);
@@ -48,6 +49,16 @@ public class KeyboardButton : Component
         if (!isHeld) return;
         isHeld = false;
         released?.Invoke();
+    }
+
+    private bool isBlocked()
+    {
+        if (blocker != null && blocker.ActiveInHierarchy) return true;
+        for (int i = 0; i < blockers.Length; i++)
+        {
+            if (blockers[i] != null && blockers[i].ActiveInHierarchy) return true;
+        }
+        return false;
     }
 
     private bool anyHeld(InputState input)

@@ -32,6 +32,9 @@ public class UI_Manager : Component
     public GameObject Tilt_panel = null!;
     public GameObject RateUS_panel = null!;
     public GameObject noRewarded_panel = null!;
+
+    // Pop-ups over the menu (settings, coin offers), lowest first: the back key closes the top one first.
+    public GameObject[] menuPopups = [];
     public GameObject completeAllLevels_panel = null!;
     public GameObject holdYourMobile_panel = null!;
     public GameObject Tilt_leftRight_tutorial = null!;
@@ -150,6 +153,7 @@ public class UI_Manager : Component
 
     private void backKey()
     {
+        if (Menu_panel.ActiveSelf && closeMenuPopup()) return;
         if (Menu_panel.ActiveSelf)
         {
             if (Quit_panel.ActiveSelf)
@@ -201,6 +205,23 @@ public class UI_Manager : Component
         {
             resumeBtnClicked_pause();
         }
+    }
+
+    private bool closeMenuPopup()
+    {
+        if (noRewarded_panel != null && noRewarded_panel.ActiveSelf)
+        {
+            okBtnClicked_noRewarded();
+            return true;
+        }
+        for (int i = menuPopups.Length - 1; i >= 0; i--)
+        {
+            if (menuPopups[i] == null || !menuPopups[i].ActiveSelf) continue;
+            menuPopups[i].SetActive(false);
+            click();
+            return true;
+        }
+        return false;
     }
 
     // Small shared steps

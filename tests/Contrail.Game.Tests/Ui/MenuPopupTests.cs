@@ -1,0 +1,142 @@
+using System.Numerics;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+using static Contrail.Game.Tests.Ui.FlowSteps;
+
+namespace Contrail.Game.Tests.Ui;
+
+public class MenuPopupTests
+{
+    /// <summary>Presses the pointer on the slider at that share of its width and lets go, through the real pointer path.</summary>
+    private static void DragTo(GameHarness h, string sliderName, float share)
+    {
+        var slider = h.Get(sliderName).GetComponent<Slider>()!;
+        var r = slider.ScreenRect;
+        var at = new Vector2(r.X + r.Width * share, r.Y + r.Height / 2f);
+        Assert.Same(slider.GameObject, h.Engine.UI.Raycast(at));
+        var input = h.Engine.Input;
+        input.BeginFrame();
+        input.SetPointer(at, true);
+        h.RunFrames(1);
+        input.BeginFrame();
+        input.SetPointer(at, false);
+        h.RunFrames(1);
+        input.BeginFrame();
+    }
+
+    [Fact]
+    public void The_settings_sliders_set_the_two_volumes_keep_the_stored_toggles_and_start_from_the_scene_again_next_run()
+    {
+        using var h = WithStored();
+        h.RunFrames(2);
+        var sm = Sound_Manager.instance;
+        float musicAtStart = sm.audioSource_music.Volume;
+        h.Click("settingsBtn");
+        Assert.True(h.Get("Settings_panel").ActiveInHierarchy);
+        Assert.Same(h.Get("sound_slider").GetComponent<Slider>(), sm.sound_slider);
+        Assert.Same(h.Get("music_slider").GetComponent<Slider>(), sm.music_slider);
+        Assert.Equal(musicAtStart, sm.music_slider!.Value, 3);
+
+        DragTo(h, "sound_slider", 0.25f);
+        DragTo(h, "music_slider", 0.5f);
+        Assert.Equal(0.25f, sm.audioSource_sound.Volume, 2);
+        Assert.Equal(0.5f, sm.audioSource_music.Volume, 2);
+        Assert.Equal(1, h.Prefs.GetInt("isSound", -1));
+        Assert.Equal(1, h.Prefs.GetInt("isMusic", -1));
+
+        // Effects turned off: a volume change stores "off" again and does not turn them back on.
+        sm.soundBtnClick();
+        DragTo(h, "sound_slider", 0.8f);
+        Assert.Equal(0.8f, sm.audioSource_sound.Volume, 2);
+        Assert.False(Sound_Manager.isSound);
+        Assert.Equal(0, h.Prefs.GetInt("isSound", -1));
+
+        h.Click("closeBtn_settings");
+        Assert.False(h.Get("Settings_panel").ActiveSelf);
+        h.RestartGame();
+        h.RunFrames(2);
+        Assert.Equal(musicAtStart, Sound_Manager.instance.audioSource_music.Volume, 3);
+        Assert.Equal(0, h.Prefs.GetInt("isSound", -1));
+    }
+
+    [Theory]
+    [InlineData("settingsBtn", "Settings_panel")]
+    [InlineData("coinOfferBtn", "inApp_panel")]
+    public void Back_with_a_menu_pop_up_up_closes_it_rather_than_quitting_and_enter_does_not_start_play(string button, string popup)
+    {
+        using var h = WithStored();
+        h.RunFrames(2);
+        h.Click(button);
+        Tap(h, Key.Escape);
+        Assert.False(h.Get(popup).ActiveSelf);
+        Assert.False(Screens.Quit_panel.ActiveSelf);
+        Tap(h, Key.Escape);
+        Assert.True(Screens.Quit_panel.ActiveSelf);
+        Tap(h, Key.Escape);
+
+        h.Click(button);
+        Tap(h, Key.Enter);
+        Assert.True(Screens.Menu_panel.ActiveSelf);
+        Assert.False(Screens.Garaj_panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rewarded_video_watched_to_the_end_pays_a_thousand_coins_and_stores_them()
+    {
+        using var game = new GameHarness();
+        game.RunSeconds(2.5);
+        int coins = Game_Manager.Coin;
+        game.Click("coinOfferBtn");
+        game.Click("videoOfferBtn");
+        Assert.Equal(1, game.Analytics.Count("rewarded_request"));
+        Assert.Equal(FullScreenAdKind.RewardedVideo, game.Engine.Ads.Showing?.Kind);
+        Assert.Equal(0, game.Analytics.Count("rewarded_get_reward"));
+        game.RunUntil(() => game.Engine.Ads.Showing == null, 12, "the rewarded video to end");
+        game.RunSeconds(1.5);
+        Assert.Equal(1, game.Analytics.Count("rewarded_get_reward"));
+        Assert.Equal(coins + 1000, Game_Manager.Coin);
+        Assert.Equal(coins + 1000, game.Prefs.GetInt("Coin", -1));
+        Assert.False(game.Get("noRewarded_panel").ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_video_ready_the_offer_says_so_and_pays_nothing()
+    {
+        using var h = WithStored();
+        h.RunSeconds(2.5);
+        int coins = Game_Manager.Coin;
+        h.Click("coinOfferBtn");
+        h.Click("videoOfferBtn");
+        Assert.True(h.Get("noRewarded_panel").ActiveInHierarchy);
+        Assert.Null(h.Engine.Ads.Showing);
+        Assert.Equal(1, h.Analytics.Count("rewarded_request"));
+        h.RunSeconds(2);
+        Assert.Equal(coins, Game_Manager.Coin);
+        // Back closes the notice first, then the offers.
+        Tap(h, Key.Escape);
+        Assert.False(h.Get("noRewarded_panel").ActiveSelf);
+        Assert.True(h.Get("inApp_panel").ActiveSelf);
+        h.Click("backBtn_inApp");
+        Assert.False(h.Get("inApp_panel").ActiveSelf);
+    }
+
+    [Fact]
+    public void The_share_offer_shares_pays_two_thousand_coins_once_and_waits_for_the_share_cooldown()
+    {
+        using var h = WithStored();
+        h.RunFrames(2);
+        int coins = Game_Manager.Coin;
+        h.Click("coinOfferBtn");
+        h.Click("shareOfferBtn");
+        Assert.Equal(h.Engine.Settings.ShareLink, h.Engine.App.ClipboardText);
+        h.RunSeconds(1.5);
+        Assert.Equal(coins + 2000, Game_Manager.Coin);
+        Assert.Equal(coins + 2000, h.Prefs.GetInt("Coin", -1));
+        var offer = h.Get("shareOfferBtn").GetComponent<Button>()!;
+        Assert.False(offer.Interactable);
+        Assert.False(UI_Manager.instance.shareBtn.Interactable);
+        h.Click("shareOfferBtn");
+        h.RunSeconds(1.5);
+        Assert.Equal(coins + 2000, Game_Manager.Coin);
+    }
+}
