@@ -79,24 +79,18 @@ internal sealed class DeviceInput
             foreach (var (b, _) in Buttons) input.SetGamepadButton(b, false);
         }
 
-        float roll = Axis(input, Key.Right, Key.D) - Axis(input, Key.Left, Key.A) + input.LeftStick.X;
-        float pitch = Axis(input, Key.Up, Key.W) - Axis(input, Key.Down, Key.S) + input.LeftStick.Y;
+        var drag = Vector2.Zero;
         if (Raylib.IsMouseButtonDown(MouseButton.Right))
         {
             _tiltDragStart ??= mouse;
-            var d = (mouse - _tiltDragStart.Value) / MouseTiltPixels;
-            roll += d.X;
-            pitch -= d.Y;
+            drag = (mouse - _tiltDragStart.Value) / MouseTiltPixels;
         }
         else
         {
             _tiltDragStart = null;
         }
-        Tilt.Step(roll, pitch, seconds);
-        input.Acceleration = Tilt.Acceleration;
+        Tilt.Steer(input, drag, seconds);
     }
-
-    private static float Axis(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
 
     private static Vector2 DeadZone(Vector2 v) => v.Length() < 0.15f ? Vector2.Zero : v;
 }

@@ -13,6 +13,11 @@ namespace Contrail.Platform;
 /// (sin roll, −cos lean · cos roll, −sin lean · cos roll): flat and level (0, 0, −1), flat with a 20° roll
 /// (sin 20°, 0, −cos 20°).
 /// </para>
+/// <para>
+/// The game's up/down reading, atan2(z, −y), falls as the top edge leans away, and the game takes a falling
+/// reading as nose up. So pushing forward (Up, W, the stick forward, the mouse forward) leans the top edge
+/// towards the player: nose down, like the on-screen up arrow.
+/// </para>
 /// </summary>
 public sealed class SimulatedTilt
 {
@@ -32,7 +37,7 @@ public sealed class SimulatedTilt
 
     public float Roll { get; private set; }
 
-    /// <summary>Lean change from the rest lean, positive with the top edge going away (nose down).</summary>
+    /// <summary>Lean change from the rest lean, positive with the top edge going away (the game reads nose up).</summary>
     public float Pitch { get; private set; }
 
     public float Lean => RestLean + Pitch;
@@ -51,6 +56,19 @@ public sealed class SimulatedTilt
         Pitch = Approach(Pitch, Math.Clamp(pitchInput, -1f, 1f) * MaxPitch, step);
     }
 
+    /// <summary>
+    /// Steers the phone from the desktop controls and hands its gravity to the input: Up/W push the stick
+    /// forward (nose down), Down/S pull it back (nose up), Left/A and Right/D bank. <paramref name="drag"/> is
+    /// a mouse drag in units of full input, y down the screen, so dragging forward also pushes the nose down.
+    /// </summary>
+    public void Steer(InputState input, Vector2 drag, float seconds)
+    {
+        float roll = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A) + input.LeftStick.X + drag.X;
+        float pitch = Held(input, Key.Down, Key.S) - Held(input, Key.Up, Key.W) - input.LeftStick.Y + drag.Y;
+        Step(roll, pitch, seconds);
+        input.Acceleration = Acceleration;
+    }
+
     /// <summary>Jumps to an attitude (degrees from rest), as a mouse tilt or a test does.</summary>
     public void Set(float roll, float pitch)
     {
@@ -65,6 +83,8 @@ public sealed class SimulatedTilt
         float cr = MathF.Cos(r);
         return new Vector3(MathF.Sin(r), -MathF.Cos(l) * cr, -MathF.Sin(l) * cr);
     }
+
+    private static float Held(InputState input, Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
 
     private static float Approach(float value, float target, float step)
     {
