@@ -1,4 +1,3 @@
-using Contrail.Game;
 using Contrail.Platform;
 
 namespace Contrail.Content;
@@ -10,8 +9,6 @@ namespace Contrail.Content;
 /// </summary>
 public static class GameLaunch
 {
-    public const string AutopilotTypeName = "Contrail.Game.AutoPilot";
-
     public static string? Apply(Engine engine, int? level, int? plane, string? autopilot)
     {
         if (level == null && plane == null && autopilot == null) return null;
@@ -20,21 +17,12 @@ public static class GameLaunch
         int levelCount = catalogue.Levels.Count, planeCount = catalogue.Planes.Count;
         if (level < 0 || level >= levelCount) return $"--level must be 0 to {levelCount - 1}, not {level}";
         if (plane is { } p && (p < 0 || p >= planeCount)) return $"--plane must be 0 to {planeCount - 1}, not {p}";
-        bool dive = false;
-        Type? pilot = null;
-        if (autopilot != null)
-        {
-            if (autopilot != "fly" && autopilot != "dive") return $"--autopilot takes nothing or \"dive\", not \"{autopilot}\"";
-            dive = autopilot == "dive";
-            pilot = typeof(Game_Manager).Assembly.GetType(AutopilotTypeName);
-            if (pilot == null) return "autopilot not available in this build";
-            if (dive && pilot.GetField("dive") == null) return "the autopilot of this build cannot dive";
-        }
+        if (autopilot != null && autopilot != "fly" && autopilot != "dive") return $"--autopilot takes nothing or \"dive\", not \"{autopilot}\"";
         // Without --plane a level flies with the plane it asks for, else the first.
         string? required = catalogue.Levels[level.Value].RequiredPlane;
         int planeIndex = plane ?? (required != null ? catalogue.PlaneIndex(required) : 0);
 
-        var options = new QuickLaunchOptions(level.Value, planeIndex, pilot, dive);
+        var options = new QuickLaunchOptions(level.Value, planeIndex, autopilot != null, autopilot == "dive");
         engine.Scenes.SceneLoaded += scene =>
         {
             if (scene.Name != GamePlayScene.Name) return;

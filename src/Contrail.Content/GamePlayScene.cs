@@ -7,8 +7,8 @@ namespace Contrail.Content;
 /// <summary>
 /// Builds the one gameplay scene: the game manager, the garage and airport worlds with every level, the
 /// flyable planes, the templates, the cameras and lights, the screens and the preference singleton (the
-/// service objects are added after it); then wires the game manager to what the builders made, by object name. A piece a builder
-/// does not make (yet) leaves its field unset rather than stopping the scene.
+/// service objects are added after it); then wires the game manager to what the builders made, by object
+/// name. A piece a builder does not make leaves its field unset rather than stopping the scene.
 /// </summary>
 public static class GamePlayScene
 {
@@ -16,8 +16,6 @@ public static class GamePlayScene
 
     public const string CameraRootName = "GamePlayCamera";
     public const string FlyableParentName = "gamePlayAeroplaneParent";
-    public const string LevelParentName = "level_parent";
-    public const int LevelCount = 12;
 
     public static void Build(Scene scene)
     {
@@ -35,6 +33,7 @@ public static class GamePlayScene
         {
             var plane = PlaneModels.BuildFlyablePlane(i, flyables.Transform);
             plane.Name = catalogue.Planes[i].Name;
+            AddPlayerSensor(plane);
             plane.SetActive(false);
         }
 
@@ -42,11 +41,7 @@ public static class GamePlayScene
         var lights = BuildLights();
         var templates = EffectTemplates.BuildHolder(null);
         var wrecks = new GameObject[catalogue.Planes.Count];
-        for (int i = 0; i < wrecks.Length; i++)
-        {
-            wrecks[i] = PlaneModels.BuildWreck(i, templates.Transform);
-            wrecks[i].Name = catalogue.Planes[i].Name + "_wreck";
-        }
+        for (int i = 0; i < wrecks.Length; i++) wrecks[i] = PlaneModels.BuildWreck(i, templates.Transform);
         gm.explosionObj = EffectTemplates.Explosion("explosionObj", templates.Transform, 2.5f, Color.FromHex("#ff7a1a"), 70);
         gm.fireExplosionObj = EffectTemplates.Explosion("fireExplosionObj", templates.Transform, 1.2f, Color.FromHex("#ffb02e"), 35);
         gm.bigExplosionObj = EffectTemplates.Explosion("bigExplosionObj", templates.Transform, 3.5f, Color.FromHex("#ff5a1f"), 90);
@@ -79,17 +74,8 @@ public static class GamePlayScene
         if (flyables.Transform.ChildCount > 0) gm.gamePlay_active_plane = flyables.Transform.GetChild(0).GameObject;
         gm.gamePlayAeroplaneCamera = cameraRoot;
 
-        var levelParent = airport.Transform.FindDeep(LevelParentName)?.GameObject ?? BuildEmptyLevels(airport);
-        gm.level_parent = levelParent;
-        gm.startingPositions = StartPoses(levelParent);
-        gm.enemyParent = EnemyGroups(levelParent);
-
-        var runway = airport.Transform.FindDeep("runwayCollider");
-        if (runway != null) gm.runwayCollider = runway.GameObject;
-        var runway2 = airport.Transform.FindDeep("runwayCollider2");
-        if (runway2 != null) gm.runwayCollider2 = runway2.GameObject;
-        gm.fogParent = airport.Transform.FindDeep("fogParent")?.GameObject ?? new GameObject("fogParent", airport.Transform);
-        gm.lightAnimatorParent = airport.Transform.FindDeep("lightAnimatorParent")?.GameObject ?? new GameObject("lightAnimatorParent", airport.Transform);
+        var camera = cameraRoot.Transform.GetChild(0).GetChild(0).GetChild(0);
+        AirportWorld.Connect(airport, gm, camera);
 
         var meter = FindDeepAnywhere("DirectionMeter");
         var radar = meter?.GameObject.GetComponent<Radar>();
@@ -138,6 +124,29 @@ public static class GamePlayScene
         Color.FromHex("#8aa2d8"), Color.FromHex("#2a3358"),
     ];
 
+    /// <summary>
+    /// Checkpoints, finishes, walls and balloons answer only a collider tagged "Player", and the part
+    /// colliders are tagged "planeCollider"; so the plane's root gets a trigger box round its parts.
+    /// </summary>
+    private static void AddPlayerSensor(GameObject plane)
+    {
+        if (plane.GetComponent<Collider>() != null) return;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in plane.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            if (!part.CompareTag("planeCollider")) continue;
+            var local = plane.Transform.InverseTransformPoint(part.Transform.TransformPoint(part.Center));
+            min = Vector3.Min(min, local - part.Size * 0.5f);
+            max = Vector3.Max(max, local + part.Size * 0.5f);
+        }
+        if (min.X > max.X) return;
+        var sensor = plane.AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Center = (min + max) * 0.5f;
+        sensor.Size = max - min;
+    }
+
     private static GameObject BuildGamePlayCamera()
     {
         var root = new GameObject(CameraRootName);
@@ -185,47 +194,6 @@ public static class GamePlayScene
         h.mapping = new AxisMapping { type = MappingType.NamedAxis, axisName = "Mouse X" };
         h.tiltAroundAxis = AxisOptions.ForwardAxis;
         return root;
-    }
-
-    private static GameObject BuildEmptyLevels(GameObject airport)
-    {
-        var parent = new GameObject(LevelParentName, airport.Transform);
-        for (int i = 0; i < LevelCount; i++) new GameObject("level_root_" + i, parent.Transform).SetActive(false);
-        return parent;
-    }
-
-    /// <summary>
-    /// One start pose per level: the children of an object named "startingPositions" when the airport has
-    /// one, else a "startPosition" inside each level root, else the level root itself.
-    /// </summary>
-    private static Transform[] StartPoses(GameObject levelParent)
-    {
-        var poses = new Transform[LevelCount];
-        var list = FindDeepAnywhere("startingPositions");
-        for (int i = 0; i < LevelCount; i++)
-        {
-            if (list != null && i < list.ChildCount)
-            {
-                poses[i] = list.GetChild(i);
-                continue;
-            }
-            var root = i < levelParent.Transform.ChildCount ? levelParent.Transform.GetChild(i) : levelParent.Transform;
-            poses[i] = root.FindDeep("startPosition") ?? root;
-        }
-        return poses;
-    }
-
-    private static GameObject[] EnemyGroups(GameObject levelParent)
-    {
-        var groups = new List<GameObject>();
-        foreach (var level in levelParent.Transform.Children)
-        {
-            foreach (var child in level.Children)
-            {
-                if (child.Name.Contains("enemy_")) groups.Add(child.GameObject);
-            }
-        }
-        return groups.ToArray();
     }
 
     /// <summary>The two fire points of the armed plane (plane 2), made under its wings when its model has none.</summary>

@@ -5,18 +5,26 @@ namespace Contrail.Content;
 
 /// <summary>
 /// Starts the flight of the command line as the level selection would (loading overlay, pre-flight reset,
-/// launch) with the chosen plane, whatever its lock; closes the mission panel for the autopilot; and
-/// writes the outcome of the flight into the run report when the complete or fail screen shows.
+/// launch) with the chosen plane, whatever its lock, hands it to the autopilot when asked, and writes the outcome of the flight into the run report when the complete or fail screen shows.
 /// </summary>
 public sealed class QuickLaunch : Component
 {
-    public QuickLaunchOptions options = new(0, 0, null, false);
+    public QuickLaunchOptions options = new(0, 0, false, false);
 
     private float _launchTime;
     private bool _replay;
     private bool _done;
 
-    protected override void Start()
+    // One frame after the scene's own start-up, so nothing of it undoes the choice of level and plane.
+    protected override void Start() => StartCoroutine(launchNextFrame());
+
+    private System.Collections.IEnumerator launchNextFrame()
+    {
+        yield return null;
+        launch();
+    }
+
+    private void launch()
     {
         var gm = Game_Manager.instance;
         if (gm == null) return;
@@ -27,7 +35,7 @@ public sealed class QuickLaunch : Component
         var flyable = gm.gamePlayAeroplaneParent != null && options.Plane < gm.gamePlayAeroplaneParent.Transform.ChildCount
             ? gm.gamePlayAeroplaneParent.Transform.GetChild(options.Plane).GameObject
             : null;
-        if (flyable != null && options.Pilot != null) AddPilot(flyable);
+        if (flyable != null && options.Autopilot) flyable.AddComponent<AutoPilot>().Dive = options.Dive;
         _launchTime = Time.GameTime;
 
         var ui = UI_Manager.instance;
@@ -40,20 +48,11 @@ public sealed class QuickLaunch : Component
         ui.acceptBtnClicked_acceptance();
     }
 
-    private void AddPilot(GameObject plane)
-    {
-        var add = typeof(GameObject).GetMethod(nameof(GameObject.AddComponent))!.MakeGenericMethod(options.Pilot!);
-        var pilot = add.Invoke(plane, null);
-        if (options.Dive) options.Pilot!.GetField("dive")!.SetValue(pilot, true);
-    }
-
     protected override void Update()
     {
         if (_done) return;
         var ui = UI_Manager.instance;
         if (ui == null) return;
-        // The autopilot flies; closing the mission panel is the one tap it leaves to us.
-        if (options.Pilot != null && ui.target_panel != null && ui.target_panel.ActiveSelf) ui.hide_target_panel();
         if (ui.Complete_panel != null && ui.Complete_panel.ActiveSelf) Finish("complete", ui);
         else if (ui.Fail_panel != null && ui.Fail_panel.ActiveSelf) Finish("fail", ui);
     }

@@ -1,4 +1,4 @@
 namespace Contrail.Content;
 
-/// <summary>The flight the command line asked for; <paramref name="Pilot"/> is the autopilot's type, when flown by it.</summary>
-public sealed record QuickLaunchOptions(int Level, int Plane, Type? Pilot, bool Dive);
+/// <summary>The flight the command line asked for, and whether the autopilot flies it (or dives it).</summary>
+public sealed record QuickLaunchOptions(int Level, int Plane, bool Autopilot, bool Dive);

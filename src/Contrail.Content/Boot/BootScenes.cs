@@ -23,6 +23,8 @@ public static class BootScenes
     /// </summary>
     public static void BuildFirstScene(Scene scene)
     {
+        // The clips are immutable data: make them while the title card and the loading screen are up.
+        _ = Task.Run(ProceduralSounds.MakeAll);
         var canvas = Backdrop("First_Canvas");
         TitleCard(canvas.Transform, -40f);
         var tagline = AddText(canvas.Transform, "Tagline", "Take off. Loop. Land.", 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(700f, 50f));
@@ -41,16 +43,24 @@ public static class BootScenes
         var canvas = Backdrop("Loading_Canvas");
         TitleCard(canvas.Transform, -90f);
 
-        var barFrame = AddImage(canvas.Transform, "Loading_Frame", new Color(1f, 1f, 1f, 0.35f), new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(640f, 40f));
+        var barFrame = AddImage(canvas.Transform, "Loading_Frame", new Color(0.08f, 0.2f, 0.36f, 0.55f), new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(640f, 40f));
         barFrame.CornerRadius = 20f;
+        barFrame.Outline = 3f;
+        barFrame.OutlineColor = Color.White;
+        var fill = AddImage(barFrame.Transform, "Loading_Fill", Accent, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(628f, 28f));
+        fill.CornerRadius = 14f;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        // The slider carries the value the loading component eases; the bar above shows it.
         var sliderObj = Widget(canvas.Transform, "Loading_Slider", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(620f, 24f));
         var slider = sliderObj.AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
         slider.Interactable = false;
-        slider.TrackColor = new Color(0.1f, 0.2f, 0.35f, 0.45f);
-        slider.FillColor = Accent;
-        slider.HandleColor = Color.Clear;
+        sliderObj.SetActive(false);
+        var view = barFrame.GameObject.AddComponent<LoadingBarView>();
+        view.Slider = slider;
+        view.Fill = fill;
         var label = AddText(canvas.Transform, "Loading_Text", "Loading... ( 0% )", 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 205f), new Vector2(640f, 50f));
         label.Color = Color.White;
 
@@ -110,7 +120,7 @@ public static class BootScenes
         ground.Rect.SizeDelta = new Vector2(0f, 150f);
         Cloud(root.Transform, "Cloud_1", new Vector2(0.16f, 0.2f), 1f);
         Cloud(root.Transform, "Cloud_2", new Vector2(0.82f, 0.14f), 0.8f);
-        Cloud(root.Transform, "Cloud_3", new Vector2(0.66f, 0.62f), 0.6f);
+        Cloud(root.Transform, "Cloud_3", new Vector2(0.9f, 0.42f), 0.6f);
         return root;
     }
 
@@ -125,6 +135,8 @@ public static class BootScenes
         var plane = AddImage(parent, "Logo_Plane", Color.Clear, new Vector2(0.5f, 0.5f), new Vector2(-60f, y - 125f), new Vector2(120f, 120f));
         plane.Icon = IconKind.Plane;
         plane.IconColor = Color.White;
+        // Nose to the right, its trail behind it.
+        plane.Rect.Rotation = 90f;
 
         var badge = AddImage(parent, "Title_Badge", new Color(0.1f, 0.25f, 0.45f, 0.55f), new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(760f, 150f));
         badge.CornerRadius = 40f;
@@ -133,7 +145,7 @@ public static class BootScenes
         var title = AddText(parent, "Title", "CONTRAIL", 110f, new Vector2(0.5f, 0.5f), new Vector2(0f, y), new Vector2(740f, 140f));
         title.Bold = true;
         title.Color = Color.White;
-        var subtitle = AddText(parent, "Subtitle", "ARCADE FLIGHT", 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, y + 95f), new Vector2(500f, 40f));
+        var subtitle = AddText(parent, "Subtitle", "SKY ARCADE", 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, y + 95f), new Vector2(500f, 40f));
         subtitle.Bold = true;
         subtitle.Color = Accent;
     }

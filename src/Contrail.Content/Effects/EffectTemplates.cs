@@ -26,12 +26,14 @@ public static class EffectTemplates
         flame.EndSizeFactor = 2.5f;
         Burst("smoke", root.Transform, burst / 2, new Color(0.25f, 0.25f, 0.28f, 0.8f), size * 1.4f, 2.2f, 6f * size, -0.6f);
         Burst("sparks", root.Transform, burst, Color.FromHex("#ffe28a"), size * 0.25f, 0.6f, 25f * size, 9f);
+        root.AddComponent<TimedDespawn>().seconds = 3f;
         return root;
     }
 
     public static GameObject WaterSplash(Transform holder)
     {
-        var root = new GameObject("waterThroughObj", holder);
+        // The level object that removes the splash knows it by this name.
+        var root = new GameObject("WaterShower", holder);
         var spray = Burst("spray", root.Transform, 60, new Color(0.85f, 0.95f, 1f, 0.9f), 1.6f, 1.4f, 16f, 14f);
         spray.Spread = 0.5f;
         Burst("foam", root.Transform, 30, Color.White, 3f, 2.5f, 4f, 0f);
@@ -43,6 +45,7 @@ public static class EffectTemplates
         var root = new GameObject(name, holder);
         var ps = Burst("sparkle", root.Transform, 80, color, 0.5f, 1.6f, 9f, -2f);
         ps.Spread = 1f;
+        root.AddComponent<TimedDespawn>().seconds = 2.5f;
         return root;
     }
 
@@ -52,8 +55,9 @@ public static class EffectTemplates
         var root = new GameObject(name, holder);
         var rb = root.AddComponent<Rigidbody>();
         rb.UseGravity = false;
-        rb.Mass = 20f;
         rb.Drag = 0f;
+        // Explodes on the first thing it touches; small enough to leave the wing it hangs under.
+        root.AddComponent<SphereCollider>().Radius = 0.3f;
         var mat = new Material(name, Color.White);
         var fin = Color.FromHex("#39414d");
         // Prisms stand on y; turn them to lie along the nose (z).

@@ -18,7 +18,7 @@ public static class GarageWorld
     private static readonly Color FloorStripe = Color.FromHex("#f2c14e");
     private static readonly Color Wall = Color.FromHex("#7fb7e6");
     private static readonly Color WallTrim = Color.FromHex("#f7f9fc");
-    private static readonly Color Stand = Color.FromHex("#3d4a5c");
+    private static readonly Color Stand = Color.FromHex("#4a5a70");
     private static readonly Color StandRing = Color.FromHex("#ff8a3d");
     private static readonly Color Lamp = Color.FromHex("#fff6d8");
 
@@ -31,8 +31,9 @@ public static class GarageWorld
         BuildHall(root.Transform, lit, lamps);
 
         var stand = new MeshBuilder();
-        stand.Cylinder(Vector3.Zero, 9f, 0.6f, 24, Stand);
-        stand.Cylinder(new Vector3(0, 0.6f, 0), 9.2f, 0.15f, 24, StandRing, 8.8f);
+        stand.Cylinder(Vector3.Zero, 9f, 0.6f, 32, Stand);
+        stand.Cylinder(new Vector3(0, 0.25f, 0), 9.15f, 0.25f, 32, StandRing, caps: false);
+        stand.Cylinder(new Vector3(0, 0.6f, 0), 3.2f, 0.05f, 24, StandRing);
         MeshObjects.Create("turntable", root.Transform, stand, lit);
 
         var planes = new GameObject(PlanesParentName, root.Transform);

@@ -26,29 +26,29 @@ public static class AirportWorld
         for (int i = 0; i < 24; i++)
         {
             float a = MathF.Tau * i / 24f;
-            float r = 3800f + 500f * (i % 3);
+            float r = 2500f + 350f * (i % 3);
             var puff = new GameObject("fogSprite", fogParent.Transform);
             puff.Transform.LocalPosition = new Vector3(MathF.Cos(a) * r, 120f + 90f * (i % 4), MathF.Sin(a) * r);
             var sprite = puff.AddComponent<SpriteRenderer>();
-            sprite.Size = 2600f;
+            sprite.Size = 1900f;
             sprite.Color = new Color(0.8f, 0.86f, 0.92f, 0.5f);
         }
         fogParent.AddComponent<fogLimitations>();
 
         var lightAnimatorParent = new GameObject("lightAnimatorParent", airport.Transform);
         var levelParent = new GameObject(LevelParentName, airport.Transform);
-        foreach (var level in levels)
+        // Noise, carving and chunk meshes are pure data: make them for all levels at once.
+        var prepared = new (TerrainHeights, Mesh[], Mesh[])[levels.Length];
+        Parallel.For(0, levels.Length, i => prepared[i] = LevelBuilder.Prepare(levels[i]));
+        for (int i = 0; i < levels.Length; i++)
         {
-            var root = LevelBuilder.Build(level, levelParent.Transform, lightAnimatorParent.Transform);
+            var root = LevelBuilder.Build(levels[i], prepared[i], levelParent.Transform, lightAnimatorParent.Transform);
             root.SetActive(false);
         }
         return airport;
     }
 
-    /// <summary>
-    /// Hands the game manager what the airport holds, and gives the fog ring the gameplay camera to follow.
-    /// Call once both exist.
-    /// </summary>
+    /// <summary>Gives the fog ring the gameplay camera to follow; call once both exist.</summary>
     public static void Connect(GameObject airport, Game_Manager manager, Transform gameplayCamera)
     {
         var t = airport.Transform;

@@ -16,11 +16,19 @@ public static class LevelBuilder
     public const float BalloonScale = 3001f;
     private const float WallThickness = 200f;
 
+    /// <summary>The level's ground and its drawn chunks: pure data, made off the main thread for all levels at once.</summary>
+    public static (TerrainHeights ground, Mesh[] chunks, Mesh[] trees) Prepare(LevelData level)
+    {
+        var route = Route(level);
+        var ground = TerrainBuilder.Generate(level, route);
+        return (ground, TerrainBuilder.Meshes(level, ground), Scenery.Trees(level, route, ground));
+    }
+
     /// <summary>Builds the level under <paramref name="parent"/>; landing-light animators go under <paramref name="lightAnimatorParent"/>.</summary>
-    public static GameObject Build(LevelData level, Transform parent, Transform lightAnimatorParent)
+    public static GameObject Build(LevelData level, (TerrainHeights ground, Mesh[] chunks, Mesh[] trees) prepared, Transform parent, Transform lightAnimatorParent)
     {
         var root = new GameObject("Level_" + level.Index.ToString(CultureInfo.InvariantCulture), parent);
-        var route = Route(level);
+        var ground = prepared.ground;
 
         var start = new GameObject("startPosition", root.Transform);
         start.Transform.LocalPosition = V(level.Start.Position);
@@ -28,8 +36,12 @@ public static class LevelBuilder
 
         Runway(level.Runway, "Runwaycollider_takeoff", root.Transform, landing: false);
         Airfield(level, root.Transform);
-        var ground = TerrainBuilder.Generate(level, route);
-        TerrainBuilder.Build(level, ground, root.Transform);
+        TerrainBuilder.Build(ground, prepared.chunks, root.Transform);
+        if (prepared.trees.Length > 0)
+        {
+            var woods = Group("woods", root.Transform);
+            foreach (var mesh in prepared.trees) Draw(new GameObject(mesh.Name, woods.Transform), mesh, WorldMaterials.Ground);
+        }
         if (level.Terrain.Water is float water) Water(level, water, root.Transform);
         Walls(level.Bounds, root.Transform);
 
@@ -72,6 +84,9 @@ public static class LevelBuilder
         var centre = V(r.Position);
         points.Add(centre - dir * (r.Length / 2f));
         points.Add(centre + dir * (r.Length / 2f));
+        // Keep the ground flat a while past the runway for a plane still rolling when it runs out.
+        var climbOut = centre + dir * (r.Length / 2f + 1500f) + new Vector3(0f, 30f, 0f);
+        if (Vector3.Distance(climbOut, V(level.Checkpoints[0])) > 600f) points.Add(climbOut);
         foreach (var c in level.Checkpoints) points.Add(V(c));
         if (level.Finish.Kind == "runway" && level.LandingRunway != null)
         {
@@ -173,7 +188,7 @@ public static class LevelBuilder
         var airfield = Group("airfield", parent);
         airfield.Transform.LocalPosition = V(r.Position);
         airfield.Transform.LocalRotation = Quat.Euler(0f, r.Yaw, 0f);
-        float side = r.Width / 2f + 170f;
+        float side = r.Width / 2f + 330f;
         for (int i = 0; i < 3; i++)
         {
             var hangar = new GameObject("hangar_" + i.ToString(CultureInfo.InvariantCulture), airfield.Transform);
@@ -238,6 +253,11 @@ public static class LevelBuilder
         var volume = new GameObject("checkpointVolume", checkpoint.Transform);
         Box(volume, Vector3.Zero, new Vector3(130f, 130f, 60f), trigger: true);
         volume.AddComponent<AirShip_collider>();
+        // A soft glow in the hoop shows the next checkpoint from afar.
+        var glow = new GameObject("checkpointGlow", checkpoint.Transform);
+        var sprite = glow.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(1f, 0.85f, 0.3f, 0.3f);
+        sprite.Size = 110f;
     }
 
     private static void Balloon(Vector3 position, Transform parent)

@@ -23,21 +23,13 @@ public static class TerrainBuilder
         return new TerrainHeights(Heights(level, route, minX, minZ, cellsX + 1, cellsZ + 1), minX, minZ, cellsX + 1, cellsZ + 1, t.Cell);
     }
 
-    public static GameObject Build(LevelData level, TerrainHeights ground, Transform parent)
+    /// <summary>The drawn ground: one flat-shaded mesh per chunk of 64 × 64 cells. Pure data, safe off the main thread.</summary>
+    public static Mesh[] Meshes(LevelData level, TerrainHeights ground)
     {
-        var t = level.Terrain;
-        float minX = ground.MinX, minZ = ground.MinZ;
         int cellsX = ground.SamplesX - 1, cellsZ = ground.SamplesZ - 1;
-        var heights = ground.Heights;
-
-        var terrain = new GameObject("earthMesh_terrain", parent) { Tag = "enableItems" };
-        terrain.Transform.LocalPosition = new Vector3(minX, 0f, minZ);
-        var collider = terrain.AddComponent<HeightFieldCollider>();
-        collider.SetHeights(heights, cellsX + 1, cellsZ + 1, t.Cell);
-        terrain.AddComponent<terrain_Collider>();
-
         var noise = new ValueNoise(level.Seed + 17);
         var builder = new MeshBuilder();
+        var meshes = new List<Mesh>();
         for (int cz = 0; cz < cellsZ; cz += ChunkCells)
         {
             for (int cx = 0; cx < cellsX; cx += ChunkCells)
@@ -46,13 +38,28 @@ public static class TerrainBuilder
                 int ex = Math.Min(cx + ChunkCells, cellsX), ez = Math.Min(cz + ChunkCells, cellsZ);
                 for (int z = cz; z < ez; z++)
                 {
-                    for (int x = cx; x < ex; x++) Cell(builder, level, heights, cellsX + 1, x, z, noise);
+                    for (int x = cx; x < ex; x++) Cell(builder, level, ground.Heights, ground.SamplesX, x, z, noise);
                 }
-                var chunk = new GameObject($"earthMesh_chunk_{cx / ChunkCells}_{cz / ChunkCells}", terrain.Transform);
-                var renderer = chunk.AddComponent<MeshRenderer>();
-                renderer.Mesh = builder.ToMesh(chunk.Name);
-                renderer.Material = WorldMaterials.Ground;
+                meshes.Add(builder.ToMesh($"earthMesh_chunk_{cx / ChunkCells}_{cz / ChunkCells}"));
             }
+        }
+        return [.. meshes];
+    }
+
+    /// <summary>The deadly ground object: the height-field collider and a child per chunk mesh.</summary>
+    public static GameObject Build(TerrainHeights ground, Mesh[] chunks, Transform parent)
+    {
+        var terrain = new GameObject("earthMesh_terrain", parent) { Tag = "enableItems" };
+        terrain.Transform.LocalPosition = new Vector3(ground.MinX, 0f, ground.MinZ);
+        var collider = terrain.AddComponent<HeightFieldCollider>();
+        collider.SetHeights(ground.Heights, ground.SamplesX, ground.SamplesZ, ground.Cell);
+        terrain.AddComponent<terrain_Collider>();
+        foreach (var mesh in chunks)
+        {
+            var chunk = new GameObject(mesh.Name, terrain.Transform);
+            var renderer = chunk.AddComponent<MeshRenderer>();
+            renderer.Mesh = mesh;
+            renderer.Material = WorldMaterials.Ground;
         }
         return terrain;
     }
@@ -97,7 +104,7 @@ public static class TerrainBuilder
         float dx = wx - runway.Position[0], dz = wz - runway.Position[2];
         float along = dx * MathF.Sin(yaw) + dz * MathF.Cos(yaw);
         float across = dx * MathF.Cos(yaw) - dz * MathF.Sin(yaw);
-        float outX = MathF.Max(0f, MathF.Abs(across) - (runway.Width / 2f + 260f));
+        float outX = MathF.Max(0f, MathF.Abs(across) - (runway.Width / 2f + 520f));
         float outZ = MathF.Max(0f, MathF.Abs(along) - (runway.Length / 2f + 300f));
         float d = MathF.Sqrt(outX * outX + outZ * outZ);
         float flat = runway.Position[1] - 1.5f;
@@ -149,7 +156,7 @@ public static class TerrainBuilder
                 if (y < water + 1f) color = new Color(0.78f, 0.72f, 0.52f);
                 else if (y < water + 10f) color = new Color(0.93f, 0.86f, 0.62f);
                 else if (steep > 0.45f) color = new Color(0.5f, 0.47f, 0.43f);
-                else if (rel > 0.75f) color = new Color(0.92f, 0.94f, 0.97f);
+                else if (rel > 0.75f) color = t.Palette == "islands" ? new Color(0.55f, 0.5f, 0.42f) : new Color(0.92f, 0.94f, 0.97f);
                 else if (rel > 0.45f) color = new Color(0.33f, 0.52f, 0.26f);
                 else color = new Color(0.42f, 0.66f, 0.3f);
                 break;

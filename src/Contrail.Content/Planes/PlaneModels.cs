@@ -12,6 +12,12 @@ public static class PlaneModels
 {
     public const int Count = 12;
 
+    // Soft suspension for a plane of 1.5 mass units on three wheels.
+    private const float WheelSuspension = 0.3f;
+    private const float WheelRestTravel = 0.1f;
+    private const float WheelSpring = 90f;
+    private const float WheelDamper = 8f;
+
     private static readonly Color Charcoal = new(0.09f, 0.08f, 0.08f);
     private static readonly Material Paint = new("plane", Color.White);
     private static readonly Material FlameMaterial = new("jetFlame", Color.White) { Unlit = true };
@@ -69,9 +75,11 @@ public static class PlaneModels
         if (d.Armed) AddFirePoints(root.Transform, d);
 
         var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = 1f;
+        rb.Mass = 1.5f;
         rb.Drag = 0.1f;
         rb.AngularDrag = index == 7 ? 0.08f : 0.06f;
+        // Pitch, yaw and roll inertia chosen for the flight model's torques: a crisp, well-damped response.
+        rb.InertiaTensor = index == 7 ? new Vector3(7f, 9f, 26f) : new Vector3(5.5f, 7f, 20f);
 
         var flight = root.AddComponent<AeroplaneController>();
         flight.planeRotatingBody = body;
@@ -84,8 +92,11 @@ public static class PlaneModels
         var gear = root.AddComponent<LandingGear>();
         gear.tyreOpenCamera = gearCamera;
         gear.audioSource = gearSound;
+        gear.tyreOpenClip = ProceduralSounds.TyreOpen;
         root.AddComponent<GearAnimation>().gearModel = gearModel;
-        root.AddComponent<AeroplaneAudio>();
+        var sound = root.AddComponent<AeroplaneAudio>();
+        sound.m_EngineSound = ProceduralSounds.Engine;
+        sound.m_WindSound = ProceduralSounds.Wind;
 
         root.AddComponent<helping_function_myScript>().tyreSmokeObjects = tyreSmoke;
         return root;
@@ -165,8 +176,10 @@ public static class PlaneModels
 
     private static void AddColliders(Transform root, PlaneDesign d)
     {
+        // The fuselage collider sits on the root: checkpoints, balloons and tornadoes answer only to the "Player" tag.
+        var fuselage = root.GameObject.AddComponent<BoxCollider>();
+        fuselage.Size = new Vector3(d.Width, d.Height, d.Length);
         var group = new GameObject("Colliders", root);
-        Part(group.Transform, "FuselageCollider", Vector3.Zero, new Vector3(d.Width, d.Height, d.Length));
         Part(group.Transform, "WingCollider", new Vector3(0f, PlaneMeshes.WingY(d), PlaneMeshes.WingLeadZ(d) - d.RootChord * 0.5f), new Vector3(d.Span, 0.3f, d.RootChord));
         Part(group.Transform, "TailCollider", new Vector3(0f, d.Height * 0.9f, -d.Length * 0.42f), new Vector3(0.3f, d.Height, d.Length * 0.16f));
     }
@@ -188,9 +201,13 @@ public static class PlaneModels
         for (int i = 0; i < centres.Length; i++)
         {
             var go = new GameObject(names[i], group.Transform);
-            go.Transform.LocalPosition = centres[i];
+            // The wheel hangs its travel below the object: raise the object so the tyre rests where it is drawn.
+            go.Transform.LocalPosition = centres[i] + new Vector3(0f, WheelRestTravel, 0f);
             var wc = go.AddComponent<WheelCollider>();
             wc.Radius = PlaneMeshes.WheelRadius;
+            wc.SuspensionDistance = WheelSuspension;
+            wc.Spring = WheelSpring;
+            wc.Damper = WheelDamper;
             go.AddComponent<planeWheelCollider>().camera_tyreSmokeObj = landingCamera;
             if (i == 0) go.AddComponent<helping_function_myScript>();
             else smoke.Add(TyreSmoke(go.Transform));

@@ -28,11 +28,10 @@ internal static class GarageScreen
         touch.Rect.Stretch();
         touch.GameObject.AddComponent<rotateArea>();
 
-        var back = Ui.Round(p, "backBtn_garaj", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Orange, IconKind.ArrowLeft,
+        Ui.Round(p, "backBtn_garaj", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Orange, IconKind.ArrowLeft,
             ui.backBtnClicked_garaj);
         Ui.Label(p, "title_garaj", "HANGAR", Ui.Top, new Vector2(0f, 30f), new Vector2(500f, 70f), 60f);
         coins.Add(Ui.Counter(p, "coinCounter_garaj", Ui.TopRight, new Vector2(-24f, 24f), IconKind.Coin, Palette.Gold));
-        _ = back;
 
         BuildStats(p, ui);
         BuildButtons(p, ui);
@@ -81,13 +80,20 @@ internal static class GarageScreen
 
     private static void BuildButtons(Transform p, UI_Manager ui)
     {
-        var upgrade = Ui.Btn(p, "upgradeBtn", Ui.Right, new Vector2(-24f, -20f), new Vector2(300f, 96f), Palette.Purple, "UPGRADE",
+        var upgrade = Ui.Btn(p, "upgradeBtn", Ui.Right, new Vector2(-24f, -60f), new Vector2(300f, 96f), Palette.Purple, "UPGRADE",
             IconKind.Gear, ui.upgradeBtnClicked, 36f);
         Ui.Keys(upgrade, null, [Key.E]);
+        var cost = Ui.Img(upgrade.Transform, "cost", Ui.Bottom, new Vector2(0f, 34f), new Vector2(170f, 40f), Palette.Navy, 20f);
+        Ui.Icon(cost.Transform, "coin", Ui.Left, new Vector2(10f, 0f), 28f, IconKind.Coin, Palette.Gold);
+        var costLabel = Ui.Label(cost.Transform, "value", "0", Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 34f), 24f, Palette.Yellow,
+            align: TextAlignment.Right);
+        var costView = p.GameObject.AddComponent<UpgradeCostLabel>();
+        costView.Button = upgrade.GameObject;
+        costView.Label = costLabel;
 
         // The main button: child 0 its next face, child 1 its unlock face.
         var main = new GameObject("next_or_unlock_btn", p);
-        main.AddComponent<RectTransform>().Place(Ui.Right, new Vector2(-24f, 100f), new Vector2(300f, 110f));
+        main.AddComponent<RectTransform>().Place(Ui.Right, new Vector2(-24f, 110f), new Vector2(300f, 110f));
         var hit = main.AddComponent<Image>();
         hit.Color = Color.Clear;
         var button = main.AddComponent<Button>();
@@ -125,17 +131,23 @@ internal static class GarageScreen
             Ui.Img(b, "face", Ui.Centre, Vector2.Zero, new Vector2(width - 10f, 108f), Palette.Navy, 14f);
             Ui.Icon(b, "plane", Ui.Top, new Vector2(0f, 8f), 58f, IconKind.Plane, PlaneTints[i]);
             Ui.Label(b, "name", "A" + (i + 1), Ui.Top, new Vector2(0f, 62f), new Vector2(width, 26f), 22f);
-            Ui.Icon(b, "coinIcon", Ui.BottomLeft, new Vector2(6f, -6f), 24f, IconKind.Coin, Palette.Gold);
-            Ui.Label(b, "Text", "0", Ui.BottomRight, new Vector2(-6f, -4f), new Vector2(62f, 26f), 20f, Palette.Yellow,
+            Ui.Icon(b, "coinIcon", Ui.BottomLeft, new Vector2(7f, -8f), 20f, IconKind.Coin, Palette.Gold);
+            Ui.Label(b, "Text", "0", Ui.BottomRight, new Vector2(-8f, -6f), new Vector2(62f, 24f), 17f, Palette.Yellow,
                 align: TextAlignment.Right);
+            var glow = Ui.Img(b, "glow", Ui.Centre, Vector2.Zero, new Vector2(width + 6f, 124f), Color.Clear, 20f);
+            glow.Outline = 5f;
+            glow.OutlineColor = Palette.Yellow;
+            glow.GameObject.SetActive(false);
         }
+        row.AddComponent<PlaneRowGlow>();
         ui.garajPlaneParent = row.Transform;
 
         // The pointer hint sits on a layer the size of the row, so it shares the buttons' coordinates.
         var hintLayer = Ui.Node(p, "planeHintLayer", Ui.Bottom, new Vector2(0f, -22f), rowSize);
         var hint = Ui.Node(hintLayer.Transform, "unlockTutorialObj", Ui.TopLeft, Vector2.Zero, new Vector2(width, 80f));
         Ui.Icon(hint.Transform, "arrow", Ui.Bottom, Vector2.Zero, 56f, IconKind.ArrowDown, Palette.Yellow);
-        Ui.Label(hint.Transform, "label", "THIS ONE!", Ui.Top, new Vector2(0f, -10f), new Vector2(200f, 34f), 26f, Palette.Yellow);
+        var tag = Ui.Img(hint.Transform, "tag", Ui.Top, new Vector2(0f, -14f), new Vector2(170f, 40f), Palette.Navy, 20f);
+        Ui.Label(tag.Transform, "label", "THIS ONE!", Ui.Centre, Vector2.Zero, new Vector2(170f, 34f), 26f, Palette.Yellow);
         var follow = hint.AddComponent<PlaneHint>();
         follow.Ui = ui;
         follow.Row = row.Transform;

@@ -35,15 +35,15 @@ internal static class HudScreen
 
     private static void BuildHeightGauge(Transform p, UI_Manager ui)
     {
-        var gauge = Ui.Img(p, "heightGauge", Ui.Left, new Vector2(24f, -10f), new Vector2(96f, 400f), Palette.NavySoft, 30f);
+        var gauge = Ui.Img(p, "heightGauge", Ui.Left, new Vector2(24f, -60f), new Vector2(96f, 360f), Palette.NavySoft, 30f);
         var g = gauge.Transform;
         Ui.Label(g, "title", "ALT", Ui.Top, new Vector2(0f, 10f), new Vector2(90f, 30f), 24f, Palette.Yellow);
-        var sliderObj = Ui.Node(g, "heightSlider", Ui.Top, new Vector2(0f, 48f), new Vector2(30f, 280f));
+        var sliderObj = Ui.Node(g, "heightSlider", Ui.Top, new Vector2(0f, 46f), new Vector2(30f, 250f));
         var slider = sliderObj.AddComponent<Slider>();
         slider.Vertical = true;
         slider.MinValue = 0f;
         slider.MaxValue = 400f;
-        slider.Interactable = false;
+        // A gauge, not a control: it ignores the pointer but keeps its colours.
         slider.RaycastTarget = false;
         slider.FillColor = Palette.Green;
         slider.HandleColor = Palette.Yellow;
@@ -108,7 +108,7 @@ internal static class HudScreen
 
     private static void BuildThrottle(Transform p, UI_Manager ui)
     {
-        var frame = Ui.Img(p, "throttle", Ui.Right, new Vector2(-20f, 30f), new Vector2(96f, 440f), Palette.NavySoft, 30f);
+        var frame = Ui.Img(p, "throttle", Ui.Right, new Vector2(-20f, 70f), new Vector2(96f, 440f), Palette.NavySoft, 30f);
         var f = frame.Transform;
         Ui.Label(f, "title", "POWER", Ui.Top, new Vector2(0f, 8f), new Vector2(96f, 30f), 22f, Palette.Yellow);
         Ui.Icon(f, "more", Ui.Top, new Vector2(0f, 36f), 30f, IconKind.ArrowUp, Palette.White);
@@ -140,9 +140,11 @@ internal static class HudScreen
         booster.Transform.Find("icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -12f);
         ui.boosterTxt = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
         Ui.Keys(booster, blocker, [Key.B], GamepadButton.North);
-        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Top, new Vector2(0f, -120f), new Vector2(220f, 110f), active: false);
-        Ui.Label(hint.Transform, "label", "BOOST!", Ui.Top, Vector2.Zero, new Vector2(220f, 40f), 34f, Palette.Yellow);
-        Ui.Icon(hint.Transform, "arrow", Ui.Bottom, Vector2.Zero, 64f, IconKind.ArrowDown, Palette.Yellow);
+        // Points at the booster from its left, clear of the fire button above it.
+        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Left, new Vector2(-250f, 0f), new Vector2(240f, 80f), active: false);
+        Ui.Label(hint.Transform, "label", "BOOST!", Ui.Right, new Vector2(-70f, 0f), new Vector2(170f, 50f), 34f, Palette.Yellow,
+            align: TextAlignment.Right);
+        Ui.Icon(hint.Transform, "arrow", Ui.Right, Vector2.Zero, 64f, IconKind.ArrowRight, Palette.Yellow);
 
         // Space fires through the screens controller; the gamepad's west button too.
         var fire = Ui.Round(p, "fireBtn", Ui.BottomRight, new Vector2(-140f, -180f), 118f, Palette.Red, IconKind.Fire, ui.fireBtnClicked);
@@ -198,11 +200,14 @@ internal static class HudScreen
         return go;
     }
 
+    /// <summary>A hint that points sideways at a control: the arrow on the control's side of the words.</summary>
     private static GameObject Pointer(Transform p, string name, string text, IconKind icon, Vector2 anchor, Vector2 position, Action? onTap = null)
     {
-        var go = Ui.Node(p, name, anchor, position, new Vector2(300f, 110f), active: false);
-        Ui.Label(go.Transform, "text", text, Ui.Top, Vector2.Zero, new Vector2(300f, 44f), 32f, Palette.Yellow);
-        Ui.Icon(go.Transform, "arrow", Ui.Bottom, Vector2.Zero, 64f, icon, Palette.Yellow);
+        var go = Ui.Node(p, name, anchor, position, new Vector2(300f, 80f), active: false);
+        bool left = icon == IconKind.ArrowLeft;
+        Ui.Icon(go.Transform, "arrow", left ? Ui.Left : Ui.Right, Vector2.Zero, 64f, icon, Palette.Yellow);
+        Ui.Label(go.Transform, "text", text, left ? Ui.Left : Ui.Right, new Vector2(left ? 70f : -70f, 0f), new Vector2(230f, 50f), 32f,
+            Palette.Yellow, align: left ? TextAlignment.Left : TextAlignment.Right);
         if (onTap != null)
         {
             var hit = go.AddComponent<Image>();
@@ -215,16 +220,16 @@ internal static class HudScreen
     private static void BuildTutorials(Transform p, UI_Manager ui)
     {
         var c = Ui.Centre;
-        ui.holdYourMobile_panel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -120f));
-        ui.Tilt_panel = Overlay(p, "Tilt_panel", "TILT TO STEER\nup and down to climb", IconKind.Tilt, c, new Vector2(0f, -120f));
-        ui.Tilt_leftRight_tutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nto turn", IconKind.Tilt, c, new Vector2(0f, -120f),
+        ui.holdYourMobile_panel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -90f));
+        ui.Tilt_panel = Overlay(p, "Tilt_panel", "TILT TO STEER\nup and down to climb", IconKind.Tilt, c, new Vector2(0f, -90f));
+        ui.Tilt_leftRight_tutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nto turn", IconKind.Tilt, c, new Vector2(0f, -90f),
             ui.tap_to_hide_leftRight_tutorial);
-        ui.tilt_right_tutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT", IconKind.ArrowRight, c, new Vector2(0f, -120f));
-        ui.tilt_left_tutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT", IconKind.ArrowLeft, c, new Vector2(0f, -120f));
-        ui.hit_balloon_tutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -120f),
+        ui.tilt_right_tutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT", IconKind.ArrowRight, c, new Vector2(0f, -90f));
+        ui.tilt_left_tutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
+        ui.hit_balloon_tutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
             ui.tap_to_hide_airBaloon_tutorial);
         ui.camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
-        ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE!", IconKind.ArrowDown, Ui.BottomRight, new Vector2(-144f, -300f));
+        ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE!", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
         ui.tutorial_slider = Pointer(p, "tutorial_slider", "POWER UP", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
             ui.hideSpeedSliderTutorial);
         ui.tutorial_slider_reduce =
@@ -242,6 +247,8 @@ internal static class HudScreen
         card.GameObject.AddComponent<Button>().OnClick += () => ui.hideThisGameObject(box);
         var text = Ui.Label(box.Transform, "msgTxt", "", Ui.Centre, Vector2.Zero, new Vector2(600f, 70f), 32f);
         var typer = text.GameObject.AddComponent<Typetext>();
+        typer.typeSound1 = ProceduralSounds.TypingClick;
+        // Its own source until the sound manager hands over the effects source (see SoundToggleLink).
         var source = text.GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         typer.planesource = source;

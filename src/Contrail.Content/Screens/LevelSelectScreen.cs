@@ -49,15 +49,17 @@ internal static class LevelSelectScreen
         var highlight = Ui.Icon(content.Transform, "targetBG", Ui.TopLeft, markers[0] - new Vector2(36f, 130f), 72f, IconKind.Plane, Palette.Yellow);
         var follow = highlight.GameObject.AddComponent<SmoothFollow>();
         follow.speed = 8f;
-        follow.offset = new Vector2(9f, -64f);
+        follow.offset = new Vector2(12f, -74f);
         ui.targetBG = follow;
 
         // Path in order: for each step four dots, then the marker the step leads to.
         var path = new List<Image>();
         for (int step = 1; step < LevelCount; step++)
         {
-            var from = markers[step - 1];
-            var to = markers[step];
+            // Dots spread between the markers' rims, not their centres.
+            var dir = Vector2.Normalize(markers[step] - markers[step - 1]);
+            var from = markers[step - 1] + dir * 48f;
+            var to = markers[step] - dir * 48f;
             for (int d = 1; d <= DotsPerStep; d++)
             {
                 var at = Vector2.Lerp(from, to, d / (float)(DotsPerStep + 1));
@@ -77,7 +79,7 @@ internal static class LevelSelectScreen
     {
         int page = level / 6;
         int i = level % 6;
-        float x = page * PageWidth + 150f + i * 196f;
+        float x = page * PageWidth + 130f + i * 186f;
         float y = i % 2 == 0 ? 250f : 130f;
         return new Vector2(x, y);
     }
@@ -148,18 +150,19 @@ internal static class LevelSelectScreen
         ui.lvl_heading = Ui.Label(b, "lvl_heading", "level_0", Ui.TopLeft, new Vector2(28f, 14f), new Vector2(600f, 50f), 40f,
             Palette.Yellow, align: TextAlignment.Left);
         ui.lvl_heading.GameObject.AddComponent<LevelHeadingLabel>();
-        ui.lvl_description = Ui.Label(b, "lvl_description", "", Ui.TopLeft, new Vector2(28f, 64f), new Vector2(870f, 40f), 25f,
+        ui.lvl_description = Ui.Label(b, "lvl_description", "", Ui.TopLeft, new Vector2(28f, 60f), new Vector2(870f, 58f), 23f,
             bold: false, align: TextAlignment.Left);
+        ui.lvl_description.GameObject.AddComponent<WrapText>();
         string[] names = ["FINISH", "BALLOON", "NO RETRY"];
         IconKind[] icons = [IconKind.Check, IconKind.Star, IconKind.Retry];
         var values = new Text[3];
         for (int i = 0; i < 3; i++)
         {
             var chip = Ui.Img(b, "reward_" + i, Ui.BottomLeft, new Vector2(28f + i * 290f, -18f), new Vector2(270f, 64f), Palette.NavySoft, 32f);
-            Ui.Icon(chip.Transform, "icon", Ui.Left, new Vector2(10f, 0f), 40f, icons[i], Palette.White);
-            Ui.Label(chip.Transform, "name", names[i], Ui.Left, new Vector2(56f, 0f), new Vector2(110f, 40f), 20f, align: TextAlignment.Left);
-            Ui.Icon(chip.Transform, "coin", Ui.Right, new Vector2(-96f, 0f), 30f, IconKind.Coin, Palette.Gold);
-            values[i] = Ui.Label(chip.Transform, "lvl_star_" + (i + 1), "0", Ui.Right, new Vector2(-12f, 0f), new Vector2(84f, 40f), 28f,
+            Ui.Icon(chip.Transform, "icon", Ui.Left, new Vector2(10f, 0f), 36f, icons[i], Palette.White);
+            Ui.Label(chip.Transform, "name", names[i], Ui.Left, new Vector2(52f, 0f), new Vector2(100f, 40f), 17f, align: TextAlignment.Left);
+            Ui.Icon(chip.Transform, "coin", Ui.Left, new Vector2(152f, 0f), 28f, IconKind.Coin, Palette.Gold);
+            values[i] = Ui.Label(chip.Transform, "lvl_star_" + (i + 1), "0", Ui.Right, new Vector2(-12f, 0f), new Vector2(80f, 40f), 26f,
                 Palette.Yellow, align: TextAlignment.Right);
         }
         ui.lvl_star_1 = values[0];

@@ -36,6 +36,13 @@ internal static class MenuScreen
         // Settings down the left side.
         var side = Ui.Node(p, "settings", Ui.BottomLeft, new Vector2(24f, -40f), new Vector2(110f, 430f));
         var s = side.Transform;
+        string[] captions = ["SOUND", "MUSIC", "RATE US", "MORE GAMES"];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            // A dark tag behind each caption keeps it readable over the bright hangar floor.
+            var tag = Ui.Img(s, "caption_" + i, Ui.TopLeft, new Vector2(84f, 27f + i * 110f), new Vector2(186f, 38f), Palette.NavySoft, 19f);
+            Ui.Label(tag.Transform, "label", captions[i], Ui.Left, new Vector2(26f, 0f), new Vector2(160f, 32f), 21f, align: TextAlignment.Left);
+        }
         var sound = Ui.Round(s, "soundBtn", Ui.Top, new Vector2(0f, 0f), 90f, Palette.Blue, IconKind.SoundOn,
             () => Sound_Manager.instance?.soundBtnClick());
         var music = Ui.Round(s, "musicBtn", Ui.Top, new Vector2(0f, 110f), 90f, Palette.Purple, IconKind.MusicOn,

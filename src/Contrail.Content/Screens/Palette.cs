@@ -9,7 +9,6 @@ internal static class Palette
     public static readonly Color SkyDeep = new(0.12f, 0.36f, 0.78f);
     public static readonly Color Navy = new(0.09f, 0.16f, 0.38f, 0.92f);
     public static readonly Color NavySoft = new(0.09f, 0.16f, 0.38f, 0.6f);
-    public static readonly Color Card = new(0.98f, 0.97f, 0.93f);
     public static readonly Color CardInk = new(0.12f, 0.18f, 0.36f);
     public static readonly Color Dim = new(0.02f, 0.05f, 0.15f, 0.6f);
     public static readonly Color Green = new(0.3f, 0.8f, 0.32f);

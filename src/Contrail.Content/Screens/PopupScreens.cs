@@ -24,6 +24,7 @@ internal static class PopupScreens
         Ui.Icon(card, "icon", Ui.TopLeft, new Vector2(36f, 70f), 80f, IconKind.Next, Palette.Yellow);
         ui.targetText_targetPanel = Ui.Label(card, "targetText", "", Ui.Top, new Vector2(40f, 70f), new Vector2(540f, 150f), 32f,
             bold: false);
+        ui.targetText_targetPanel.GameObject.AddComponent<WrapText>();
         var go = Ui.Btn(card, "targetOkBtn", Ui.Bottom, new Vector2(0f, -30f), new Vector2(260f, 96f), Palette.Green, "GO!",
             IconKind.Play, ui.hide_target_panel, 46f);
         Ui.Keys(go, null, [Key.Enter], GamepadButton.South);
@@ -33,7 +34,7 @@ internal static class PopupScreens
 
     public static void BuildPause(Transform canvas, UI_Manager ui)
     {
-        var (panel, card) = Modal(canvas, "Pause_panel", "PAUSED", new Vector2(560f, 470f), Palette.Blue);
+        var (panel, card) = Modal(canvas, "Pause_panel", "PAUSED", new Vector2(560f, 450f), Palette.Blue);
         var resume = Ui.Btn(card, "resumeBtn", Ui.Top, new Vector2(0f, 80f), new Vector2(380f, 96f), Palette.Green, "RESUME",
             IconKind.Play, ui.resumeBtnClicked_pause, 40f);
         Ui.Keys(resume, null, [Key.P, Key.Enter], GamepadButton.Start, GamepadButton.South);
@@ -93,7 +94,7 @@ internal static class PopupScreens
         var retry = Ui.Btn(card, "retryBtn_fail", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(260f, 100f), Palette.Green, "RETRY",
             IconKind.Retry, ui.retryBtnClicked_fail, 40f);
         Ui.Keys(retry, null, [Key.Enter, Key.R], GamepadButton.South);
-        Ui.Btn(card, "menuBtn_fail", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(220f, 100f), Palette.Red, "MENU",
+        Ui.Btn(card, "menuBtn_fail", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(240f, 100f), Palette.Red, "MENU",
             IconKind.Home, ui.menuBtnClicked_fail, 40f);
         panel.SetActive(false);
         ui.Fail_panel = panel;
@@ -181,9 +182,9 @@ internal static class PopupScreens
         var slider = sliderObj.AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
-        slider.Interactable = false;
+        slider.RaycastTarget = false;
         slider.FillColor = Palette.Yellow;
-        slider.HandleColor = Color.Clear;
+        slider.HandleColor = Palette.White;
         var text = Ui.Label(p, "loadingTxt", "Loading...", Ui.Centre, new Vector2(0f, 180f), new Vector2(620f, 44f), 30f);
         var loading = panel.AddComponent<Loading>();
         loading.slider = slider;

@@ -36,6 +36,8 @@ public static class ScreensBuilder
         GarageScreen.BuildFade(t, ui);
         PopupScreens.BuildLoading(t, ui);
 
+        var link = ui.Menu_panel.GetComponent<SoundToggleLink>();
+        if (link != null) link.Typers = root.GetComponentsInChildren<Typetext>(includeInactive: true);
         ui.coinText = coins.ToArray();
         ui.starText = stars.ToArray();
         return root;

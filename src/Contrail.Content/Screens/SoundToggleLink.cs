@@ -13,6 +13,9 @@ public sealed class SoundToggleLink : Component
 
     public Image? MusicImage { get; set; }
 
+    /// <summary>Typed texts whose key clicks go through the effects source, so the sound toggle silences them.</summary>
+    public Typetext[] Typers { get; set; } = [];
+
     protected override void Start()
     {
         var sound = Sound_Manager.instance;
@@ -25,5 +28,7 @@ public sealed class SoundToggleLink : Component
         sound.musicImg ??= MusicImage;
         if (SoundImage != null) SoundImage.Icon = Sound_Manager.isSound ? sound.soundOn : sound.soundOff;
         if (MusicImage != null) MusicImage.Icon = Sound_Manager.isMusic ? sound.musicOn : sound.musicOff;
+        if (sound.audioSource_sound == null) return;
+        foreach (var typer in Typers) typer.planesource = sound.audioSource_sound;
     }
 }

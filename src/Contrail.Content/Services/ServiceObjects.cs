@@ -12,23 +12,23 @@ public static class ServiceObjects
 {
     public static void Complete(Scene scene)
     {
-        _ = scene;
         if (GameObject.FindObjectOfType<Sound_Manager>() == null) SoundBank.BuildSoundManager();
         if (GameObject.FindObjectOfType<AdsManager>() == null) AdsObjects.Build();
         if (GameObject.FindObjectOfType<Device_Size>() == null) new GameObject("Device_Size").AddComponent<Device_Size>();
         BootScenes.EnsureFrameRateLabel();
         if (GameObject.FindObjectOfType<ShareNotice>() == null) BuildShareNotice();
+        HideBannersWith(scene);
         var manager = GameObject.FindObjectOfType<Game_Manager>();
         if (manager != null && manager.RewardAfter_inSeconds <= 0f) manager.RewardAfter_inSeconds = Engine.Current.Settings.ShareCooldownSeconds;
     }
 
-    /// <summary>A toast near the bottom of the screen, above the screens, hidden until a share.</summary>
+    /// <summary>A toast under the menu's title, above the screens, hidden until a share.</summary>
     private static void BuildShareNotice()
     {
         var root = new GameObject("ShareNotice_Canvas");
         root.AddComponent<Canvas>().SortOrder = 900;
         var panel = new GameObject("ShareNotice_panel", root.Transform);
-        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 1f), new Vector2(0f, -70f), new Vector2(760f, 84f));
+        panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0f), new Vector2(0f, 222f), new Vector2(760f, 84f));
         var back = panel.AddComponent<Image>();
         back.Color = new Color(0.08f, 0.16f, 0.28f, 0.92f);
         back.CornerRadius = 28f;
@@ -51,5 +51,26 @@ public static class ServiceObjects
         notice.panel = panel;
         notice.message = text;
         panel.SetActive(false);
+    }
+
+    /// <summary>
+    /// A banner shown over the pause, fail or complete screen goes away with the next screen: the menu and the
+    /// flight hide both banners, the garage, the level selection and the loading overlay the standard one.
+    /// </summary>
+    private static void HideBannersWith(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            foreach (var name in new[] { "Menu_panel", "GamePlay_panel" })
+            {
+                var panel = root.Transform.FindDeep(name)?.GameObject;
+                if (panel != null && panel.GetComponent<shoads>() == null) panel.AddComponent<shoads>();
+            }
+            foreach (var name in new[] { "Garaj_panel", "LevelSelection_panel", "Loading_panel" })
+            {
+                var panel = root.Transform.FindDeep(name)?.GameObject;
+                if (panel != null && panel.GetComponent<hidebNNE>() == null) panel.AddComponent<hidebNNE>();
+            }
+        }
     }
 }

@@ -91,8 +91,25 @@ public static class HostTestScene
 
         var water = new GameObject("Water");
         water.Transform.Position = new Vector3(0f, 1.5f, 0f);
+        // Facets of slightly different blues read as a breeze on the lake; the far ones vanish in the fog.
         var b = new MeshBuilder();
-        b.Quad(new Vector3(-15000, 0, -15000), new Vector3(-15000, 0, 15000), new Vector3(15000, 0, 15000), new Vector3(15000, 0, -15000), Vector3.UnitY, new Color(0.20f, 0.47f, 0.68f));
+        const int cells = 80;
+        const float span = 30000f;
+        float cell = span / cells;
+        var deep = new Color(0.18f, 0.44f, 0.66f);
+        var light = new Color(0.25f, 0.55f, 0.76f);
+        for (int z = 0; z < cells; z++)
+        {
+            for (int x = 0; x < cells; x++)
+            {
+                var p0 = new Vector3(-span / 2f + x * cell, 0f, -span / 2f + z * cell);
+                var p1 = p0 + new Vector3(cell, 0f, 0f);
+                var p2 = p0 + new Vector3(0f, 0f, cell);
+                var p3 = p0 + new Vector3(cell, 0f, cell);
+                b.TriangleFacing(p0, p2, p3, Vector3.UnitY, Color.Lerp(deep, light, HeightField.Hash(x, z, 3) * 0.6f));
+                b.TriangleFacing(p0, p3, p1, Vector3.UnitY, Color.Lerp(deep, light, HeightField.Hash(x, z, 4) * 0.6f));
+            }
+        }
         var wr = water.AddComponent<MeshRenderer>();
         wr.Mesh = b.ToMesh("Water");
         wr.Material = new Material("Water", Color.White);
@@ -173,9 +190,9 @@ public static class HostTestScene
         chimney.Transform.Rotation = Quat.Euler(-90f, 0f, 0f);
         var ps = chimney.AddComponent<ParticleSystem>();
         ps.EmissionRate = 30f;
-        ps.StartLifetime = 4f;
-        ps.StartSpeed = 12f;
-        ps.StartSize = 9f;
+        ps.StartLifetime = 5f;
+        ps.StartSpeed = 14f;
+        ps.StartSize = 16f;
         ps.EndSizeFactor = 4f;
         ps.Spread = 0.25f;
         ps.StartColor = new Color(0.92f, 0.93f, 0.95f, 0.75f);

@@ -36,8 +36,8 @@ internal sealed class AudioMixer
             var src = sources[i];
             if (!_states.TryGetValue(src, out var st))
             {
-                st = new SourceState { PlayCount = 0, LastSerial = src.OneShotCount, Main = -1, Position = src.Transform.Position };
-                // A source seen for the first time mid-play (a scene just loaded) starts from its current state.
+                // A source seen for the first time picks up its clip and one-shots where they have got to.
+                st = new SourceState { PlayCount = 0, LastSerial = 0, Main = -1, Position = src.Transform.Position };
                 _states[src] = st;
             }
             st.Stamp = _stamp;
@@ -58,7 +58,7 @@ internal sealed class AudioMixer
             {
                 var shot = shots[k];
                 if (shot.Serial <= st.LastSerial) continue;
-                StartVoice(src, shot.Clip, shot.VolumeScale, false, 0f);
+                StartVoice(src, shot.Clip, shot.VolumeScale, false, shot.Time);
             }
             st.LastSerial = src.OneShotCount;
             st.Paused = src.IsPaused;

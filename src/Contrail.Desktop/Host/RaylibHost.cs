@@ -47,6 +47,12 @@ internal sealed class RaylibHost : IHost
         var screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var recordPath = options.RecordPath == null ? null : Path.GetFullPath(options.RecordPath);
 
+        var noGl = OpenGlProbe.Check();
+        if (noGl != null)
+        {
+            Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
+            return Failed(1);
+        }
         Quality = GraphicsQuality.Choose(engine.Paths.DataDirectory, log.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Measuring) flags |= ConfigFlags.VSyncHint;
@@ -83,6 +89,10 @@ internal sealed class RaylibHost : IHost
 
         var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
+        var ads = new AdOverlay(fonts);
+        // A player closes the ads here; scripted runs (a frame count, a replay) have nobody to do it.
+        engine.Ads.AutoClose = options.Frames != null || options.ReplayPath != null;
+        engine.App.ClipboardChanged += Raylib.SetClipboardText;
         var lists = new SceneLists();
         var devices = new DeviceInput();
         using var audio = new AudioOutput();
@@ -138,6 +148,7 @@ internal sealed class RaylibHost : IHost
                 {
                     devices.Poll(input, (float)dt);
                 }
+                ads.HandleInput(engine);
                 recorder?.Write(input, (float)dt);
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
@@ -147,6 +158,7 @@ internal sealed class RaylibHost : IHost
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.Draw(lists);
+                ads.Draw(engine);
                 bool lastFrame = options.Frames != null && frames + 1 >= options.Frames;
                 if (screenshotPath != null && lastFrame)
                 {
@@ -175,6 +187,7 @@ internal sealed class RaylibHost : IHost
                 Raylib.BeginDrawing();
                 renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.Draw(lists);
+                ads.Draw(engine);
                 SaveScreenshot(screenshotPath, log);
                 Raylib.EndDrawing();
             }
@@ -191,7 +204,7 @@ internal sealed class RaylibHost : IHost
         ClearScratch(scratch);
         // The frame times start at the second frame: the first has no previous one to measure from.
         if (frameMs.Count > 1) frameMs.RemoveAt(0);
-        return new HostResult(frames, engine.Clock.Time, wall.Elapsed.TotalSeconds, frameMs, 0);
+        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0);
     }
 
     /// <summary>

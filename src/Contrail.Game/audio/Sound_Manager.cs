@@ -72,6 +72,8 @@ public class Sound_Manager : Component
             audioListener = first.GetComponent<AudioListener>()!;
         }
         if (Transform.ChildCount > 1) audioSource_sound = Transform.GetChild(1).GameObject.GetComponent<AudioSource>()!;
+        // The music starts with the manager, so a stored "off" can hold it from the first frame.
+        if (audioSource_music != null && audioSource_music.Clip != null && audioSource_music.PlayOnAwake && !audioSource_music.IsPlaying) audioSource_music.Play();
         get_sound_Preferences();
         get_music_Preferences();
     }

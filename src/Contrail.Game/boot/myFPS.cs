@@ -24,7 +24,8 @@ public class myFPS : Component
         if (myText == null || Time.TimeScale <= 0f) return;
         float smooth = Time.SmoothDeltaTime;
         if (smooth <= 0f) return;
-        int fps = (int)MathF.Floor(1f / smooth);
+        // A hair over the rounding error, so a steady 60 reads 60 and not 59.
+        int fps = (int)MathF.Floor(1f / smooth + 1e-3f);
         myText.Value = numbers[Math.Clamp(fps, 0, numbers.Length - 1)];
     }
 

@@ -722,6 +722,7 @@ public class Game_Manager : Component
     private DateTime parsedShareTime;
     private bool parsedShareOk;
     private long shownShareSeconds = -1;
+    private bool awayReported;
     private readonly Dictionary<string, object> exitValues = new() { ["exit"] = 0 };
 
     /// <summary>The desktop's share sheet: the store link goes to the clipboard and a notice says so.</summary>
@@ -801,7 +802,22 @@ public class Game_Manager : Component
 
     protected override void OnApplicationPause(bool isPause)
     {
-        if (!isPause) return;
+        if (isPause) reportAway();
+        else awayReported = false;
+    }
+
+    // On the desktop, leaving the window without minimising it only takes the focus: that is leaving the app too.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) reportAway();
+        else awayReported = false;
+    }
+
+    /// <summary>The pause report, once per time away however many notifications announce it.</summary>
+    private void reportAway()
+    {
+        if (awayReported) return;
+        awayReported = true;
         try
         {
             exitValues["exit"] = Garaj_Obj != null && Garaj_Obj.ActiveInHierarchy ? 0 : levelIndex + 1;

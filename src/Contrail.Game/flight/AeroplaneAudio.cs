@@ -38,6 +38,8 @@ public class AeroplaneAudio : Component
         var s = m_AdvancedSetttings;
         m_EngineSoundSource ??= MakeSource(m_EngineSound, s.engineMinDistance, s.engineMaxDistance, s.engineDopplerLevel);
         m_WindSoundSource ??= MakeSource(m_WindSound, s.windMinDistance, s.windMaxDistance, s.windDopplerLevel);
+        m_EngineSoundSource.Clip = m_EngineSound;
+        m_WindSoundSource.Clip = m_WindSound;
         Update();
         m_EngineSoundSource.Play();
         m_WindSoundSource.Play();

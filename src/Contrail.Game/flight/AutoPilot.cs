@@ -13,7 +13,7 @@ public class AutoPilot : Component
 {
     private const float MaxBank = 35f;
     private const float SafeAltitude = 28f;
-    private const float TurnRadius = 260f;
+    private const float TurnRadius = 300f;
 
     /// <summary>Fly into the ground after take-off (the flight must fail).</summary>
     public bool Dive { get; set; }
@@ -53,6 +53,11 @@ public class AutoPilot : Component
         _runway = null;
         _finalLeg = false;
         _extending = false;
+    }
+
+    protected override void OnDisable()
+    {
+        Engine.Input.AccelerationOverride = null;
     }
 
     protected override void Update()
@@ -160,7 +165,8 @@ public class AutoPilot : Component
         // The mapper turns a roll value r into a wanted bank of r · 80° and a pitch value p into a nose-down pitch of p · 80°.
         float rollValue = Mathf.Clamp(_wantedBank / 80f, -1f, 1f);
         float pitchValue = Mathf.Clamp(-_wantedClimb / 80f, -1f, 1f);
-        Engine.Input.Acceleration = PhoneAttitudeFor(rollValue, pitchValue);
+        // Held as an override so the host's own tilt (keys, mouse) cannot take the phone back between frames.
+        Engine.Input.AccelerationOverride = PhoneAttitudeFor(rollValue, pitchValue);
     }
 
     // Gravity in the phone's frame that makes the two tilt readers report the wanted axis values.

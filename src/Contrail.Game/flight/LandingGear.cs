@@ -35,6 +35,9 @@ public class LandingGear : Component
     protected override void OnEnable()
     {
         timeForLevelStart = 0f;
+        // The plane flies every level: point the gear at the landing runway of the level now shown, if it has one.
+        var landing = GameObject.Find("runwayLanding");
+        if (landing != null) runwayLanding = landing.Transform;
     }
 
     protected override void Update()

@@ -16,7 +16,8 @@ public class Aero_Plane : Component
         maxSpeed += GameRandom.Range(0.05f, 0.2f);
         handling += GameRandom.Range(0.05f, 0.2f);
         weight += GameRandom.Range(0.05f, 0.2f);
-        upgrade_price *= 2;
+        // Doubling without end would wrap round to a negative price; it stops at the largest one.
+        upgrade_price = upgrade_price > int.MaxValue / 2 ? int.MaxValue : upgrade_price * 2;
         UI_Manager.instance?.set_aeroPlaneInfo(maxSpeed, handling, weight, isLock, unlock_price, upgrade_price);
         Prefrences.instance?.aeroPlaneUpgrade(GameObject);
     }

@@ -60,10 +60,18 @@ public class Prefrences : Component
         record.maxSpeed = loadOrSeed(p + "_maxSpeed", record.maxSpeed);
         record.handling = loadOrSeed(p + "_handling", record.handling);
         record.weight = loadOrSeed(p + "_weight", record.weight);
-        record.unlock_price = (int)MathF.Floor(loadOrSeed(p + "_unlock_price", record.unlock_price));
-        record.upgrade_price = (int)MathF.Floor(loadOrSeed(p + "_upgrade_price", record.upgrade_price));
+        record.unlock_price = wholePrice(loadOrSeed(p + "_unlock_price", record.unlock_price));
+        record.upgrade_price = wholePrice(loadOrSeed(p + "_upgrade_price", record.upgrade_price));
         // Stored the other way round from its name: 1.0 means owned.
         record.isLock = loadOrSeed(p + "_isLock", record.isLock ? 0f : 1f) == 0f;
+    }
+
+    // Rounded down; a float beyond the integers (the largest price stored as float) stays the largest price.
+    private static int wholePrice(float stored)
+    {
+        double whole = Math.Floor(stored);
+        if (double.IsNaN(whole) || whole < 0) return 0;
+        return whole >= int.MaxValue ? int.MaxValue : (int)whole;
     }
 
     private static float loadOrSeed(string key, float current)

@@ -19,6 +19,12 @@ public sealed class IntLabelCache
         labels = new string?[max - min + 1];
     }
 
+    /// <summary>Makes the labels of a range up front, so the first flight does not make them one by one.</summary>
+    public void Prewarm(int from, int to)
+    {
+        for (int v = from; v <= to; v++) Get(v);
+    }
+
     public string Get(int value)
     {
         int slot = value - min;

@@ -26,14 +26,4 @@ public class SmoothFollow : Component
         }
         Transform.Position = Vector3.Lerp(Transform.Position, target.Position + new Vector3(offset, 0f), t);
     }
-
-    /// <summary>Puts the highlight on its target at once.</summary>
-    public void Snap()
-    {
-        if (target == null) return;
-        var own = GetComponent<RectTransform>();
-        var goal = target.GameObject.GetComponent<RectTransform>();
-        if (own != null && goal != null) own.AnchoredPosition = goal.AnchoredPosition + offset;
-        else Transform.Position = target.Position + new Vector3(offset, 0f);
-    }
 }

@@ -120,6 +120,10 @@ public class UI_Manager : Component
         var booster = GamePlay_panel != null ? GamePlay_panel.Transform.Find("boosterBtn") : null;
         boosterTutorial = booster?.Find("boosterTutorial");
         loading = Loading_panel != null ? Loading_panel.GetComponent<Loading>() : null;
+        // The readouts' usual values, made once here rather than during the first flights.
+        heightLabels.Prewarm(0, 1500);
+        speedLabels.Prewarm(0, 400);
+        distanceLabels.Prewarm(-100, 5000);
     }
 
     protected override void Start()
@@ -703,8 +707,9 @@ public class UI_Manager : Component
             path[i].Color = pathWhite;
             if (path[i].Name.Contains("level_", StringComparison.Ordinal)) hideStars(path[i].Transform.Find("starParent"));
         }
-        int u = Levels.unlockLevels;
-        int selected = Math.Max(u, 0);
+        // A hand-edited store may hold any number: keep to the levels there are.
+        int u = Math.Clamp(Levels.unlockLevels, 0, levelButtonCount() - 1);
+        int selected = u;
         var level = levelAt(selected);
         level_info_set(level.name, level.coin_completeMission, level.coin_getStar, level.coin_dontRetry, level.Description, level.levelIndex);
         targetBG.target = levelParentUI.Transform.GetChild(selected);
@@ -757,6 +762,14 @@ public class UI_Manager : Component
         }
         yield return zeroPointZeroZeroOne;
         myIenum = null;
+    }
+    // The level buttons lead the children of their parent; the path's dots may follow them.
+    private int levelButtonCount()
+    {
+        var parent = levelParentUI.Transform;
+        int n = 0;
+        while (n < parent.ChildCount && parent.GetChild(n).GameObject.GetComponent<Levels>() != null) n++;
+        return Math.Max(n, 1);
     }
     private static void hideStars(Transform? starParent)
     {

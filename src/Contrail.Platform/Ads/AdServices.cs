@@ -48,7 +48,8 @@ public sealed class AdServices
         if (Showing != null)
         {
             Showing.Advance(step);
-            if (AutoClose && Showing.CanClose) Showing.Close();
+            bool answered = Showing.Kind != FullScreenAdKind.ConsentForm || Showing.ElapsedSeconds >= Settings.ConsentAutoAnswerSeconds;
+            if (AutoClose && Showing.CanClose && answered) Showing.Close();
         }
         if (_queue.Count == 0) return;
         // Answers queued while these run wait for the next frame.

@@ -43,6 +43,9 @@ public sealed record AdSettings
 
     public float AppOpenSeconds { get; init; } = 3f;
 
+    /// <summary>When full-screen ads close by themselves, how long the consent form waits before it answers.</summary>
+    public float ConsentAutoAnswerSeconds { get; init; }
+
     internal static AdSettings Read(SettingsReader r)
     {
         var d = new AdSettings();
@@ -64,6 +67,7 @@ public sealed record AdSettings
             InterstitialSeconds = r.Float("interstitialSeconds", d.InterstitialSeconds, 0f, 120f),
             RewardedSeconds = r.Float("rewardedSeconds", d.RewardedSeconds, 0f, 120f),
             AppOpenSeconds = r.Float("appOpenSeconds", d.AppOpenSeconds, 0f, 120f),
+            ConsentAutoAnswerSeconds = r.Float("consentAutoAnswerSeconds", d.ConsentAutoAnswerSeconds, 0f, 120f),
         };
     }
 }

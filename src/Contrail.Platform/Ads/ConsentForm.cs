@@ -14,7 +14,7 @@ public sealed class ConsentForm
 
     public void Show(Action<AdError?> answer)
     {
-        var shown = _services.BeginFullScreen(FullScreenAdKind.ConsentForm, "Consent", "consent", 0f, accepted =>
+        var shown = _services.BeginFullScreen(FullScreenAdKind.ConsentForm, "Mobile ads", "consent form", 0f, accepted =>
         {
             _info.Record(accepted);
             _services.Post(() => answer(null));

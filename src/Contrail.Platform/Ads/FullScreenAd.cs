@@ -36,13 +36,13 @@ public sealed class FullScreenAd
 
     public bool IsClosed { get; private set; }
 
-    /// <summary>What the placeholder says, e.g. "TEST AD · Interstitial".</summary>
+    /// <summary>What the placeholder is called under its "TEST AD" tag.</summary>
     public string Title => Kind switch
     {
-        FullScreenAdKind.Interstitial => "TEST AD · Interstitial",
-        FullScreenAdKind.AppOpen => "TEST AD · Welcome back",
-        FullScreenAdKind.VideoInterstitial => "TEST AD · Video",
-        FullScreenAdKind.RewardedVideo => "TEST AD · Rewarded video",
+        FullScreenAdKind.Interstitial => "Interstitial",
+        FullScreenAdKind.AppOpen => "Welcome back",
+        FullScreenAdKind.VideoInterstitial => "Video",
+        FullScreenAdKind.RewardedVideo => "Rewarded video",
         _ => "Your privacy",
     };
 

@@ -28,8 +28,17 @@ public sealed class InputState
 
     public float Scroll { get; set; }
 
+    private Vector3 _acceleration = new(0f, 0f, -1f);
+
     /// <summary>Gravity as a phone lying in the hand reports it, in g (x right, y up the screen, z out of it).</summary>
-    public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
+    public Vector3 Acceleration
+    {
+        get => AccelerationOverride ?? _acceleration;
+        set => _acceleration = value;
+    }
+
+    /// <summary>While set, the phone attitude a scripted pilot holds; what the devices report is ignored.</summary>
+    public Vector3? AccelerationOverride { get; set; }
 
     public Vector2 LeftStick { get; set; }
 

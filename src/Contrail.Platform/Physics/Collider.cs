@@ -6,6 +6,10 @@ namespace Contrail.Platform;
 /// A shape on an object: solid, or a trigger volume when <see cref="IsTrigger"/> is set. It takes part while
 /// enabled on an active object; its layer is its object's <see cref="GameObject.Layer"/>. A collider moves with
 /// the nearest enabled <see cref="Rigidbody"/> on its object or an ancestor; without one it is static.
+/// Callbacks go to the collider's object and, for a part of a compound body, to the body's object as well:
+/// contact enter once when two solids first touch (never for two statics); trigger enter on the first step a
+/// trigger and a body's collider overlap, stay on each later step they still do, exit on the step they part.
+/// A collider that is disabled while overlapping sends no exit.
 /// </summary>
 public abstract class Collider : Component
 {

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Contrail.Platform;
 
-/// <summary>A contact as its receiver sees it: the other object and collider, where, and along which normal.</summary>
+/// <summary>
+/// A contact as its receiver sees it: the other object and collider, where, the normal pointing from the other
+/// towards the receiver, and the receiver's velocity relative to the other just before they met.
+/// </summary>
 public sealed class Collision
 {
     public Collision(Collider collider, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
@@ -18,6 +21,9 @@ public sealed class Collision
     public GameObject GameObject => Collider.GameObject;
 
     public Transform Transform => Collider.Transform;
+
+    /// <summary>The other side's rigid body, or null for a static collider.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     public Vector3 Point { get; }
 

@@ -12,6 +12,8 @@ public sealed class HeightFieldCollider : Collider
     private float[] _heights = Array.Empty<float>();
     private Vector3 _origin;
     private Vector3 _corner;
+    private float _low, _high;
+    private bool _rangeKnown;
 
     public float[] Heights => _heights;
 
@@ -42,11 +44,15 @@ public sealed class HeightFieldCollider : Collider
         CountX = countX;
         CountZ = countZ;
         CellSize = cellSize;
-        ShapeChanged();
+        MarkHeightsChanged();
     }
 
     /// <summary>Call after editing <see cref="Heights"/> in place.</summary>
-    public void MarkHeightsChanged() => ShapeChanged();
+    public void MarkHeightsChanged()
+    {
+        _rangeKnown = false;
+        ShapeChanged();
+    }
 
     /// <summary>Surface height under a world point, or negative infinity off the grid.</summary>
     public float GetHeight(float x, float z)
@@ -68,13 +74,18 @@ public sealed class HeightFieldCollider : Collider
     internal override void UpdateShape()
     {
         _corner = Transform.Position + _origin;
-        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
-        foreach (var h in _heights)
+        if (!_rangeKnown)
         {
-            lo = MathF.Min(lo, h);
-            hi = MathF.Max(hi, h);
+            _low = _heights.Length == 0 ? 0f : float.PositiveInfinity;
+            _high = _heights.Length == 0 ? 0f : float.NegativeInfinity;
+            foreach (var h in _heights)
+            {
+                _low = MathF.Min(_low, h);
+                _high = MathF.Max(_high, h);
+            }
+            _rangeKnown = true;
         }
-        if (_heights.Length == 0) lo = hi = 0f;
+        float lo = _low, hi = _high;
         Shape = new WorldShape
         {
             Kind = ShapeKind.HeightField,

@@ -234,6 +234,23 @@ internal static class Narrowphase
                 break;
             }
         }
+        // A ridge or peak can poke into a long box between its corners (a wing on a hilltop).
+        if (!hf.CellRange(box.Bounds, out int x0, out int z0, out int x1, out int z1)) return;
+        for (int iz = z0; iz <= z1 + 1; iz++)
+        {
+            for (int ix = x0; ix <= x1 + 1; ix++)
+            {
+                var v = hf.Vertex(ix, iz);
+                var l = box.ToLocal(v);
+                if (MathF.Abs(l.X) > box.HalfExtents.X || MathF.Abs(l.Y) > box.HalfExtents.Y || MathF.Abs(l.Z) > box.HalfExtents.Z) continue;
+                hf.Triangle(Math.Min(ix, hf.CountX - 2), Math.Min(iz, hf.CountZ - 2), 0, out _, out _, out _, out var n);
+                float lowest = Vector3.Dot(box.Center, n)
+                    - box.HalfExtents.X * MathF.Abs(Vector3.Dot(box.AxisX, n))
+                    - box.HalfExtents.Y * MathF.Abs(Vector3.Dot(box.AxisY, n))
+                    - box.HalfExtents.Z * MathF.Abs(Vector3.Dot(box.AxisZ, n));
+                buf.Add(v, n, lowest - Vector3.Dot(v, n));
+            }
+        }
     }
 
     /// <summary>Whether two colliders overlap, for trigger volumes. Terrain and meshes count by their bounds.</summary>

@@ -14,7 +14,6 @@ public sealed class PhysicsWorld
     private const float ContactMargin = 0.04f;
     private const float TouchDistance = 0.01f;
 
-    private readonly Engine _engine;
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<WheelCollider> _wheels = new();
@@ -42,7 +41,9 @@ public sealed class PhysicsWorld
     private bool _movingDirty = true;
     private int _nextId = 1;
 
-    internal PhysicsWorld(Engine engine) => _engine = engine;
+    internal PhysicsWorld(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -120,6 +121,20 @@ public sealed class PhysicsWorld
         return c.Body;
     }
 
+    /// <summary>Mass properties for a body that has not been stepped yet (a torque right after it was made).</summary>
+    internal void EnsureMassProperties(Rigidbody b)
+    {
+        if (_attachmentsDirty) ResolveAttachments();
+        if (b.MassKnown) return;
+        b.SPos = b.Transform.Position;
+        b.SRot = b.Transform.Rotation;
+        foreach (var c in b.Colliders)
+        {
+            if (c.Kind != ShapeKind.Mesh) c.UpdateShape();
+        }
+        DeriveMassProperties(b);
+    }
+
     internal Rigidbody? WheelBody(WheelCollider w) => FindBody(w.GameObject);
 
     /// <summary>The nearest registered body on the object or an ancestor.</summary>
@@ -140,12 +155,17 @@ public sealed class PhysicsWorld
     {
         _attachmentsDirty = false;
         foreach (var b in _bodies) b.Colliders.Clear();
+        // A spawned missile must not rebuild the whole static tree: only a changed set of statics does.
+        int statics = 0;
         foreach (var c in _colliders)
         {
             c.Body = FindBody(c.GameObject);
             c.Body?.Colliders.Add(c);
+            if (c.Body != null) continue;
+            if (statics >= _statics.Count || _statics[statics] != c) _staticsDirty = true;
+            statics++;
         }
-        _staticsDirty = true;
+        if (statics != _statics.Count) _staticsDirty = true;
         _movingDirty = true;
     }
 
@@ -183,7 +203,8 @@ public sealed class PhysicsWorld
 
     // ---- Broad phase --------------------------------------------------------------------------------
 
-    private void PrepareStatics()
+    /// <summary>Once per step: statics moved by code since the last step are placed again.</summary>
+    private void CheckStaticPoses()
     {
         if (_attachmentsDirty) ResolveAttachments();
         if (!_staticsDirty)
@@ -197,6 +218,12 @@ public sealed class PhysicsWorld
                 }
             }
         }
+        PrepareStatics();
+    }
+
+    private void PrepareStatics()
+    {
+        if (_attachmentsDirty) ResolveAttachments();
         if (!_staticsDirty) return;
         _staticsDirty = false;
         _statics.Clear();
@@ -238,13 +265,18 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         if (!(dt > 0f)) return;
-        PrepareStatics();
+        CheckStaticPoses();
         foreach (var b in _bodies) PrepareBody(b, dt);
         foreach (var b in _bodies)
         {
             if (b.IsDynamic) IntegrateVelocity(b, dt);
         }
         foreach (var w in _wheels) w.Suspend(this, dt);
+        for (int i = 0; i < 16; i++)
+        {
+            foreach (var w in _wheels) w.Push(dt);
+        }
+        foreach (var w in _wheels) w.Drive(dt);
         for (int i = 0; i < 4; i++)
         {
             foreach (var w in _wheels) w.Grip(dt);
@@ -284,7 +316,6 @@ public sealed class PhysicsWorld
             b.SInvInertia = default;
             b.SCom = b.SPos;
             b.SOffset = Vector3.Zero;
-            b.ClearAccumulators();
             return;
         }
         DeriveMassProperties(b);
@@ -306,7 +337,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Centre of mass and principal inertia per unit mass from the solid colliders, by volume.</summary>
-    private static void DeriveMassProperties(Rigidbody b)
+    internal static void DeriveMassProperties(Rigidbody b)
     {
         var invRot = Quaternion.Inverse(b.SRot);
         float total = 0f;
@@ -322,6 +353,7 @@ public sealed class PhysicsWorld
         {
             b.DerivedCenterOfMass = Vector3.Zero;
             b.DerivedUnitInertia = new Vector3(1f / 6f);
+            b.MassKnown = true;
             return;
         }
         com /= total;
@@ -338,27 +370,25 @@ public sealed class PhysicsWorld
         }
         b.DerivedCenterOfMass = com;
         b.DerivedUnitInertia = Vector3.Max(new Vector3(ixx, iyy, izz), new Vector3(1e-6f));
+        b.MassKnown = true;
     }
 
     private void IntegrateVelocity(Rigidbody b, float dt)
     {
-        var accel = b.AccAcceleration + b.AccForce * b.SInvScalarMass;
-        if (b.UseGravity) accel += Gravity;
-        var v = b.SV + accel * dt + b.AccVelocityChange;
-        var w = b.SW + b.SInvInertia.Transform(b.AccTorque * dt + b.AccAngularImpulse) + b.AccAngularAcceleration * dt + b.AccAngularVelocityChange;
-        b.ClearAccumulators();
+        var v = b.UseGravity ? b.SV + Gravity * dt : b.SV;
+        var w = b.SW;
         v *= MathF.Max(0f, 1f - b.Drag * dt);
         w *= MathF.Max(0f, 1f - b.AngularDrag * dt);
         b.SV = FreezeLinear(v, b.Constraints);
         b.SW = FreezeAngular(w, b.Constraints);
     }
 
-    private static Vector3 FreezeLinear(Vector3 v, RigidbodyConstraints c) => new(
+    internal static Vector3 FreezeLinear(Vector3 v, RigidbodyConstraints c) => new(
         (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : v.X,
         (c & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : v.Y,
         (c & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : v.Z);
 
-    private static Vector3 FreezeAngular(Vector3 w, RigidbodyConstraints c) => new(
+    internal static Vector3 FreezeAngular(Vector3 w, RigidbodyConstraints c) => new(
         (c & RigidbodyConstraints.FreezeRotationX) != 0 ? 0f : w.X,
         (c & RigidbodyConstraints.FreezeRotationY) != 0 ? 0f : w.Y,
         (c & RigidbodyConstraints.FreezeRotationZ) != 0 ? 0f : w.Z);

@@ -75,33 +75,42 @@ public sealed class Rigidbody : Component
     public void ResetCenterOfMass() => _comOverride = null;
 
     /// <summary>
-    /// Force and acceleration act over the next step; impulse and velocity change are added at the start of it.
-    /// Frozen axes ignore their part.
+    /// Changes the velocity at once: a force or acceleration by what it does over one physics step, an impulse
+    /// or velocity change in full. Frozen axes ignore their part; a kinematic body ignores forces.
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        switch (mode)
+        if (IsKinematic) return;
+        float step = Engine.Clock.FixedDeltaTime;
+        var dv = mode switch
         {
-            case ForceMode.Force: AccForce += force; break;
-            case ForceMode.Acceleration: AccAcceleration += force; break;
-            case ForceMode.Impulse: AccVelocityChange += force / _mass; break;
-            case ForceMode.VelocityChange: AccVelocityChange += force; break;
-        }
+            ForceMode.Force => force * (step / _mass),
+            ForceMode.Acceleration => force * step,
+            ForceMode.Impulse => force / _mass,
+            _ => force,
+        };
+        Velocity += PhysicsWorld.FreezeLinear(dv, Constraints);
     }
 
     /// <summary>A force given in the body's own axes.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Transform.TransformDirection(force), mode);
 
-    /// <summary>Torque about world axes; acceleration and velocity change modes ignore the inertia.</summary>
+    /// <summary>
+    /// Torque about world axes, applied at once like <see cref="AddForce"/>: force and impulse modes go through the
+    /// inertia tensor, acceleration and velocity change modes ignore it.
+    /// </summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        switch (mode)
+        if (IsKinematic) return;
+        float step = Engine.Clock.FixedDeltaTime;
+        var dw = mode switch
         {
-            case ForceMode.Force: AccTorque += torque; break;
-            case ForceMode.Acceleration: AccAngularAcceleration += torque; break;
-            case ForceMode.Impulse: AccAngularImpulse += torque; break;
-            case ForceMode.VelocityChange: AccAngularVelocityChange += torque; break;
-        }
+            ForceMode.Force => WorldInverseInertia().Transform(torque * step),
+            ForceMode.Impulse => WorldInverseInertia().Transform(torque),
+            ForceMode.Acceleration => torque * step,
+            _ => torque,
+        };
+        AngularVelocity += PhysicsWorld.FreezeAngular(dw, Constraints);
     }
 
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Transform.TransformDirection(torque), mode);
@@ -110,7 +119,14 @@ public sealed class Rigidbody : Component
     public void AddForceAtPosition(Vector3 force, Vector3 point, ForceMode mode = ForceMode.Force)
     {
         AddForce(force, mode);
-        AddTorque(Vector3.Cross(point - WorldCenterOfMass, force), mode == ForceMode.Acceleration ? ForceMode.Force : mode == ForceMode.VelocityChange ? ForceMode.Impulse : mode);
+        AddTorque(Vector3.Cross(point - WorldCenterOfMass, force), mode);
+    }
+
+    private Mat3 WorldInverseInertia()
+    {
+        World?.EnsureMassProperties(this);
+        var inertia = InertiaTensor;
+        return Mat3.RotatedDiagonal(Transform.Rotation, new Vector3(1f / inertia.X, 1f / inertia.Y, 1f / inertia.Z));
     }
 
     /// <summary>Velocity of a world point carried by the body.</summary>
@@ -130,21 +146,14 @@ public sealed class Rigidbody : Component
     {
         World = null;
         Colliders = new List<Collider>();
-        ClearAccumulators();
         HasLastPosition = false;
+        MassKnown = false;
     }
 
-    internal void ClearAccumulators()
-    {
-        AccForce = AccAcceleration = AccVelocityChange = Vector3.Zero;
-        AccTorque = AccAngularAcceleration = AccAngularImpulse = AccAngularVelocityChange = Vector3.Zero;
-    }
-
-    // Engine state: registration, accumulated forces and the per-step solver copy of the pose and velocities.
+    // Engine state: registration, derived mass properties and the per-step solver copy of the pose and velocities.
     internal PhysicsWorld? World;
     internal List<Collider> Colliders = new();
-    internal Vector3 AccForce, AccAcceleration, AccVelocityChange;
-    internal Vector3 AccTorque, AccAngularAcceleration, AccAngularImpulse, AccAngularVelocityChange;
+    internal bool MassKnown;
     internal Vector3 DerivedUnitInertia = new(1f / 6f);
     internal Vector3 DerivedCenterOfMass;
     internal bool IsDynamic;

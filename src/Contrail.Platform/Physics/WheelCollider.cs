@@ -90,10 +90,11 @@ public sealed class WheelCollider : Component
     private WheelHit _hit;
 
     private Rigidbody? _body;
-    private Vector3 _r, _fwd, _side, _groundVelocity;
-    private float _load, _stopImpulse, _sideImpulse;
+    private Vector3 _r, _n, _fwd, _side, _groundVelocity;
+    private float _load, _stopImpulse, _sideImpulse, _pushImpulse, _error;
+    private bool _bottomed;
 
-    /// <summary>First pass over the wheels: the ground ray and the suspension push.</summary>
+    /// <summary>First pass over the wheels: the ground ray and where the suspension stands.</summary>
     internal void Suspend(PhysicsWorld world, float dt)
     {
         _body = null;
@@ -122,31 +123,62 @@ public sealed class WheelCollider : Component
             Rpm = 0f;
             return;
         }
-        var r = ray.Point - body.SCom;
+        _r = ray.Point - body.SCom;
+        _n = n;
         _groundVelocity = world.PointVelocityOf(ray.Collider, ray.Point);
+        _bottomed = bottomed;
+        _error = MathF.Max(0f, SuspensionDistance) * (1f - Math.Clamp(_spring.TargetPosition, 0f, 1f)) - travel;
+        _pushImpulse = 0f;
+        _body = body;
+    }
 
-        // Suspension as an implicit spring-damper along the ground normal: stable for any stiffness at this step.
-        float compression = MathF.Max(0f, SuspensionDistance) - travel;
-        float error = compression - MathF.Max(0f, SuspensionDistance) * Math.Clamp(_spring.TargetPosition, 0f, 1f);
-        float kN = PhysicsWorld.InverseMassAt(body, r, n);
+    /// <summary>
+    /// Repeated over all wheels: the suspension as a soft contact (an implicit spring and damper along the ground
+    /// normal), so the wheels share the weight evenly and stay stable for any stiffness. A wheel pressed right
+    /// up holds like a solid contact.
+    /// </summary>
+    internal void Push(float dt)
+    {
+        var body = _body;
+        if (body == null) return;
+        float kN = PhysicsWorld.InverseMassAt(body, _r, _n);
         if (kN <= 0f) return;
-        float vn = Vector3.Dot(PhysicsWorld.PointVelocity(body, r) - _groundVelocity, n);
-        float soft = (_spring.Spring * dt * dt + _spring.Damper * dt) * kN;
-        float vnNew = (vn + _spring.Spring * error * dt * kN) / (1f + soft);
-        float impulse = MathF.Max(0f, (vnNew - vn) / kN);
-        if (bottomed && vn + impulse * kN < 0f) impulse = -vn / kN;
-        PhysicsWorld.ApplyImpulse(body, r, n * impulse);
-        _load = impulse / dt;
-        _hit.Force = _load;
+        float vn = Vector3.Dot(PhysicsWorld.PointVelocity(body, _r) - _groundVelocity, _n);
+        float stiff = MathF.Max(0f, _spring.Spring), damp = MathF.Max(0f, _spring.Damper);
+        float soft = dt * (damp + dt * stiff);
+        float delta = 0f;
+        if (soft > 0f)
+        {
+            float gamma = 1f / soft;
+            float bias = stiff * _error / (damp + dt * stiff);
+            delta = -(vn - bias + gamma * _pushImpulse) / (kN + gamma);
+        }
+        // Pressed right up, the wheel also stops like a solid: at least enough to stop sinking.
+        if (_bottomed) delta = MathF.Max(delta, -vn / kN);
+        float total = MathF.Max(0f, _pushImpulse + delta);
+        PhysicsWorld.ApplyImpulse(body, _r, _n * (total - _pushImpulse));
+        _pushImpulse = total;
+    }
 
+    /// <summary>After the suspension passes: the load, then the motor, along the ground plane.</summary>
+    internal void Drive(float dt)
+    {
+        var body = _body;
+        if (body == null) return;
+        _load = _pushImpulse / dt;
+        _hit.Force = _load;
         // Rolling and grip act in the ground plane at the height of the centre of mass, so they never
         // rock the body on its springs (which would pump the grip into a creep).
-        var fwd = t.Forward - n * Vector3.Dot(t.Forward, n);
-        if (fwd.LengthSquared() < 1e-8f) return;
+        var t = Transform;
+        var fwd = t.Forward - _n * Vector3.Dot(t.Forward, _n);
+        if (fwd.LengthSquared() < 1e-8f)
+        {
+            _body = null;
+            return;
+        }
         _fwd = Vector3.Normalize(fwd);
-        _side = Vector3.Cross(n, _fwd);
-        _r = r - n * Vector3.Dot(r, n);
-        _body = body;
+        _side = Vector3.Cross(_n, _fwd);
+        _r -= _n * Vector3.Dot(_r, _n);
         _stopImpulse = 0f;
         _sideImpulse = 0f;
         float fwdMax = ForwardStiffness * _load * dt;

@@ -4,7 +4,8 @@ namespace Contrail.Platform;
 
 /// <summary>
 /// Triangles with per-vertex normals and colours. The host uploads a mesh once and keeps it until
-/// <see cref="Version"/> changes. At most 65,536 vertices (16-bit indices).
+/// <see cref="Version"/> changes. At most 65,536 vertices (16-bit indices). Front faces wind clockwise seen
+/// from the front in the scene's left-handed frame (their normal is cross(b − a, c − a)); back faces are not drawn.
 /// </summary>
 public sealed class Mesh
 {

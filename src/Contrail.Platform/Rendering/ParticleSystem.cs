@@ -63,6 +63,9 @@ public sealed class ParticleSystem : Component
     public void Play()
     {
         IsPlaying = true;
+        // Room for everything alive at the set rate, so the pool does not grow in the middle of a flight.
+        int alive = (int)MathF.Ceiling(EmissionRate * MathF.Max(1f, EmissionRateMultiplier) * StartLifetime * 1.25f) + Burst + 8;
+        if (alive > _particles.Length && alive < 1 << 16) Array.Resize(ref _particles, alive);
         if (Burst > 0) Emit(Burst);
     }
 

@@ -67,9 +67,14 @@ public class BoosterAndFireTests
         Assert.Equal(1, gm.bulletIndex);
         var missile = LastMissile(h);
         Assert.Equal(points[1].Position, missile.Transform.Position);
+        // Hold the missile's own steering back to see the launch push alone over one physics step.
+        var homing = missile.GetComponent<MissileCollission>();
+        if (homing != null) homing.Enabled = false;
         var rb = missile.GetComponent<Rigidbody>()!;
+        var forward = missile.Transform.Forward;
+        h.RunFrames(2);
         float expected = force / rb.Mass * h.Engine.Clock.FixedDeltaTime;
-        Assert.Equal(expected, Vector3.Dot(rb.Velocity, missile.Transform.Forward), 2);
+        Assert.Equal(expected, Vector3.Dot(rb.Velocity, forward), 2);
         gm.fireBullet();
         Assert.Equal(0, gm.bulletIndex);
         Assert.Equal(points[0].Position, LastMissile(h).Transform.Position);

@@ -131,4 +131,26 @@ public class EconomyTests
         gm.retryLevel_reset();
         Assert.False(Game_Manager.isFindStarforCoin || Game_Manager.isRetryforCoin);
     }
+
+    [Theory]
+    [InlineData("add", 2000, 20)]
+    [InlineData("add", 175, 28)]
+    [InlineData("buy", 200, 1)]
+    [InlineData("buy", 1600, 5)]
+    [InlineData("buy", 1005, 7)]
+    [InlineData("reward", 0, 0)]
+    public void Coin_counters_ring_the_coin_sound_on_their_steps(string kind, int amount, int sounds)
+    {
+        using var h = new GameHarness();
+        h.RunFrames(2);
+        var source = Sound_Manager.instance.audioSource_sound;
+        int before = source.OneShotCount;
+        Game_Manager.Coin = 5000;
+        var gm = Game_Manager.instance;
+        if (kind == "add") gm.AddCoin(amount);
+        else if (kind == "buy") Assert.True(gm.isPurchasePossible(amount));
+        else gm.getReward();
+        h.RunFrames(40);
+        Assert.Equal(sounds, source.OneShotCount - before);
+    }
 }

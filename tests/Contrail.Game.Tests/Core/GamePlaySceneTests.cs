@@ -1,4 +1,5 @@
 using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
 
 namespace Contrail.Game.Tests.Core;
 
@@ -21,5 +22,34 @@ public class GamePlaySceneTests
         for (int i = 1; i < 12; i++) Assert.False(gm.garajAeroplaneParent.Transform.GetChild(i).GameObject.ActiveSelf);
         Assert.Equal("sky_garage", h.Engine.RenderSettings.Skybox?.Name);
         Assert.False(h.Engine.App.PreventScreenSleep);
+    }
+
+    [Fact]
+    public void Spawned_explosions_clear_themselves_away_and_the_splash_carries_its_name()
+    {
+        using var h = new GameHarness();
+        var gm = Game_Manager.instance;
+        Assert.Contains("WaterShower", gm.waterThroughObj.Name);
+        var copy = GameObject.Instantiate(gm.explosionObj, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        copy.SetActive(true);
+        h.RunSeconds(1);
+        Assert.False(copy.IsDestroyed);
+        h.RunSeconds(2.5);
+        Assert.True(copy.IsDestroyed);
+        Assert.False(gm.explosionObj.IsDestroyed);
+    }
+
+    [Fact]
+    public void Every_flyable_plane_has_a_player_trigger_round_its_parts()
+    {
+        using var h = new GameHarness();
+        foreach (var plane in Game_Manager.instance.gamePlayAeroplaneParent.Transform.Children)
+        {
+            Assert.Equal("Player", plane.GameObject.Tag);
+            var sensor = plane.GameObject.GetComponent<BoxCollider>();
+            Assert.NotNull(sensor);
+            Assert.True(sensor.IsTrigger);
+            Assert.True(sensor.Size.X > 1f && sensor.Size.Z > 1f, plane.Name);
+        }
     }
 }

@@ -23,4 +23,22 @@ public class UpgradeTests
         for (int i = 0; i < 4; i++) r.upgradeAeroPlane();
         Assert.Equal(6400, r.upgrade_price);
     }
+
+    [Fact]
+    public void The_upgrade_price_stops_doubling_at_the_largest_price_and_loads_back_as_it()
+    {
+        using var h = new GameHarness();
+        var plane = Game_Manager.instance.garajAeroplaneParent.Transform.GetChild(0).GameObject;
+        var r = plane.GetComponent<Aero_Plane>()!;
+        r.upgrade_price = 1_500_000_000;
+        r.upgradeAeroPlane();
+        Assert.Equal(int.MaxValue, r.upgrade_price);
+        r.upgradeAeroPlane();
+        Assert.Equal(int.MaxValue, r.upgrade_price);
+        h.RestartGame();
+        var again = Game_Manager.instance.garajAeroplaneParent.Transform.GetChild(0).GameObject.GetComponent<Aero_Plane>()!;
+        Assert.Equal(int.MaxValue, again.upgrade_price);
+        Game_Manager.Coin = 1000;
+        Assert.False(Game_Manager.instance.isPurchasePossible(again.upgrade_price));
+    }
 }

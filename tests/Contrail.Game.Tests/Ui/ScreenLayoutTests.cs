@@ -82,4 +82,15 @@ public class ScreenLayoutTests
             Assert.False(p.ActiveSelf, p.Name + " is up at start");
         }
     }
+
+    [Theory]
+    [InlineData("aaa bbb ccc", 7, "aaa bbb\nccc")]
+    [InlineData("short", 7, "short")]
+    [InlineData("one two\nthree four five", 10, "one two\nthree four\nfive")]
+    [InlineData("unbreakablelongword end", 8, "unbreakablelongword\nend")]
+    public void Long_texts_break_at_spaces_into_lines_that_fit(string value, int perLine, string wrapped)
+    {
+        using var s = new ScreensOnly();
+        Assert.Equal(wrapped, s.Ui.targetText_targetPanel.GameObject.GetComponent<Contrail.Content.WrapText>()!.Wrap(value, perLine));
+    }
 }

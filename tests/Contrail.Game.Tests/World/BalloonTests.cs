@@ -79,23 +79,31 @@ public sealed class BalloonTests : IDisposable
     [Fact]
     public void a_tornado_pushes_the_plane_to_minus_x_every_physics_step_while_it_stays_inside()
     {
-        var tornado = new GameObject("tornado_0");
-        tornado.AddComponent<BoxCollider>().IsTrigger = true;
-        var push = tornado.AddComponent<helping_function_myScript>();
         var body = _world.Plane.GetComponent<Rigidbody>()!;
-        _world.RunFrames(1);
+        _world.Plane.Transform.Position = new Vector3(0f, 300f, 0f);
+        var tornado = new GameObject("tornado_0");
+        tornado.Transform.Position = new Vector3(0f, 300f, 0f);
+        var volume = tornado.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(400f, 400f, 400f);
+        tornado.AddComponent<helping_function_myScript>();
 
-        Contact.Stay(push, _world.PartCollider);
-        Assert.Equal(Vector3.Zero, body.Velocity);
-        float last = 0f;
-        for (int step = 0; step < 3; step++)
+        _world.RunSeconds(0.1);
+        float last = body.Velocity.X;
+        for (int sample = 0; sample < 3; sample++)
         {
-            Contact.Stay(push, _world.PlaneCollider);
-            Assert.True(body.Velocity.X < last);
-            Assert.True(body.AngularVelocity.X < 0f);
+            _world.RunSeconds(0.1);
+            Assert.True(body.Velocity.X < last, $"sample {sample}: {body.Velocity.X}");
             last = body.Velocity.X;
         }
-        Assert.Equal(0f, body.Velocity.Y);
-        Assert.Equal(0f, body.Velocity.Z);
+        Assert.True(body.AngularVelocity.X < 0f);
+        Assert.Equal(0f, body.Velocity.Z, 3);
+
+        // Out of the volume, the push stops.
+        tornado.SetActive(false);
+        _world.RunSeconds(0.05);
+        var velocity = body.Velocity;
+        _world.RunFrames(3);
+        Assert.Equal(velocity.X, body.Velocity.X, 2);
     }
 }

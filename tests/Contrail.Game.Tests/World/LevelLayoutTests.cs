@@ -75,7 +75,7 @@ public sealed class LevelLayoutTests : IDisposable
         var landing = Level(2).Find("runwayFinal/colliderRunways_landing")!.GameObject;
         Assert.NotNull(landing.GetComponent<AirShip_collider>());
         Assert.False(landing.GetComponent<BoxCollider>()!.IsTrigger);
-        Assert.Equal(8, _airport.Transform.Find("lightAnimatorParent")!.ChildCount);
+        Assert.Equal(16, _airport.Transform.Find("lightAnimatorParent")!.ChildCount);
 
         var level3 = Level(3);
         Assert.NotNull(level3.Find("carrierShip"));
@@ -106,8 +106,9 @@ public sealed class LevelLayoutTests : IDisposable
         var route = LevelBuilder.Route(level);
         var ground = TerrainBuilder.Generate(level, route);
         var points = route.Points;
-        // Past the runway, the straight lines between route points keep well clear of the ground.
-        for (int i = 2; i + 1 < points.Count; i++)
+        // From the first checkpoint on, the straight lines between route points keep well clear of the ground.
+        var first = new Vector3(level.Checkpoints[0][0], level.Checkpoints[0][1], level.Checkpoints[0][2]);
+        for (int i = points.ToList().IndexOf(first); i + 1 < points.Count; i++)
         {
             for (float t = 0f; t <= 1f; t += 0.01f)
             {
@@ -118,6 +119,12 @@ public sealed class LevelLayoutTests : IDisposable
                 float clearance = level.Finish.Kind is "water" or "carrier" && i == points.Count - 2 ? 0f : 60f;
                 Assert.True(p.Y - floor >= clearance, $"level {index}: route at {p} is only {p.Y - floor:0} above the ground");
             }
+        }
+        // A plane still rolling when the runway ends finds flat ground ahead, never a rise.
+        for (float z = 0f; z <= 1500f; z += 50f)
+        {
+            var p = points[1] + new Vector3(0f, 0f, z);
+            Assert.True(ground.Sample(p.X, p.Z) <= 0f, $"level {index}: ground rises {z:0} past the runway end");
         }
         foreach (var o in level.Obstacles)
         {

@@ -58,12 +58,7 @@ public class CastTests
         var terrain = scene.Terrain(amplitude: 4f);
         var deck = new GameObject("deck");
         deck.Transform.Position = new Vector3(40f, 20f, 40f);
-        var mesh = new Mesh("quad",
-            new[] { new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, -5f), new Vector3(5f, 0f, 5f), new Vector3(-5f, 0f, 5f) },
-            new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
-            new[] { Color.White, Color.White, Color.White, Color.White },
-            new ushort[] { 0, 1, 2, 0, 2, 3 });
-        deck.AddComponent<MeshCollider>().Mesh = mesh;
+        deck.AddComponent<MeshCollider>().Mesh = PhysicsScene.Quad(5f);
         var plane = scene.Capsule("plane", new Vector3(-30f, 30f, 0f), 1f, 6f);
         var rb = PhysicsScene.Body(plane, gravity: false);
 
@@ -86,4 +81,26 @@ public class CastTests
         Assert.Same(rb, onPlane.Rigidbody);
         Assert.Equal(31f, onPlane.Point.Y, 3);
     }
+
+    [Fact]
+    public void Statics_moved_resized_or_removed_by_code_are_cast_against_where_they_are_now()
+    {
+        using var scene = new PhysicsScene();
+        var wall = scene.Box("wall", new Vector3(0f, 0f, 10f), new Vector3(4f, 4f, 1f));
+        Assert.Equal(9.5f, Cast(), 3);
+
+        wall.Transform.Position = new Vector3(0f, 0f, 20f);
+        scene.Step();
+        Assert.Equal(19.5f, Cast(), 3);
+
+        wall.GetComponent<BoxCollider>()!.Size = new Vector3(4f, 4f, 3f);
+        Assert.Equal(18.5f, Cast(), 3);
+
+        wall.SetActive(false);
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+        wall.SetActive(true);
+        Assert.Equal(18.5f, Cast(), 3);
+    }
+
+    private static float Cast() => Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f) ? hit.Distance : float.NaN;
 }

@@ -8,6 +8,7 @@ public class ContactTests
     {
         Box,
         HeightField,
+        Mesh,
     }
 
     public enum Shape
@@ -24,11 +25,14 @@ public class ContactTests
     [InlineData(Ground.HeightField, Shape.Box)]
     [InlineData(Ground.HeightField, Shape.Sphere)]
     [InlineData(Ground.HeightField, Shape.Capsule)]
+    [InlineData(Ground.Mesh, Shape.Box)]
+    [InlineData(Ground.Mesh, Shape.Sphere)]
     public void A_dropped_body_comes_to_rest_on_the_ground_without_sinking_or_jitter(Ground ground, Shape shape)
     {
         using var scene = new PhysicsScene();
         if (ground == Ground.Box) scene.Box("ground", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
-        else scene.Terrain();
+        else if (ground == Ground.HeightField) scene.Terrain();
+        else new GameObject("deck").AddComponent<MeshCollider>().Mesh = PhysicsScene.Quad(20f);
         var start = new Vector3(0.3f, 3f, -0.2f);
         var go = shape switch
         {
@@ -216,5 +220,27 @@ public class ContactTests
         Assert.Equal(5f, copy.Transform.Position.X, 2);
         Assert.Equal(0.5f, template.Transform.Position.Y, 1);
         Assert.NotSame(template.GetComponent<Rigidbody>(), copy.GetComponent<SphereCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void A_wide_wing_landing_across_a_terrain_ridge_touches_it_between_its_corners()
+    {
+        using var scene = new PhysicsScene();
+        var go = new GameObject("terrain");
+        const int count = 9;
+        var heights = new float[count * count];
+        // A sharp ridge along z at x = 0, 5 units high, flat ground elsewhere.
+        for (int z = 0; z < count; z++) heights[z * count + 4] = 5f;
+        var hf = go.AddComponent<HeightFieldCollider>();
+        hf.Origin = new Vector3(-40f, 0f, -40f);
+        hf.SetHeights(heights, count, count, 10f);
+        var terrainLog = go.AddComponent<PhysicsRecorder>();
+        var wing = scene.Box("wing", new Vector3(0f, 7f, 0f), new Vector3(12f, 0.3f, 1.5f));
+        PhysicsScene.Body(wing, mass: 10f);
+
+        scene.Step(60);
+
+        Assert.Same(wing, Assert.Single(terrainLog.Collisions).GameObject);
+        Assert.True(wing.Transform.Position.Y > 4.5f, $"sank onto the ridge to {wing.Transform.Position}");
     }
 }

@@ -59,6 +59,13 @@ internal sealed class PhysicsScene : IDisposable
         return hf;
     }
 
+    /// <summary>A flat square of two triangles facing up, <paramref name="half"/> units from the centre to each edge.</summary>
+    public static Mesh Quad(float half) => new("quad",
+        new[] { new Vector3(-half, 0f, -half), new Vector3(half, 0f, -half), new Vector3(half, 0f, half), new Vector3(-half, 0f, half) },
+        new[] { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY },
+        new[] { Color.White, Color.White, Color.White, Color.White },
+        new ushort[] { 0, 1, 2, 0, 2, 3 });
+
     public static Rigidbody Body(GameObject go, float mass = 1f, bool gravity = true)
     {
         var rb = go.AddComponent<Rigidbody>();

@@ -9,8 +9,7 @@ public class WheelTests
     {
         var root = new GameObject("cart");
         root.Transform.Position = at;
-        var hull = scene.Box("hull", at + new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.5f, 4f), parent: root.Transform);
-        _ = hull;
+        scene.Box("hull", at + new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.5f, 4f), parent: root.Transform);
         var gear = new GameObject("gear", root.Transform);
         var wheels = new List<WheelCollider>();
         foreach (var spot in wheelSpots)
@@ -105,5 +104,101 @@ public class WheelTests
         scene.Step(5);
         Assert.False(wheels[0].IsGrounded);
         Assert.False(wheels[0].GetGroundHit(out _));
+    }
+
+    [Fact]
+    public void A_plane_on_three_wheels_lands_on_a_runway_brakes_and_rests_without_jitter()
+    {
+        using var scene = new PhysicsScene();
+        var runway = scene.Box("runway", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 1000f));
+        var runwayLog = runway.AddComponent<PhysicsRecorder>();
+        var root = new GameObject("Player");
+        root.Transform.Position = new Vector3(0f, 2.6f, -300f);
+        var model = new GameObject("model", root.Transform);
+        var fuselage = new GameObject("fuselage", model.Transform);
+        var hull = fuselage.AddComponent<CapsuleCollider>();
+        hull.Radius = 0.8f;
+        hull.Height = 8f;
+        hull.Direction = 2;
+        var wing = new GameObject("wing", model.Transform);
+        wing.AddComponent<BoxCollider>().Size = new Vector3(10f, 0.3f, 1.5f);
+        var tail = new GameObject("tail", model.Transform);
+        tail.Transform.LocalPosition = new Vector3(0f, 0.8f, -3.5f);
+        tail.AddComponent<BoxCollider>().Size = new Vector3(3f, 1.5f, 1f);
+        var gear = new GameObject("gear", root.Transform);
+        var wheels = new List<WheelCollider>();
+        foreach (var spot in new[] { new Vector3(0f, -1.2f, 2.5f), new Vector3(-2f, -1.2f, -1.2f), new Vector3(2f, -1.2f, -1.2f) })
+        {
+            var w = new GameObject("wheel", gear.Transform);
+            w.Transform.LocalPosition = spot;
+            var wc = w.AddComponent<WheelCollider>();
+            wc.Radius = 0.4f;
+            wc.SuspensionDistance = 0.4f;
+            wc.SuspensionSpring = new JointSpring(40000f, 5000f, 0.5f);
+            wc.BrakeTorque = 1500f;
+            wheels.Add(wc);
+        }
+        var rootLog = root.AddComponent<PhysicsRecorder>();
+        var rb = PhysicsScene.Body(root, mass: 1200f);
+        rb.Velocity = new Vector3(0f, -2f, 40f);
+
+        scene.Step(400);
+        var rest = root.Transform.Position;
+        float low = float.MaxValue, high = float.MinValue;
+        for (int i = 0; i < 100; i++)
+        {
+            scene.Step();
+            low = MathF.Min(low, root.Transform.Position.Y);
+            high = MathF.Max(high, root.Transform.Position.Y);
+        }
+
+        Assert.True(rest.Z > -250f, $"stopped at {rest}");
+        Assert.True(MathF.Abs(rest.X) < 0.5f, $"slid sideways to {rest}");
+        Assert.True(high - low < 1e-3f, $"jitters between {low} and {high}");
+        Assert.True(Vector3.Distance(rest, root.Transform.Position) < 0.01f, "creeps while braked");
+        var up = root.Transform.Up;
+        Assert.True(up.Y > MathF.Cos(3f * MathF.PI / 180f), $"not level: up {up}");
+        foreach (var w in wheels)
+        {
+            Assert.True(w.GetGroundHit(out var hit));
+            Assert.Same(runway, hit.Collider.GameObject);
+        }
+        Assert.Empty(rootLog.Collisions);
+        Assert.Empty(runwayLog.Collisions);
+    }
+
+    [Fact]
+    public void A_one_kilogram_plane_on_default_wheels_sits_level_and_rolls_under_a_small_thrust()
+    {
+        using var scene = new PhysicsScene();
+        scene.Box("runway", new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 1000f));
+        var root = new GameObject("Player");
+        root.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        scene.Box("fuselage", new Vector3(0f, 1.7f, 0f), new Vector3(1f, 1f, 6f), parent: root.Transform);
+        var wheels = new List<WheelCollider>();
+        foreach (var spot in new[] { new Vector3(0f, -0.5f, 2f), new Vector3(-1.5f, -0.5f, -0.5f), new Vector3(1.5f, -0.5f, -0.5f) })
+        {
+            var w = new GameObject("wheel", root.Transform);
+            w.Transform.LocalPosition = spot;
+            var wc = w.AddComponent<WheelCollider>();
+            wc.Radius = 0.3f;
+            wheels.Add(wc);
+        }
+        var rb = PhysicsScene.Body(root, mass: 1f);
+        rb.Drag = 0.1f;
+
+        scene.Step(150);
+        Assert.True(root.Transform.Up.Y > MathF.Cos(1f * MathF.PI / 180f), $"not level: up {root.Transform.Up}");
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+        float y = root.Transform.Position.Y;
+
+        for (int i = 0; i < 100; i++)
+        {
+            rb.AddRelativeForce(new Vector3(0f, 0f, 3f));
+            scene.Step();
+        }
+        Assert.True(root.Transform.Position.Z > 4.5f, $"only reached {root.Transform.Position}");
+        Assert.Equal(y, root.Transform.Position.Y, 2);
+        Assert.True(MathF.Abs(root.Transform.Position.X) < 0.1f);
     }
 }

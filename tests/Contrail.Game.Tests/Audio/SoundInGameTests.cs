@@ -1,0 +1,70 @@
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Audio;
+
+/// <summary>The sound settings and the storm as a player meets them: the menu's buttons and real launches.</summary>
+public class SoundInGameTests
+{
+    [Fact]
+    public void The_menus_sound_button_mutes_effects_shows_the_off_icon_and_its_own_click_is_silent()
+    {
+        using var game = new GameHarness();
+        game.RunFrames(2);
+        var sm = Sound_Manager.instance;
+        var icon = game.Get("soundBtn").Transform.Find("icon")!.GameObject.GetComponent<Image>()!;
+        Assert.Equal(IconKind.SoundOn, icon.Icon);
+
+        game.Click("soundBtn");
+        Assert.Equal(IconKind.SoundOff, icon.Icon);
+        Assert.True(sm.audioSource_sound.Mute);
+        Assert.Equal(0, game.Prefs.GetInt("isSound", -1));
+        Assert.Contains(sm.audioSource_sound.OneShots, s => s.Clip == sm.buttonSound);
+
+        game.Click("musicBtn");
+        Assert.Equal(IconKind.MusicOff, game.Get("musicBtn").Transform.Find("icon")!.GameObject.GetComponent<Image>()!.Icon);
+        Assert.True(sm.audioSource_music.Mute);
+        Assert.Equal(0, game.Prefs.GetInt("isMusic", -1));
+    }
+
+    [Fact]
+    public void Launching_level_two_twice_keeps_one_storm_that_thunders_every_ten_seconds_until_another_level()
+    {
+        using var game = new GameHarness();
+        game.RunFrames(2);
+        var gm = Game_Manager.instance;
+        var sm = Sound_Manager.instance;
+        var thunderTimes = new List<float>();
+        // Runs until this much game time has passed; panels and ads may stop the clock on the way.
+        void RunGameSeconds(float seconds)
+        {
+            float until = game.GameTime + seconds;
+            while (game.GameTime < until - 1e-4f)
+            {
+                int serial = sm.audioSource_sound.OneShotCount;
+                game.RunFrames(1);
+                if (Time.TimeScale == 0f && game.Engine.Ads.Showing == null) Time.TimeScale = 1f;
+                foreach (var s in sm.audioSource_sound.OneShots)
+                {
+                    if (s.Serial > serial && s.Clip == sm.lightingStromSound) thunderTimes.Add(game.GameTime);
+                }
+            }
+        }
+
+        Game_Manager.levelIndex = 2;
+        gm.show_airPort_hide_menu();
+        Assert.True(sm.audioSource_music.Mute);
+        RunGameSeconds(4f);
+        gm.show_airPort_hide_menu();
+        float start = game.GameTime;
+        RunGameSeconds(35f);
+        Assert.Equal(3, thunderTimes.Count);
+        for (int i = 0; i < 3; i++) Assert.Equal(start + 10f * (i + 1), thunderTimes[i], 1);
+
+        Game_Manager.levelIndex = 3;
+        gm.show_airPort_hide_menu();
+        RunGameSeconds(25f);
+        Assert.Equal(3, thunderTimes.Count);
+        Assert.Null(sm.tempIenum);
+    }
+}

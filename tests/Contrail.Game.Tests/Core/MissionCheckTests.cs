@@ -1,0 +1,101 @@
+using System.Numerics;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Core;
+
+public class MissionCheckTests
+{
+    private static Game_Manager Flying(GameHarness h, int level = 0)
+    {
+        h.RunFrames(2);
+        var gm = Game_Manager.instance;
+        Game_Manager.levelIndex = level;
+        gm.show_airPort_hide_menu();
+        UI_Manager.instance.hide_target_panel();
+        h.RunSeconds(2.1);
+        return gm;
+    }
+
+    [Theory]
+    [InlineData(0.39f, 0.5f)]
+    [InlineData(0.4f, 0.0013f)]
+    [InlineData(0.5f, 0.0012f)]
+    [InlineData(0.7f, 0.001f)]
+    [InlineData(1f, 0.001f)]
+    public void The_speed_slider_band_sets_the_drag_increase_while_flying(float slider, float factor)
+    {
+        using var h = new GameHarness();
+        var gm = Flying(h);
+        var flight = gm.gamePlay_active_plane!.GetComponent<AeroplaneController>()!;
+        flight.m_DragIncreaseFactor = 0.5f;
+        UI_Manager.instance.speedSlider.Value = slider;
+        h.RunSeconds(0.25);
+        Assert.Equal(factor, flight.m_DragIncreaseFactor);
+    }
+
+    [Fact]
+    public void In_the_menu_the_checks_only_wait_and_leave_the_drag_alone()
+    {
+        using var h = new GameHarness();
+        h.RunFrames(2);
+        var gm = Game_Manager.instance;
+        var flight = gm.gamePlay_active_plane!.GetComponent<AeroplaneController>()!;
+        gm.gamePlay_active_plane.SetActive(true);
+        flight.m_DragIncreaseFactor = 0.5f;
+        UI_Manager.instance.speedSlider.Value = 0.45f;
+        h.RunSeconds(3);
+        Assert.Equal(0.5f, flight.m_DragIncreaseFactor);
+    }
+
+    [Theory]
+    [InlineData(33f, "0")]
+    [InlineData(13f, "-2")]
+    [InlineData(133f, "10")]
+    public void The_distance_readout_counts_tens_of_units_beyond_33(float distance, string shown)
+    {
+        using var h = new GameHarness();
+        var gm = Flying(h, level: 3);
+        var target = new GameObject("objective");
+        gm.assignNextTarget(target.Transform);
+        var plane = gm.gamePlay_active_plane!.Transform;
+        target.Transform.Position = plane.Position + new Vector3(0, distance, 0);
+        h.RunFrames(1);
+        target.Transform.Position = plane.Position + new Vector3(0, distance, 0);
+        h.RunFrames(1);
+        Assert.Equal(shown, UI_Manager.instance.targetDistance.Value.Split(' ')[0]);
+    }
+
+    [Fact]
+    public void On_level_0_the_radar_is_hidden_and_from_level_1_on_it_points_at_the_finish()
+    {
+        using var h = new GameHarness();
+        var gm = Flying(h, level: 0);
+        Assert.False(gm.radarScript.GameObject.ActiveSelf);
+        gm.show_menu_hide_airPort();
+        Game_Manager.levelIndex = 2;
+        gm.show_airPort_hide_menu();
+        Assert.True(gm.radarScript.GameObject.ActiveSelf);
+        Assert.Contains("Final", gm.radarScript.target!.Name);
+        Assert.True(gm.radarScript.target.IsChildOf(gm.level_parent.Transform.GetChild(2)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false, 0f)]
+    [InlineData(2, 2, true, 1f)]
+    [InlineData(3, 1, false, 1f)]
+    [InlineData(6, 0, false, 1f)]
+    [InlineData(7, 0, false, 0f)]
+    public void Only_the_armed_plane_shows_fire_and_some_levels_start_at_full_throttle(int level, int plane, bool fire, float slider)
+    {
+        using var h = new GameHarness();
+        h.RunFrames(2);
+        var gm = Game_Manager.instance;
+        UI_Manager.instance.speedSlider.Value = 0f;
+        Game_Manager.levelIndex = level;
+        gm.aeroplaneIndex = plane;
+        gm.show_airPort_hide_menu();
+        Assert.Equal(fire, UI_Manager.instance.fireBtn.ActiveSelf);
+        Assert.Equal(slider, UI_Manager.instance.speedSlider.Value);
+    }
+}

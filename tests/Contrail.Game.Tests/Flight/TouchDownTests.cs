@@ -1,0 +1,116 @@
+using System.Numerics;
+using Contrail.Content;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Flight;
+
+public class TouchDownTests
+{
+    // A real flyable plane standing on a ground box of the given name, with a bare game manager.
+    private sealed class GroundFixture : IDisposable
+    {
+        public GroundFixture(string groundName, int planeIndex = 0)
+        {
+            Harness = new GameHarness(loadGamePlay: false);
+            Game_Manager.levelIndex = 4;
+            var managerObject = new GameObject("Game_Manager");
+            managerObject.SetActive(false);
+            Manager = managerObject.AddComponent<Game_Manager>();
+            Game_Manager.Instance = Manager;
+            Manager.runwayCollider = new GameObject("runwayCollider");
+            Manager.gamePlayAeroplaneCamera = new GameObject("gamePlayAeroplaneCamera");
+
+            Ground = new GameObject(groundName);
+            Ground.Transform.Position = new Vector3(0f, -1f, 0f);
+            Ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 2f, 2000f);
+
+            var parent = new GameObject("gamePlayAeroplaneParent");
+            Plane = PlaneModels.BuildFlyablePlane(planeIndex, parent.Transform);
+            Plane.SetActive(false);
+            Plane.Transform.Position = new Vector3(0f, PlaneModels.RestHeight(planeIndex) + 0.3f, 0f);
+            Plane.Transform.LocalEulerAngles = new Vector3(352f, 20f, 0f);
+            Manager.gamePlay_active_plane = Plane;
+            Plane.SetActive(true);
+            Flight = Plane.GetComponent<AeroplaneController>()!;
+            Flight.m_PitchEffect = 0.7f;
+        }
+
+        public GameHarness Harness { get; }
+
+        public Game_Manager Manager { get; }
+
+        public GameObject Ground { get; }
+
+        public GameObject Plane { get; }
+
+        public AeroplaneController Flight { get; }
+
+        public GameObject LandingCamera => Plane.Transform.Find("LandingCamera")!.GameObject;
+
+        public void Dispose() => Harness.Dispose();
+    }
+
+    [Theory]
+    [InlineData("Runwaycollider_main", 1f)]
+    [InlineData("earthMesh_hills", 1f)]
+    [InlineData("TidelWater", 1f)]
+    [InlineData("colliderRunways_earthMesh", 1f)]
+    [InlineData("hangarRoof", 0.5f)]
+    public void Wheels_on_runway_terrain_or_water_give_full_pitch_authority_and_anything_else_half(string ground, float pitchEffect)
+    {
+        using var f = new GroundFixture(ground);
+        f.Harness.RunSeconds(0.5);
+        Assert.Equal(pitchEffect, f.Flight.m_PitchEffect);
+        Assert.False(Game_Manager.isLevelCompleted);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    public void The_first_wheel_on_the_landing_runway_ends_the_flight_with_a_two_second_landing_camera(int planeIndex)
+    {
+        using var f = new GroundFixture("colliderRunways", planeIndex);
+        var chase = f.Manager.gamePlayAeroplaneCamera;
+        f.Harness.RunUntil(() => Game_Manager.isLevelCompleted, 1, "the touch-down");
+
+        Assert.Equal(0f, f.Plane.Transform.LocalEulerAngles.X, 2);
+        Assert.Equal(20f, f.Plane.Transform.LocalEulerAngles.Y, 2);
+        if (f.Plane.Name == "A8") Assert.Equal(8.45f, f.Plane.Transform.LocalPosition.Y);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, f.Plane.GetComponent<Rigidbody>()!.Constraints);
+        Assert.False(chase.ActiveSelf);
+        Assert.True(f.LandingCamera.ActiveSelf);
+        Assert.All(f.Plane.GetComponent<helping_function_myScript>()!.tyreSmokeObjects, s => Assert.True(s.ActiveSelf));
+
+        f.Harness.RunSeconds(1.8);
+        Assert.True(f.LandingCamera.ActiveSelf);
+        f.Harness.RunSeconds(0.3);
+        Assert.False(f.LandingCamera.ActiveSelf);
+        Assert.True(chase.ActiveSelf);
+        Assert.All(f.Plane.GetComponent<helping_function_myScript>()!.tyreSmokeObjects, s => Assert.False(s.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_landing_after_the_level_is_already_complete_does_nothing()
+    {
+        using var f = new GroundFixture("colliderRunways");
+        Game_Manager.isLevelCompleted = true;
+        f.Harness.RunSeconds(0.5);
+        Assert.True(f.Manager.gamePlayAeroplaneCamera.ActiveSelf);
+        Assert.False(f.LandingCamera.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_altitude_ray_measures_from_ten_units_below_and_falls_back_to_the_height_over_nothing()
+    {
+        using var f = new GroundFixture("Runwaycollider_main");
+        f.Harness.RunSeconds(0.5);
+        float y = f.Plane.Transform.Position.Y;
+        Assert.Equal(y, f.Flight.Altitude, 1);
+
+        f.Ground.SetActive(false);
+        f.Plane.Transform.Position = new Vector3(0f, 500f, 0f);
+        f.Harness.RunFrames(3);
+        Assert.Equal(f.Plane.Transform.Position.Y, f.Flight.Altitude, 1);
+    }
+}

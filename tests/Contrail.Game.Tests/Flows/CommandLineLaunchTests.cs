@@ -1,0 +1,80 @@
+using Contrail.Content;
+using Contrail.Game.Tests.Harness;
+
+namespace Contrail.Game.Tests.Flows;
+
+public class CommandLineLaunchTests
+{
+    [Theory]
+    [InlineData(12, 0, null, "--level must be 0 to 11")]
+    [InlineData(-1, 0, null, "--level must be 0 to 11")]
+    [InlineData(0, 12, null, "--plane must be 0 to 11")]
+    [InlineData(null, 3, null, "--plane needs --level")]
+    [InlineData(null, null, "fly", "--autopilot needs --level")]
+    [InlineData(0, 0, "loop", "--autopilot takes nothing or \"dive\"")]
+    public void Bad_values_are_refused_with_a_message(int? level, int? plane, string? autopilot, string message)
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        var error = GameLaunch.Apply(h.Engine, level, plane, autopilot);
+        Assert.NotNull(error);
+        Assert.Contains(message, error);
+        Assert.Null(h.Engine.Scenes.PendingSceneName);
+    }
+
+    [Fact]
+    public void A_locked_plane_flies_the_level_it_was_asked_for_without_being_bought_or_stored()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, 3, 2, null));
+        Assert.Equal("timeout", h.Engine.ReportFields["outcome"]);
+        h.RunFrames(1);
+        h.RunUntil(() => UI_Manager.instance.target_panel.ActiveSelf, 4, "the launch");
+        var gm = Game_Manager.instance;
+        Assert.Equal(3, Game_Manager.levelIndex);
+        Assert.Same(gm.gamePlayAeroplaneParent.Transform.GetChild(2).GameObject, gm.gamePlay_active_plane);
+        Assert.True(gm.garajAeroplaneParent.Transform.GetChild(2).GameObject.GetComponent<Aero_Plane>()!.isLock);
+        Assert.Equal(0, h.Prefs.GetInt("aeroplaneIndex"));
+    }
+
+    [Fact]
+    public void Without_a_plane_a_level_flies_with_the_plane_it_asks_for()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, 5, null, null));
+        h.RunFrames(1);
+        h.RunUntil(() => UI_Manager.instance.target_panel.ActiveSelf, 4, "the launch");
+        Assert.Equal(3, Game_Manager.instance.aeroplaneIndex);
+    }
+
+    [Fact]
+    public void The_autopilot_told_to_dive_crashes_and_the_report_says_fail()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, 0, 0, "dive"));
+        h.RunFrames(1);
+        h.RunUntil(() => UI_Manager.instance.target_panel.ActiveSelf, 4, "the launch");
+        Assert.True(Game_Manager.instance.gamePlay_active_plane!.GetComponent<AutoPilot>()!.Dive);
+        h.RunUntil(() => UI_Manager.instance.Fail_panel.ActiveSelf, 90, "the fail screen");
+        h.RunFrames(1);
+        Assert.Equal("fail", h.Engine.ReportFields["outcome"]);
+        Assert.Equal(0, h.Engine.ReportFields["stars"]);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    public void The_autopilot_completes_the_first_four_levels_with_the_plane_each_asks_for(int level, int plane)
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, level, plane, "fly"));
+        h.RunFrames(1);
+        h.RunUntil(() => UI_Manager.instance.Complete_panel.ActiveSelf || UI_Manager.instance.Fail_panel.ActiveSelf, 400, "the end of the flight");
+        h.RunFrames(1);
+        Assert.Equal("complete", h.Engine.ReportFields["outcome"]);
+        Assert.True((int)h.Engine.ReportFields["stars"] >= 2);
+        Assert.Equal(level + 1, h.Prefs.GetInt("unlockLevels"));
+        Assert.True(h.Prefs.GetInt("level_" + level) >= 2);
+    }
+}

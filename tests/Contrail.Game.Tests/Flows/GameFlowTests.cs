@@ -1,0 +1,232 @@
+using Contrail.Content;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Flows;
+
+/// <summary>What a player does from the menu to a finished flight and back, through the real screens.</summary>
+public class GameFlowTests
+{
+    private static UI_Manager Ui => UI_Manager.instance;
+
+    private static Game_Manager Gm => Game_Manager.instance;
+
+    private static Aero_Plane Record(int plane) =>
+        Gm.garajAeroplaneParent.Transform.GetChild(plane).GameObject.GetComponent<Aero_Plane>()!;
+
+    private static void OpenGarage(GameHarness h)
+    {
+        h.RunFrames(2);
+        h.Click("playBtn");
+        h.RunFrames(2);
+        Assert.True(Ui.Garaj_panel.ActiveSelf);
+    }
+
+    private static void ChoosePlane(GameHarness h, int plane)
+    {
+        h.Click("planeBtn_" + plane);
+        h.RunUntil(() => Gm.aeroplaneIndex == plane && !Ui.blackImg.GameObject.ActiveSelf, 3, "the fade to plane " + plane);
+    }
+
+    [Fact]
+    public void A_fresh_install_stores_exactly_the_starting_keys()
+    {
+        using var h = new GameHarness();
+        h.RunFrames(3);
+        var keys = h.Prefs.Keys.ToHashSet();
+        var expected = new HashSet<string> { "Coin", "Star", "aeroplaneIndex", "isSound", "isMusic", "shareTime" };
+        foreach (var plane in GameCatalogue.Shipped.Planes)
+        {
+            foreach (var suffix in new[] { "_maxSpeed", "_handling", "_weight", "_unlock_price", "_upgrade_price", "_isLock" }) expected.Add(plane.Name + suffix);
+        }
+        Assert.Equal(expected.OrderBy(k => k), keys.OrderBy(k => k));
+        Assert.Equal(1, h.Prefs.GetInt("isSound"));
+        Assert.Equal(1, h.Prefs.GetInt("isMusic"));
+        Assert.True(Ui.Menu_panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buying_a_plane_needs_its_price_and_then_selects_and_stores_it()
+    {
+        using var h = new GameHarness();
+        OpenGarage(h);
+        ChoosePlane(h, 1);
+        var a2 = Record(1);
+        Assert.True(a2.isLock);
+
+        h.Click("upgradeBtn");
+        h.RunFrames(5);
+        Assert.True(a2.isLock);
+        Assert.Equal(0, Game_Manager.Coin);
+        Assert.Equal(0f, h.Prefs.GetFloat("A2_isLock"));
+
+        Game_Manager.Coin = a2.unlock_price + 100;
+        h.Click("upgradeBtn");
+        Assert.False(a2.isLock);
+        h.RunFrames(20);
+        Assert.Equal(100, Game_Manager.Coin);
+        Assert.Equal(100, h.Prefs.GetInt("Coin"));
+        Assert.Equal(1f, h.Prefs.GetFloat("A2_isLock"));
+        Assert.Equal(1, h.Prefs.GetInt("aeroplaneIndex"));
+    }
+
+    [Fact]
+    public void Upgrading_an_owned_plane_charges_the_price_before_it_doubles_and_refuses_too_few_coins()
+    {
+        using var h = new GameHarness();
+        OpenGarage(h);
+        var a1 = Record(0);
+        int price = a1.upgrade_price;
+        float speed = a1.maxSpeed;
+        Game_Manager.Coin = price - 1;
+        h.Click("upgradeBtn");
+        h.RunFrames(5);
+        Assert.Equal(price, a1.upgrade_price);
+        Assert.Equal(price - 1, Game_Manager.Coin);
+
+        Game_Manager.Coin = price;
+        h.Click("upgradeBtn");
+        h.RunFrames(20);
+        Assert.Equal(0, Game_Manager.Coin);
+        Assert.Equal(price * 2, a1.upgrade_price);
+        Assert.True(a1.maxSpeed >= speed + 0.05f - 1e-6f);
+        Assert.Equal(price * 2f, h.Prefs.GetFloat("A1_upgrade_price"));
+        Assert.Equal(a1.maxSpeed, h.Prefs.GetFloat("A1_maxSpeed"));
+    }
+
+    [Fact]
+    public void A_locked_level_is_refused_and_an_unlocked_one_starts_after_the_loading_overlay()
+    {
+        using var h = new GameHarness();
+        OpenGarage(h);
+        h.Click("next_or_unlock_btn");
+        h.RunFrames(2);
+        Assert.True(Ui.LevelSelection_panel.ActiveSelf);
+        h.Click("level_1");
+        Assert.Equal(0, Game_Manager.levelIndex);
+        h.Click("level_0");
+        h.Click("startBtn");
+        Assert.True(Ui.Loading_panel.ActiveSelf);
+        Assert.False(Gm.AirPort_Obj.ActiveSelf);
+        h.RunUntil(() => Gm.AirPort_Obj.ActiveSelf, 3, "the launch after the overlay");
+        Assert.True(Ui.target_panel.ActiveSelf);
+        Assert.Equal(0f, h.Engine.Clock.TimeScale);
+        Assert.Single(h.Analytics.Events, e => e.Name == "level_start" + Ui.analyticsVersionString);
+        h.Click("targetOkBtn");
+        Assert.Equal(1f, h.Engine.Clock.TimeScale);
+        Assert.True(Gm.gamePlay_active_plane!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_level_that_needs_another_plane_sends_the_player_back_to_the_garage()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        h.Prefs.SetInt("unlockLevels", 3);
+        h.Engine.Scenes.LoadSceneImmediate(GamePlayScene.Name);
+        OpenGarage(h);
+        h.Click("next_or_unlock_btn");
+        h.RunFrames(2);
+        h.Click("level_3");
+        h.Click("startBtn");
+        h.RunFrames(2);
+        Assert.True(Ui.Garaj_panel.ActiveSelf);
+        Assert.True(Ui.changeSpecificAeroPlane.ActiveSelf);
+        Assert.Equal(2, Ui.planeSelectIndex);
+        h.RunUntil(() => Gm.aeroplaneIndex == 2, 3, "the fade to the armed plane");
+        Assert.False(Gm.AirPort_Obj.ActiveSelf);
+    }
+
+    [Fact]
+    public void Flying_off_the_runway_hides_the_slider_hint_and_frees_pitch_at_speed_50()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, 0, 0, null));
+        h.RunFrames(1);
+        h.RunUntil(() => Ui.target_panel.ActiveSelf, 4, "the mission panel");
+        h.Click("targetOkBtn");
+        h.RunUntil(() => Ui.tutorial_slider.ActiveSelf, 5, "the slider hint");
+        Assert.False(Game_Manager.isControlEnable);
+        Ui.speedSlider.Value = 1f;
+        h.RunUntil(() => !Ui.tutorial_slider.ActiveSelf, 10, "the slider hint to go at speed 10");
+        Assert.True(Gm.planeSpeed > 10f);
+        h.RunUntil(() => Game_Manager.isControlEnable, 20, "pitch control at speed 50");
+        Assert.True(Gm.planeSpeed > 50f);
+        Assert.True(Gm.isTitleAnimated);
+        Assert.True(Ui.Tilt_panel.ActiveSelf);
+        Assert.NotEqual("0", Ui.speedFlyingTxt.Value);
+    }
+
+    [Fact]
+    public void Completing_a_level_pays_stores_the_stars_unlocks_the_next_and_reports_it()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, 0, 0, null));
+        h.RunFrames(1);
+        h.RunUntil(() => Ui.target_panel.ActiveSelf, 4, "the mission panel");
+        h.Click("targetOkBtn");
+        var finish = Gm.level_parent.Transform.GetChild(0).FindDeep("finishVolume")!.GameObject.GetComponent<AirShip_collider>()!;
+        finish.completeLevel();
+        h.RunUntil(() => Ui.Complete_panel.ActiveSelf, 4, "the complete screen");
+        var level = GameCatalogue.Shipped.Levels[0];
+        int reward = level.CoinCompleteMission + level.CoinGetStar + level.CoinDontRetry;
+        h.RunUntil(() => h.Prefs.GetInt("Coin") == reward, 20, "the reward counters");
+        Assert.Equal(3, h.Prefs.GetInt("level_0"));
+        Assert.Equal(1, h.Prefs.GetInt("unlockLevels"));
+        Assert.Equal(3, h.Prefs.GetInt("Star"));
+        Assert.Equal("complete", h.Engine.ReportFields["outcome"]);
+        Assert.Equal(3, h.Engine.ReportFields["stars"]);
+        Assert.Equal(reward, h.Engine.ReportFields["coins"]);
+    }
+
+    [Fact]
+    public void A_restart_of_the_game_brings_back_coins_stars_planes_levels_and_the_selected_plane()
+    {
+        using var h = new GameHarness();
+        OpenGarage(h);
+        Game_Manager.Coin = 5000;
+        ChoosePlane(h, 1);
+        h.Click("upgradeBtn");
+        h.RunFrames(20);
+        Prefrences.instance.setUnlockLevel(2);
+        Prefrences.instance.set_levels_stars("level_0", 3);
+        Game_Manager.Star = 3;
+        Prefrences.instance.set_star(3);
+        int coins = Game_Manager.Coin;
+
+        h.RestartGame();
+        h.RunFrames(3);
+        Assert.Equal(coins, Game_Manager.Coin);
+        Assert.Equal(3, Game_Manager.Star);
+        Assert.False(Record(1).isLock);
+        Assert.True(Record(2).isLock);
+        Assert.Equal(1, Gm.aeroplaneIndex);
+        Assert.True(Gm.garajAeroplaneParent.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.Equal(2, Prefrences.instance.getUnlockLevel());
+        h.Click("playBtn");
+        h.RunFrames(2);
+        h.Click("next_or_unlock_btn");
+        h.RunFrames(2);
+        var levels = Ui.levelParentUI.Transform;
+        Assert.False(levels.GetChild(2).GameObject.GetComponent<Levels>()!.isLock);
+        Assert.True(levels.GetChild(3).GameObject.GetComponent<Levels>()!.isLock);
+        Assert.Equal(3, levels.GetChild(0).GameObject.GetComponent<Levels>()!.noOfStars);
+    }
+
+    [Fact]
+    public void The_armed_plane_fires_a_missile_from_the_fire_button_that_is_gone_within_four_seconds()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, 3, 2, null));
+        h.RunFrames(1);
+        h.RunUntil(() => Ui.target_panel.ActiveSelf, 4, "the mission panel");
+        h.Click("targetOkBtn");
+        Assert.True(Ui.fireBtn.ActiveSelf);
+        h.Click("fireBtn");
+        var missile = h.Engine.Scenes.ActiveScene.Roots.Single(r => r.Name.StartsWith("Missile"));
+        var start = missile.Transform.Position;
+        h.RunSeconds(0.5);
+        Assert.True(missile.IsDestroyed || System.Numerics.Vector3.Distance(start, missile.Transform.Position) > 20f);
+        h.RunSeconds(4);
+        Assert.True(missile.IsDestroyed);
+    }
+}

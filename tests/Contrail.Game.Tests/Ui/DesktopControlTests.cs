@@ -1,0 +1,58 @@
+using Contrail.Platform;
+using static Contrail.Game.Tests.Ui.FlowSteps;
+
+namespace Contrail.Game.Tests.Ui;
+
+public class DesktopControlTests
+{
+    [Fact]
+    public void In_button_mode_the_arrow_keys_hold_the_arrow_buttons()
+    {
+        using var h = WithStored();
+        Fly(h);
+        h.Click("buttonsBtn");
+        Assert.True(h.Get("btn_up").ActiveSelf);
+        var input = h.Engine.Input;
+        input.BeginFrame();
+        input.SetKey(Key.Up, true);
+        h.RunFrames(2);
+        Assert.True(AeroplaneUserControl4Axis.up);
+        input.BeginFrame();
+        input.SetKey(Key.Up, false);
+        h.RunFrames(2);
+        Assert.False(AeroplaneUserControl4Axis.up);
+        Assert.True(AeroplaneUserControl4Axis.uppress);
+    }
+
+    [Fact]
+    public void The_throttle_keys_move_the_slider_only_while_the_clock_runs()
+    {
+        using var h = WithStored();
+        ToLevelSelection(h);
+        StartFlight(h);
+        Hold(h, Key.PageUp, 0.5);
+        Assert.Equal(Screens.speedSlider.MinValue, Screens.speedSlider.Value);
+        h.Click("targetOkBtn");
+        Hold(h, Key.PageUp, 0.5);
+        float up = Screens.speedSlider.Value;
+        Assert.InRange(up, 0.2f, 0.5f);
+        Hold(h, Key.PageDown, 0.25);
+        Assert.True(Screens.speedSlider.Value < up);
+    }
+
+    [Fact]
+    public void P_pauses_the_flight_and_B_toggles_the_booster()
+    {
+        using var h = WithStored();
+        Fly(h);
+        Tap(h, Key.B);
+        Assert.True(UI_Manager.isBooster);
+        Tap(h, Key.B);
+        Assert.False(UI_Manager.isBooster);
+        Tap(h, Key.P);
+        Assert.True(Screens.Pause_panel.ActiveSelf);
+        Tap(h, Key.P);
+        Assert.False(Screens.Pause_panel.ActiveSelf);
+        Assert.True(Screens.GamePlay_panel.ActiveSelf);
+    }
+}

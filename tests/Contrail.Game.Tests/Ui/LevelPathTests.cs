@@ -1,0 +1,94 @@
+using Contrail.Platform;
+using static Contrail.Game.Tests.Ui.FlowSteps;
+
+namespace Contrail.Game.Tests.Ui;
+
+public class LevelPathTests
+{
+    [Fact]
+    public void Fresh_progress_leaves_the_path_white_without_stars_and_selects_the_first_level_with_full_rewards()
+    {
+        using var h = WithStored();
+        ToLevelSelection(h);
+        h.RunFrames(30);
+        foreach (var image in Screens.dotedLinesObj_lvlSelection) Assert.Equal(UI_Manager.pathWhite, image.Color);
+        Assert.Equal(0, ActiveStars("level_0"));
+        var first = Screens.levelParentUI.Transform.GetChild(0).GameObject.GetComponent<Levels>()!;
+        Assert.Equal(first.coin_completeMission.ToString(), Screens.lvl_star_1.Value);
+        Assert.Same(Screens.levelParentUI.Transform.GetChild(0), Screens.targetBG.target);
+    }
+
+    [Fact]
+    public void The_path_turns_green_up_to_the_newest_level_yellow_on_its_step_and_shows_the_stars_earned()
+    {
+        using var h = WithStored(("unlockLevels", 3), ("level_0", 2), ("level_1", 3), ("level_2", 1));
+        ToLevelSelection(h);
+        h.RunFrames(60);
+        var path = Screens.dotedLinesObj_lvlSelection;
+        for (int i = 0; i < path.Length; i++)
+        {
+            var expected = i < 10 ? UI_Manager.pathGreen : i < 15 ? UI_Manager.pathYellow : UI_Manager.pathWhite;
+            Assert.True(expected == path[i].Color, $"path image {i} ({path[i].Name}) is {path[i].Color}");
+        }
+        Assert.Equal(2, ActiveStars("level_0"));
+        Assert.Equal(3, ActiveStars("level_1"));
+        Assert.Equal(1, ActiveStars("level_2"));
+        Assert.Equal(0, ActiveStars("level_3"));
+        Assert.Equal(3, Game_Manager.levelIndex);
+        Assert.Null(Screens.myIenum);
+    }
+
+    [Fact]
+    public void Opening_the_panel_again_restarts_one_animation_from_the_white_reset()
+    {
+        using var h = WithStored(("unlockLevels", 11));
+        ToLevelSelection(h);
+        h.RunFrames(10);
+        Assert.Equal(UI_Manager.pathGreen, Screens.dotedLinesObj_lvlSelection[5].Color);
+        Screens.show_levelSelection_panel();
+        Assert.Equal(UI_Manager.pathWhite, Screens.dotedLinesObj_lvlSelection[5].Color);
+        Screens.show_levelSelection_panel();
+        h.RunFrames(120);
+        var path = Screens.dotedLinesObj_lvlSelection;
+        Assert.Equal(UI_Manager.pathGreen, path[49].Color);
+        Assert.Equal(UI_Manager.pathYellow, path[54].Color);
+        Assert.Null(Screens.myIenum);
+    }
+
+    [Fact]
+    public void Fourteen_stars_open_the_list_on_its_second_page()
+    {
+        using var h = WithStored(("Star", 14));
+        ToLevelSelection(h);
+        Assert.True(h.Get("page2").ActiveSelf);
+        Assert.False(h.Get("page1").ActiveSelf);
+        Assert.True(h.Get("prevPageBtn").ActiveSelf);
+        Assert.False(h.Get("nextPageBtn").ActiveSelf);
+        h.Click("prevPageBtn");
+        Assert.True(h.Get("page1").ActiveSelf);
+        Assert.True(h.Get("nextPageBtn").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-4)]
+    public void A_stored_unlock_out_of_range_still_opens_the_list_on_a_real_level(int stored)
+    {
+        using var h = WithStored(("unlockLevels", stored));
+        ToLevelSelection(h);
+        h.RunFrames(90);
+        Assert.InRange(Game_Manager.levelIndex, 0, 11);
+        Assert.Same(Screens.levelParentUI.Transform.GetChild(Game_Manager.levelIndex), Screens.targetBG.target);
+    }
+
+    private static int ActiveStars(string marker)
+    {
+        var stars = Screens.LevelSelection_panel.Transform.Find("ScrollRect/content/" + marker + "/starParent")!;
+        int n = 0;
+        for (int i = 0; i < stars.ChildCount; i++)
+        {
+            if (stars.GetChild(i).GameObject.ActiveSelf) n++;
+        }
+        return n;
+    }
+}

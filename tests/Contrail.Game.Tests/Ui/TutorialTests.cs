@@ -1,0 +1,115 @@
+using Contrail.Platform;
+using static Contrail.Game.Tests.Ui.FlowSteps;
+
+namespace Contrail.Game.Tests.Ui;
+
+public class TutorialTests
+{
+    [Fact]
+    public void The_hold_steady_hint_of_the_first_level_closes_after_three_seconds_and_brings_the_throttle_hint()
+    {
+        using var h = WithStored();
+        Fly(h);
+        Assert.Equal(0, Game_Manager.levelIndex);
+        Assert.True(Screens.holdYourMobile_panel.ActiveSelf);
+        h.RunSeconds(3.5);
+        Assert.False(Screens.holdYourMobile_panel.ActiveSelf);
+        Assert.True(Screens.tutorial_slider.ActiveSelf);
+        Screens.hideSpeedSliderTutorial();
+        Screens.hide_holdYourMobile_panel();
+        Assert.False(Screens.tutorial_slider.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_hold_steady_hint_on_the_second_level_frees_the_plane_and_both_tilt_directions()
+    {
+        using var h = WithStored(("unlockLevels", 1));
+        Fly(h);
+        Assert.Equal(1, Game_Manager.levelIndex);
+        var gm = Game_Manager.instance;
+        var body = gm.gamePlay_active_plane!.GetComponent<Rigidbody>()!;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        gm.tiltInputH.isLeftRightEnable = false;
+        gm.tiltInputV.isUpDownEnable = false;
+        Screens.show_holdYourMobile_panel();
+        Screens.hide_holdYourMobile_panel();
+        Assert.Equal(RigidbodyConstraints.None, body.Constraints);
+        Assert.True(gm.tiltInputH.isLeftRightEnable);
+        Assert.True(gm.tiltInputV.isUpDownEnable);
+        Assert.False(Screens.tutorial_slider.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tilt_hint_hides_itself_after_five_seconds_and_a_pause_closes_it_sooner()
+    {
+        using var h = WithStored();
+        Fly(h);
+        Screens.show_tilt_panel();
+        h.RunSeconds(4.5);
+        Assert.True(Screens.Tilt_panel.ActiveSelf);
+        h.RunSeconds(1);
+        Assert.False(Screens.Tilt_panel.ActiveSelf);
+        Screens.show_tilt_panel();
+        h.Click("pauseBtn");
+        Assert.False(Screens.Tilt_panel.ActiveSelf);
+        h.Click("resumeBtn");
+        h.RunSeconds(6);
+        Assert.False(Screens.Tilt_panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_message_types_itself_out_one_letter_a_frame_clicking_on_every_other_letter()
+    {
+        using var h = WithStored();
+        Fly(h);
+        var text = Screens.msgTriggerObj.Transform.Find("msgTxt")!.GameObject;
+        var typer = text.GetComponent<Typetext>()!;
+        var source = typer.planesource;
+        int clicks = source.OneShotCount;
+        Screens.showMsgTrigger("Go!");
+        var label = text.GetComponent<Text>()!;
+        Assert.Equal("", label.Value);
+        h.RunSeconds(0.45);
+        Assert.Equal("", label.Value);
+        h.RunUntil(() => label.Value.Length == 1, 0.2, "the first letter");
+        Assert.Equal("G", label.Value);
+        Assert.Equal(clicks + 1, source.OneShotCount);
+        h.RunFrames(1);
+        Assert.Equal("Go", label.Value);
+        Assert.Equal(clicks + 1, source.OneShotCount);
+        h.RunFrames(1);
+        Assert.Equal("Go!", label.Value);
+        Assert.Equal(clicks + 2, source.OneShotCount);
+    }
+
+    [Fact]
+    public void A_message_closed_halfway_types_only_what_was_shown_when_it_opens_again()
+    {
+        using var h = WithStored();
+        Fly(h);
+        var label = Screens.msgTriggerObj.Transform.Find("msgTxt")!.GameObject.GetComponent<Text>()!;
+        Screens.showMsgTrigger("Hello");
+        h.RunUntil(() => label.Value.Length == 2, 1, "two letters");
+        Screens.msgTriggerObj.SetActive(false);
+        Screens.msgTriggerObj.SetActive(true);
+        h.RunSeconds(1);
+        Assert.Equal("He", label.Value);
+    }
+
+    [Fact]
+    public void The_booster_button_toggles_with_its_sounds_keeps_the_clock_running_and_hides_its_hint_on_the_second_level()
+    {
+        using var h = WithStored(("unlockLevels", 1));
+        Fly(h);
+        var hint = h.Get("boosterTutorial");
+        hint.SetActive(true);
+        Time.TimeScale = 0f;
+        h.Click("boosterBtn");
+        Assert.True(UI_Manager.isBooster);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(hint.ActiveSelf);
+        h.Click("boosterBtn");
+        Assert.False(UI_Manager.isBooster);
+        Assert.Equal("x1", Screens.boosterTxt.Value);
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Contrail.Content;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.World;
+
+/// <summary>The real gameplay scene: levels launched as the game does, then flown by putting the plane where it must go.</summary>
+public class LevelFlowTests
+{
+    private static Game_Manager Launch(GameHarness h, int level, int plane = 0)
+    {
+        h.RunFrames(1);
+        var gm = Game_Manager.instance;
+        Game_Manager.levelIndex = level;
+        gm.aeroplaneIndex = plane;
+        gm.show_airPort_hide_menu();
+        Time.TimeScale = 1f;
+        h.RunFrames(2);
+        return gm;
+    }
+
+    private static Transform LevelRoot(Game_Manager gm) => gm.level_parent.Transform.GetChild(Game_Manager.levelIndex);
+
+    [Theory]
+    [InlineData(0, "gateFinal")]
+    [InlineData(1, "gateFinal")]
+    [InlineData(2, "runwayFinal")]
+    [InlineData(3, "carrierFinal")]
+    [InlineData(5, "waterFinal")]
+    [InlineData(11, "runwayFinal")]
+    public void the_radar_and_the_distance_readout_point_at_the_level_finish(int level, string finish)
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, level);
+        var target = gm.radarScript.target;
+        Assert.NotNull(target);
+        Assert.Equal(finish, target!.Name);
+        Assert.Same(LevelRoot(gm), target.Parent);
+        // The distance check looks every 2 s while no flight is on screen, then every frame.
+        h.RunSeconds(2.1);
+        float d = Vector3.Distance(gm.gamePlay_active_plane!.Transform.Position, target.Position);
+        string shown = h.FindComponent<UI_Manager>()!.targetDistance.Value;
+        Assert.Contains(((int)MathF.Round((d - 33f) / 10f)).ToString(System.Globalization.CultureInfo.InvariantCulture), shown, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void the_fog_follows_the_gameplay_camera()
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, 2, plane: 1);
+        var camera = gm.gamePlayAeroplaneCamera.Transform.GetChild(0).GetChild(0).GetChild(0);
+        h.RunFrames(2);
+        var fog = gm.fogParent.Transform.Position;
+        Assert.Equal(camera.Position.X, fog.X, 1);
+        Assert.Equal(camera.Position.Z, fog.Z, 1);
+    }
+
+    [Fact]
+    public void a_launch_shows_the_flight_objects_of_the_level_and_hides_every_other_level()
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, 3, plane: 2);
+        var root = LevelRoot(gm);
+        for (int i = 0; i < gm.level_parent.Transform.ChildCount; i++) Assert.Equal(i == 3, gm.level_parent.Transform.GetChild(i).GameObject.ActiveSelf);
+        foreach (var child in root.Children) Assert.Equal(child.GameObject.CompareTag("enableItems"), child.GameObject.ActiveSelf);
+        Assert.True(root.Find("checkpoint_0")!.GameObject.ActiveInHierarchy);
+        Assert.True(root.Find("balloon")!.GameObject.ActiveInHierarchy);
+        Assert.All(gm.enemyParent.Where(g => g.ActiveInHierarchy), g => Assert.Same(root, g.Transform.Parent));
+        Assert.Equal(2, gm.enemyParent.Count(g => g.ActiveInHierarchy));
+        var start = root.Find("startPosition")!;
+        Assert.Equal(start.Position.X, gm.gamePlay_active_plane!.Transform.Position.X, 1);
+        Assert.Equal(start.Position.Z, gm.gamePlay_active_plane.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void flying_through_the_checkpoints_the_balloon_and_the_finish_completes_level_zero_with_the_balloon_star()
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, 0);
+        var plane = gm.gamePlay_active_plane!;
+        var body = plane.GetComponent<Rigidbody>()!;
+        var root = LevelRoot(gm);
+        var checkpoints = root.Children.Where(c => c.Name.StartsWith("checkpoint_", StringComparison.Ordinal)).ToList();
+        var stops = new List<Transform>(checkpoints);
+        stops.Insert(3, root.Find("balloon")!);
+        stops.Add(root.Find("gateFinal")!.GetChild(0));
+        foreach (var stop in stops)
+        {
+            // Put the plane just short of the volume, flying at it, and let the physics carry it through.
+            var aim = stop.Position;
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
+            body.Velocity = new Vector3(0f, 0f, 120f);
+            plane.Transform.SetPositionAndRotation(aim - new Vector3(0f, 0f, 60f), Quaternion.Identity);
+            h.RunSeconds(1.0);
+        }
+        Assert.All(checkpoints, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.True(Game_Manager.isFindStarforCoin);
+        Assert.True(Game_Manager.isLevelCompleted);
+        h.RunUntil(() => h.FindComponent<UI_Manager>()!.Complete_panel.ActiveSelf, 4, "the complete screen");
+        h.RunUntil(() => GameObject.Find("completeCameraObj") == null, 0.2, "the cinematic camera to go");
+    }
+
+    [Fact]
+    public void landing_on_the_carrier_latches_the_finish_so_running_into_the_ship_no_longer_fails()
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, 3, plane: 2);
+        var root = LevelRoot(gm);
+        var plane = gm.gamePlay_active_plane!;
+        var body = plane.GetComponent<Rigidbody>()!;
+        var final = root.Find("carrierFinal")!;
+        var ship = root.Find("carrierShip")!;
+        var deck = final.GetChild(0);
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        body.UseGravity = false;
+        // Low over the water behind the stern, heading up the deck.
+        plane.Transform.SetPositionAndRotation(new Vector3(deck.Position.X, ship.Position.Y + 45f, ship.Position.Z - 500f), Quaternion.Identity);
+        body.Velocity = new Vector3(0f, 0f, 150f);
+        h.RunUntil(() => Game_Manager.isLevelCompleted, 3, "the deck volume");
+        Assert.False(final.GameObject.ActiveSelf);
+        Assert.True(ship.GameObject.ActiveSelf);
+
+        // Dropped hard onto the deck: the finish holds.
+        body.Velocity = new Vector3(0f, -80f, 40f);
+        h.RunSeconds(1.5);
+        Assert.True(plane.Transform.Position.Y < ship.Position.Y + WorldModels.CarrierDeckHeight + 6f, "the plane should have reached the deck");
+        Assert.Null(terrain_Collider.destroyedPlane);
+        h.RunUntil(() => h.FindComponent<UI_Manager>()!.Complete_panel.ActiveSelf, 2, "the complete screen");
+        Assert.False(h.FindComponent<UI_Manager>()!.Fail_panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void a_dive_into_the_ground_fails_the_flight_and_the_fail_screen_follows()
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, 1);
+        var plane = gm.gamePlay_active_plane!;
+        var body = plane.GetComponent<Rigidbody>()!;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        plane.Transform.SetPositionAndRotation(new Vector3(2500f, 900f, 9000f), Quat.Euler(60f, 0f, 0f));
+        body.Velocity = new Vector3(0f, -400f, 100f);
+        h.RunUntil(() => terrain_Collider.destroyedPlane != null, 10, "the crash");
+        Assert.False(plane.ActiveSelf);
+        h.RunUntil(() => h.FindComponent<UI_Manager>()!.Fail_panel.ActiveSelf, 1, "the fail screen");
+        Assert.Equal(1, h.Analytics.Count("Level_Fail_VC_17"));
+    }
+}
