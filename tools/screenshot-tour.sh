@@ -110,15 +110,24 @@ wanted() {
 
 frames_of() { grep -vc '^#' "$1"; }
 
+# Scripted runs answer the consent form by themselves at once unless the settings file says to wait; the
+# menu shots wait for the tour's own click on "Consent", as a player's first start would.
+hold_consent() {
+    mkdir -p "$1"
+    echo '{ "ads": { "consentAutoAnswerSeconds": 60 } }' >"$1/settings.json"
+}
+
 # shot NAME [game flags...]: plays the current recording to its last frame and saves that frame.
+# With HOLD=1 in front the consent form stays up until clicked.
 shot() {
     local name=$1; shift
+    if [ "${HOLD:-0}" = 1 ]; then hold_consent "$WORK/data-$name"; fi
     local frames; frames=$(frames_of "$REC")
     local png="$OUT/$name.png"
     rm -f "$png"
     say "$name ($frames frames)"
     if ! "$GAME" --data-dir "$WORK/data-$name" --seed "$SEED" --replay "$REC" --frames "$frames" \
-        --screenshot "$png" "$@" >"$WORK/$name.log" 2>&1 || [ ! -s "$png" ]; then
+        --screenshot "$png" --report "$WORK/$name.json" "$@" >"$WORK/$name.log" 2>&1 || [ ! -s "$png" ]; then
         say "$name FAILED; last lines of its log:"
         grep -v '^ALSA' "$WORK/$name.log" | tail -5 >&2 || true
         FAILED+=("$name")
@@ -158,38 +167,38 @@ idle_rec() { rec "$1"; idle "$2"; }
 # --- the tour ------------------------------------------------------------------------------------------
 if wanted consent; then
     rec consent; idle "$BOOT_FRAMES"
-    shot consent
+    HOLD=1 shot consent
 fi
 
 if wanted menu; then
     rec menu; boot_to_menu; idle 60
-    shot menu
+    HOLD=1 shot menu
 fi
 
 if wanted share-notice; then
     rec share; boot_to_menu; click shareBtn; idle 40
-    shot share-notice
+    HOLD=1 shot share-notice
 fi
 
 if wanted garage; then
     rec garage; boot_to_menu; menu_to_garage
-    shot garage
+    HOLD=1 shot garage
 fi
 
 if wanted garage-drag; then
     rec garage-drag; boot_to_menu; menu_to_garage; drag 560 330 860 300 40
-    shot garage-drag
+    HOLD=1 shot garage-drag
 fi
 
 if wanted level-select; then
     rec level-select; boot_to_menu; menu_to_garage; garage_to_levels
-    shot level-select
+    HOLD=1 shot level-select
 fi
 
 if wanted interstitial; then
     # START on the level selection asks for an interstitial first; it covers the game with a countdown.
     rec interstitial; boot_to_menu; menu_to_garage; garage_to_levels; click startBtn; idle 90
-    shot interstitial
+    HOLD=1 shot interstitial
 fi
 
 # The flight shots: a moment a little past a third of each level's autopilot flight, when it is airborne.
@@ -197,23 +206,26 @@ for level in 0 1 2 3; do
     wanted "flight-level$level" || continue
     read -r outcome seconds < <(flight_seconds "$level" "") || true
     at=$(awk -v s="$seconds" 'BEGIN { t = (s > 0 ? s * 0.38 : 25); printf "%d", (t + 1) * 60 }')
-    idle_rec "flight$level" "$at"
+    # Four seconds in, the player picks tilt steering on the control-choice panel, which then closes.
+    rec "flight$level"; idle 240; click tiltBtn; idle $((at - 247))
     shot "flight-level$level" --level "$level" --autopilot
 done
 
 if wanted complete; then
-    # Level 0 to its end; the complete screen then reveals its stars and counts its coins up.
+    # Level 0 to its end; the complete screen reveals its stars, an interstitial covers it for five
+    # seconds, then the three counters count the coins up.
     read -r outcome seconds < <(flight_seconds 0 "") || true
     [ "$outcome" = complete ] || say "level 0 did not complete headless ($outcome); the shot shows where it got to"
-    at=$(awk -v s="$seconds" 'BEGIN { t = (s > 0 ? s : 120); printf "%d", (t + 7) * 60 }')
+    at=$(awk -v s="$seconds" 'BEGIN { t = (s > 0 ? s : 120); printf "%d", (t + 12) * 60 }')
     idle_rec complete "$at"
     shot complete --level 0 --autopilot
 fi
 
 if wanted fail; then
+    # The fail screen also brings an interstitial first: the shot waits for it to close.
     read -r outcome seconds < <(flight_seconds 0 dive) || true
     [ "$outcome" = fail ] || say "the dive did not fail headless ($outcome)"
-    at=$(awk -v s="$seconds" 'BEGIN { t = (s > 0 ? s : 30); printf "%d", (t + 2.5) * 60 }')
+    at=$(awk -v s="$seconds" 'BEGIN { t = (s > 0 ? s : 30); printf "%d", (t + 8) * 60 }')
     idle_rec fail "$at"
     shot fail --level 0 --autopilot dive
 fi
