@@ -48,7 +48,10 @@ public static class AirportWorld
         return airport;
     }
 
-    /// <summary>Gives the fog ring the gameplay camera to follow; call once both exist.</summary>
+    /// <summary>
+    /// Hands the game manager what the airport holds (levels, start poses, runway references, enemy groups,
+    /// fog and landing-light parents) and gives the fog ring the gameplay camera to follow. Call once both exist.
+    /// </summary>
     public static void Connect(GameObject airport, Game_Manager manager, Transform gameplayCamera)
     {
         var t = airport.Transform;

@@ -156,7 +156,13 @@ public static class TerrainBuilder
                 if (y < water + 1f) color = new Color(0.78f, 0.72f, 0.52f);
                 else if (y < water + 10f) color = new Color(0.93f, 0.86f, 0.62f);
                 else if (steep > 0.45f) color = new Color(0.5f, 0.47f, 0.43f);
-                else if (rel > 0.75f) color = t.Palette == "islands" ? new Color(0.55f, 0.5f, 0.42f) : new Color(0.92f, 0.94f, 0.97f);
+                else if (t.Palette == "islands")
+                {
+                    // Islands rise from the sea: colour by height above the water.
+                    float above = y - water;
+                    color = above > 260f ? new Color(0.55f, 0.5f, 0.42f) : above > 120f ? new Color(0.33f, 0.52f, 0.26f) : new Color(0.42f, 0.66f, 0.3f);
+                }
+                else if (rel > 0.75f) color = new Color(0.92f, 0.94f, 0.97f);
                 else if (rel > 0.45f) color = new Color(0.33f, 0.52f, 0.26f);
                 else color = new Color(0.42f, 0.66f, 0.3f);
                 break;

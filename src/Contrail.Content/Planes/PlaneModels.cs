@@ -176,12 +176,24 @@ public static class PlaneModels
 
     private static void AddColliders(Transform root, PlaneDesign d)
     {
-        // The fuselage collider sits on the root: checkpoints, balloons and tornadoes answer only to the "Player" tag.
-        var fuselage = root.GameObject.AddComponent<BoxCollider>();
-        fuselage.Size = new Vector3(d.Width, d.Height, d.Length);
         var group = new GameObject("Colliders", root);
+        Part(group.Transform, "FuselageCollider", Vector3.Zero, new Vector3(d.Width, d.Height, d.Length));
         Part(group.Transform, "WingCollider", new Vector3(0f, PlaneMeshes.WingY(d), PlaneMeshes.WingLeadZ(d) - d.RootChord * 0.5f), new Vector3(d.Span, 0.3f, d.RootChord));
         Part(group.Transform, "TailCollider", new Vector3(0f, d.Height * 0.9f, -d.Length * 0.42f), new Vector3(0.3f, d.Height, d.Length * 0.16f));
+
+        // Checkpoints, balloons, walls and tornadoes answer only to the "Player" tag: a trigger on the root
+        // round all the parts lets them see the plane, while the tagged parts take the solid contacts.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var part in group.GetComponentsInChildren<BoxCollider>())
+        {
+            min = Vector3.Min(min, part.Center - part.Size * 0.5f);
+            max = Vector3.Max(max, part.Center + part.Size * 0.5f);
+        }
+        var sensor = root.GameObject.AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Center = (min + max) * 0.5f;
+        sensor.Size = max - min;
     }
 
     private static void Part(Transform group, string name, Vector3 center, Vector3 size)

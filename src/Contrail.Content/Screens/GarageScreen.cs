@@ -87,9 +87,7 @@ internal static class GarageScreen
         Ui.Icon(cost.Transform, "coin", Ui.Left, new Vector2(10f, 0f), 28f, IconKind.Coin, Palette.Gold);
         var costLabel = Ui.Label(cost.Transform, "value", "0", Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 34f), 24f, Palette.Yellow,
             align: TextAlignment.Right);
-        var costView = p.GameObject.AddComponent<UpgradeCostLabel>();
-        costView.Button = upgrade.GameObject;
-        costView.Label = costLabel;
+        p.GameObject.AddComponent<UpgradeCostLabel>().Label = costLabel;
 
         // The main button: child 0 its next face, child 1 its unlock face.
         var main = new GameObject("next_or_unlock_btn", p);

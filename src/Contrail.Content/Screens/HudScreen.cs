@@ -42,7 +42,7 @@ internal static class HudScreen
         var slider = sliderObj.AddComponent<Slider>();
         slider.Vertical = true;
         slider.MinValue = 0f;
-        slider.MaxValue = 400f;
+        slider.MaxValue = 600f;
         // A gauge, not a control: it ignores the pointer but keeps its colours.
         slider.RaycastTarget = false;
         slider.FillColor = Palette.Green;
@@ -141,9 +141,9 @@ internal static class HudScreen
         ui.boosterTxt = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
         Ui.Keys(booster, blocker, [Key.B], GamepadButton.North);
         // Points at the booster from its left, clear of the fire button above it.
-        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Left, new Vector2(-250f, 0f), new Vector2(240f, 80f), active: false);
-        Ui.Label(hint.Transform, "label", "BOOST!", Ui.Right, new Vector2(-70f, 0f), new Vector2(170f, 50f), 34f, Palette.Yellow,
-            align: TextAlignment.Right);
+        var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Left, new Vector2(-280f, 0f), new Vector2(270f, 80f), active: false);
+        var tag = Ui.Img(hint.Transform, "tag", Ui.Right, new Vector2(-66f, 0f), new Vector2(196f, 48f), Palette.NavySoft, 24f);
+        Ui.Label(tag.Transform, "label", "BOOST! (B)", Ui.Centre, Vector2.Zero, new Vector2(196f, 44f), 30f, Palette.Yellow);
         Ui.Icon(hint.Transform, "arrow", Ui.Right, Vector2.Zero, 64f, IconKind.ArrowRight, Palette.Yellow);
 
         // Space fires through the screens controller; the gamepad's west button too.
@@ -194,7 +194,7 @@ internal static class HudScreen
         var go = Ui.Node(p, name, anchor, position, new Vector2(560f, 130f), active: false);
         var card = Ui.Card(go.Transform, "card", Ui.Centre, Vector2.Zero, new Vector2(560f, 130f), Palette.Navy, 34f);
         Ui.Icon(card.Transform, "icon", Ui.Left, new Vector2(20f, 0f), 90f, icon, Palette.Yellow);
-        Ui.Label(card.Transform, "text", text, Ui.Centre, new Vector2(50f, 0f), new Vector2(430f, 110f), 32f);
+        Ui.Label(card.Transform, "text", text, Ui.Centre, new Vector2(55f, 0f), new Vector2(420f, 110f), 28f);
         if (onTap != null) card.GameObject.AddComponent<Button>().OnClick += onTap;
         else card.RaycastTarget = false;
         return go;
@@ -206,8 +206,11 @@ internal static class HudScreen
         var go = Ui.Node(p, name, anchor, position, new Vector2(300f, 80f), active: false);
         bool left = icon == IconKind.ArrowLeft;
         Ui.Icon(go.Transform, "arrow", left ? Ui.Left : Ui.Right, Vector2.Zero, 64f, icon, Palette.Yellow);
-        Ui.Label(go.Transform, "text", text, left ? Ui.Left : Ui.Right, new Vector2(left ? 70f : -70f, 0f), new Vector2(230f, 50f), 32f,
-            Palette.Yellow, align: left ? TextAlignment.Left : TextAlignment.Right);
+        // A dark tag sized to the words keeps them readable over sky and snow.
+        float width = text.Length * 30f * 0.56f + 28f;
+        var tag = Ui.Img(go.Transform, "tag", left ? Ui.Left : Ui.Right, new Vector2(left ? 66f : -66f, 0f), new Vector2(width, 48f),
+            Palette.NavySoft, 24f);
+        Ui.Label(tag.Transform, "text", text, Ui.Centre, Vector2.Zero, new Vector2(width, 44f), 30f, Palette.Yellow);
         if (onTap != null)
         {
             var hit = go.AddComponent<Image>();
@@ -221,16 +224,16 @@ internal static class HudScreen
     {
         var c = Ui.Centre;
         ui.holdYourMobile_panel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -90f));
-        ui.Tilt_panel = Overlay(p, "Tilt_panel", "TILT TO STEER\nup and down to climb", IconKind.Tilt, c, new Vector2(0f, -90f));
-        ui.Tilt_leftRight_tutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nto turn", IconKind.Tilt, c, new Vector2(0f, -90f),
+        ui.Tilt_panel = Overlay(p, "Tilt_panel", "TILT UP AND DOWN\nW / S or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f));
+        ui.Tilt_leftRight_tutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nA / D or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f),
             ui.tap_to_hide_leftRight_tutorial);
-        ui.tilt_right_tutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT", IconKind.ArrowRight, c, new Vector2(0f, -90f));
-        ui.tilt_left_tutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
+        ui.tilt_right_tutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT\nD or the right arrow", IconKind.ArrowRight, c, new Vector2(0f, -90f));
+        ui.tilt_left_tutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT\nA or the left arrow", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
         ui.hit_balloon_tutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
             ui.tap_to_hide_airBaloon_tutorial);
         ui.camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
-        ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE!", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
-        ui.tutorial_slider = Pointer(p, "tutorial_slider", "POWER UP", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
+        ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE! (SPACE)", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
+        ui.tutorial_slider = Pointer(p, "tutorial_slider", "POWER UP (PgUp)", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
             ui.hideSpeedSliderTutorial);
         ui.tutorial_slider_reduce =
         [

@@ -5,13 +5,11 @@ using Contrail.Platform;
 namespace Contrail.Content;
 
 /// <summary>
-/// The hangar's upgrade button with its price: shown for an owned plane with what an upgrade costs, hidden
-/// while the plane on show is locked (the main button's unlock face buys it then).
+/// The price under the hangar's upgrade button: what a press costs for the plane on show (its unlock
+/// price while locked, since the button buys a locked plane, and its upgrade price once owned).
 /// </summary>
 public sealed class UpgradeCostLabel : Component
 {
-    public GameObject? Button { get; set; }
-
     public Text? Label { get; set; }
 
     private int _shown = -1;
@@ -19,12 +17,12 @@ public sealed class UpgradeCostLabel : Component
     protected override void Update()
     {
         var manager = Game_Manager.instance;
-        if (Button == null || Label == null || manager == null) return;
+        if (Label == null || manager == null) return;
         var plane = manager.garaj_active_plane?.GetComponent<Aero_Plane>();
         if (plane == null) return;
-        Button.SetActive(!plane.isLock);
-        if (plane.upgrade_price == _shown) return;
-        _shown = plane.upgrade_price;
-        Label.Value = _shown.ToString(CultureInfo.InvariantCulture);
+        int cost = plane.isLock ? plane.unlock_price : plane.upgrade_price;
+        if (cost == _shown) return;
+        _shown = cost;
+        Label.Value = cost.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -156,12 +156,8 @@ public class AutoPilot : Component
 
     private void ApplyControls()
     {
-        bool buttonMode = Preferences.GetInt("ButtonControls") == 1 && AeroplaneUserControl4Axis.Controls;
-        if (buttonMode)
-        {
-            PressArrows();
-            return;
-        }
+        // In button mode the side arrows turn; the phone's tilt still gives the pitch while no up or down arrow is held.
+        if (Preferences.GetInt("ButtonControls") == 1 && AeroplaneUserControl4Axis.Controls) PressArrows();
         // The mapper turns a roll value r into a wanted bank of r · 80° and a pitch value p into a nose-down pitch of p · 80°.
         float rollValue = Mathf.Clamp(_wantedBank / 80f, -1f, 1f);
         float pitchValue = Mathf.Clamp(-_wantedClimb / 80f, -1f, 1f);
@@ -184,13 +180,9 @@ public class AutoPilot : Component
         return Vector3.Normalize(a);
     }
 
+    // A held side arrow banks hard and climbs; keep it for real turns.
     private void PressArrows()
     {
-        float pitch = _plane!.PitchAngle * Mathf.Rad2Deg;
-        float wantedPitch = -_wantedClimb;
-        AeroplaneUserControl4Axis.up = wantedPitch - pitch > 12f;
-        AeroplaneUserControl4Axis.Low = wantedPitch - pitch < -12f;
-        AeroplaneUserControl4Axis.uppress = false;
         AeroplaneUserControl4Axis.Left = _wantedBank < -15f;
         AeroplaneUserControl4Axis.Right = _wantedBank > 15f;
     }

@@ -95,7 +95,7 @@ public class UI_Manager : Component
 
 
     // Developer page of the maker, opened by the more-games button.
-    public const string moreGamesUrl = "https://contrail-game.github.io/more-games";
+    public const string moreGamesUrl = "https://store.contrail.example/developer/contrail-games";
 
     // Colours of the level path animation.
     public static readonly Color pathWhite = Color.White;

@@ -55,4 +55,22 @@ public class DesktopControlTests
         Assert.False(Screens.Pause_panel.ActiveSelf);
         Assert.True(Screens.GamePlay_panel.ActiveSelf);
     }
+
+    [Fact]
+    public void The_needle_and_the_radar_layers_are_drawn_turned_as_the_game_turns_them()
+    {
+        using var h = WithStored(("unlockLevels", 1));
+        Fly(h);
+        Screens.setSpeed_gamePlay(100f);
+        h.RunFrames(1);
+        var needle = Screens.speedNeedle.GameObject.GetComponent<RectTransform>()!;
+        Assert.InRange(needle.Rotation, -9.5f, -6.5f);
+        var radar = Screens.GamePlay_panel.Transform.Find("DirectionMeter")!.GameObject.GetComponent<Radar>()!;
+        Assert.True(radar.GameObject.ActiveInHierarchy);
+        // The radar itself is held still so the layer keeps the turn set here.
+        radar.Enabled = false;
+        radar.Northlayer.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 30f);
+        h.RunFrames(1);
+        Assert.Equal(-30f, radar.Northlayer.GameObject.GetComponent<RectTransform>()!.Rotation, 2);
+    }
 }
