@@ -33,7 +33,6 @@ public static class GamePlayScene
         {
             var plane = PlaneModels.BuildFlyablePlane(i, flyables.Transform);
             plane.Name = catalogue.Planes[i].Name;
-            AddPlayerSensor(plane);
             plane.SetActive(false);
         }
 
@@ -123,29 +122,6 @@ public static class GamePlayScene
         Color.FromHex("#26315a"), Color.FromHex("#1c2238"), Color.FromHex("#0c0e16"),
         Color.FromHex("#8aa2d8"), Color.FromHex("#2a3358"),
     ];
-
-    /// <summary>
-    /// Checkpoints, finishes, walls and balloons answer only a collider tagged "Player", and the part
-    /// colliders are tagged "planeCollider"; so the plane's root gets a trigger box round its parts.
-    /// </summary>
-    private static void AddPlayerSensor(GameObject plane)
-    {
-        if (plane.GetComponent<Collider>() != null) return;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var part in plane.GetComponentsInChildren<BoxCollider>(includeInactive: true))
-        {
-            if (!part.CompareTag("planeCollider")) continue;
-            var local = plane.Transform.InverseTransformPoint(part.Transform.TransformPoint(part.Center));
-            min = Vector3.Min(min, local - part.Size * 0.5f);
-            max = Vector3.Max(max, local + part.Size * 0.5f);
-        }
-        if (min.X > max.X) return;
-        var sensor = plane.AddComponent<BoxCollider>();
-        sensor.IsTrigger = true;
-        sensor.Center = (min + max) * 0.5f;
-        sensor.Size = max - min;
-    }
 
     private static GameObject BuildGamePlayCamera()
     {

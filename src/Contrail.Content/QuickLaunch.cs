@@ -11,6 +11,15 @@ public sealed class QuickLaunch : Component
 {
     public QuickLaunchOptions options = new(0, 0, false, false);
 
+    /// <summary>An autopilot flight still going after this much game time is given up as a timeout.</summary>
+    public float autopilotTimeLimit = 900f;
+
+    // The screen's ad comes up a moment after the outcome and stops the clock until it closes; then the
+    // reward counters get game time to finish and store what they pay.
+    private readonly WaitForSecondsRealtime adDelay = new(1f);
+    private readonly WaitUntil clockRunning = new(() => Time.TimeScale > 0f);
+    private readonly WaitForSeconds countersDone = new(6f);
+
     private float _launchTime;
     private bool _replay;
     private bool _done;
@@ -55,6 +64,16 @@ public sealed class QuickLaunch : Component
         if (ui == null) return;
         if (ui.Complete_panel != null && ui.Complete_panel.ActiveSelf) Finish("complete", ui);
         else if (ui.Fail_panel != null && ui.Fail_panel.ActiveSelf) Finish("fail", ui);
+        else if (options.Autopilot && Time.GameTime - _launchTime > autopilotTimeLimit) Finish("timeout", ui);
+    }
+
+    // A tester's autopilot run ends with its flight, so a run without --frames stops by itself.
+    private System.Collections.IEnumerator quitAfterOutcome()
+    {
+        yield return adDelay;
+        yield return clockRunning;
+        yield return countersDone;
+        Engine.App.Quit();
     }
 
     private void Finish(string outcome, UI_Manager ui)
@@ -83,5 +102,6 @@ public sealed class QuickLaunch : Component
         fields["level"] = options.Level;
         fields["plane"] = options.Plane;
         fields["flightSeconds"] = Math.Round(Time.GameTime - _launchTime, 3);
+        if (options.Autopilot) StartCoroutine(quitAfterOutcome());
     }
 }

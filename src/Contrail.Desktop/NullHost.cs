@@ -30,6 +30,8 @@ internal sealed class NullHost : IHost
         }
         using var recording = recorder;
 
+        // Audio is not heard here, but play positions still advance so one-shots end as they would.
+        var lists = new SceneLists();
         var frameMs = new List<double>(options.Frames ?? 4096);
         var wall = Stopwatch.StartNew();
         int frames = 0;
@@ -40,6 +42,8 @@ internal sealed class NullHost : IHost
             replay?.ApplyFrame(engine.Input, frames);
             recorder?.Write(engine.Input);
             engine.RunFrame(FrameSeconds);
+            lists.Gather(engine);
+            for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)FrameSeconds);
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

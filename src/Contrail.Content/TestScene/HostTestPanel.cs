@@ -7,6 +7,8 @@ public sealed class HostTestPanel : Component
 {
     private Text? _label;
     private Text? _count;
+    private AudioSource? _speaker;
+    private AudioClip? _ping;
 
     public int Clicks { get; private set; }
 
@@ -22,6 +24,8 @@ public sealed class HostTestPanel : Component
             ShowThrottle(slider.Value);
         }
         if (button != null) button.OnClick += Clicked;
+        _speaker = GameObject.GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
+        _ping = Ping();
         ShowClicks();
     }
 
@@ -34,7 +38,22 @@ public sealed class HostTestPanel : Component
     {
         Clicks++;
         Log.Info($"HostTest: button clicked ({Clicks})");
+        _speaker?.PlayOneShot(_ping);
         ShowClicks();
+    }
+
+    /// <summary>A short bright ping: two sine partials under a quick decay.</summary>
+    private static AudioClip Ping()
+    {
+        const int rate = 48000;
+        var samples = new float[rate / 4];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = i / (float)rate;
+            float env = MathF.Exp(-t * 18f) * MathF.Min(1f, t * 400f);
+            samples[i] = env * (0.5f * MathF.Sin(MathF.Tau * 880f * t) + 0.2f * MathF.Sin(MathF.Tau * 1760f * t));
+        }
+        return new AudioClip("Ping", samples, rate);
     }
 
     private void ShowClicks()

@@ -6,7 +6,8 @@ namespace Contrail.Desktop;
 /// <summary>
 /// Asks the X server for an OpenGL 3.3 core context before raylib tries: raylib crashes the process when
 /// context creation fails, so the game checks first and can say what is missing. X11 only; elsewhere the
-/// check passes and raylib's own report stands.
+/// check passes and raylib's own report stands. The probe's connection stays open until the window is up
+/// (<see cref="Release"/>): an X server with no clients left resets, and would refuse raylib meanwhile.
 /// </summary>
 internal static unsafe class OpenGlProbe
 {
@@ -14,6 +15,7 @@ internal static unsafe class OpenGlProbe
     private const string Gl = "libGL.so.1";
 
     private static bool _xError;
+    private static IntPtr _held;
 
     /// <summary>Null when a 3.3 core context can be made; else what went wrong, in words for the player.</summary>
     public static string? Check()
@@ -62,8 +64,16 @@ internal static unsafe class OpenGlProbe
         {
             XSync(display, 0);
             XSetErrorHandler(oldHandler);
-            XCloseDisplay(display);
+            _held = display;
         }
+    }
+
+    /// <summary>Closes the probe's connection; call once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (_held == IntPtr.Zero) return;
+        XCloseDisplay(_held);
+        _held = IntPtr.Zero;
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]

@@ -50,6 +50,7 @@ internal sealed class RaylibHost : IHost
         var noGl = OpenGlProbe.Check();
         if (noGl != null)
         {
+            OpenGlProbe.Release();
             Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
             return Failed(1);
         }
@@ -61,6 +62,7 @@ internal sealed class RaylibHost : IHost
         Raylib.SetConfigFlags(flags);
         var scratch = Path.Combine(engine.Paths.StateDirectory, "capture");
         OpenWindow(options.Width, options.Height, scratch);
+        OpenGlProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("contrail: no OpenGL 3.3 window could be opened; check the graphics driver, or run with --headless");

@@ -34,10 +34,14 @@ internal static class DisplayServer
         if (!OperatingSystem.IsLinux()) return null;
         var xvfb = XvfbPath;
         if (xvfb == null) return null;
-        for (int n = 90; n < 140; n++)
+        // A random display high up, away from the low numbers that desktops and other runs take.
+        var random = new Random();
+        for (int attempt = 0; attempt < 20; attempt++)
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
-            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp")
+            int n = random.Next(400, 900);
+            var socket = $"/tmp/.X11-unix/X{n}";
+            if (File.Exists(socket) || File.Exists($"/tmp/.X{n}-lock")) continue;
+            var psi = new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x720x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
@@ -47,13 +51,7 @@ internal static class DisplayServer
             if (p == null) continue;
             p.BeginErrorReadLine();
             p.BeginOutputReadLine();
-            var sw = Stopwatch.StartNew();
-            while (sw.Elapsed < TimeSpan.FromSeconds(10) && !p.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}")) break;
-                Thread.Sleep(50);
-            }
-            if (p.HasExited || !File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!Accepts(socket, p))
             {
                 if (!p.HasExited) p.Kill();
                 p.Dispose();
@@ -66,6 +64,30 @@ internal static class DisplayServer
         return null;
     }
 
+    /// <summary>Waits until the server takes connections on its socket (false if it gave up or died).</summary>
+    private static bool Accepts(string socket, Process server)
+    {
+        var sw = Stopwatch.StartNew();
+        while (sw.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited)
+        {
+            if (File.Exists(socket))
+            {
+                try
+                {
+                    using var s = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+                    s.Connect(new System.Net.Sockets.UnixDomainSocketEndPoint(socket));
+                    return true;
+                }
+                catch (System.Net.Sockets.SocketException)
+                {
+                    // Not listening yet.
+                }
+            }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
     private static void Stop()
     {
         var p = _xvfb;
@@ -73,7 +95,12 @@ internal static class DisplayServer
         if (p == null) return;
         try
         {
-            if (!p.HasExited) p.Kill();
+            // A polite stop lets Xvfb remove its lock and socket.
+            if (!p.HasExited)
+            {
+                using (var stop = Process.Start("kill", new[] { "-TERM", p.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) })) stop.WaitForExit(5000);
+                if (!p.WaitForExit(5000)) p.Kill();
+            }
         }
         catch (InvalidOperationException)
         {

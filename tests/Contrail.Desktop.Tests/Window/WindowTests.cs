@@ -62,16 +62,7 @@ public sealed class WindowTests : IDisposable
     public void A_replayed_click_on_the_button_runs_its_click_handler_once()
     {
         var replay = Path.Combine(_dir, "click.txt");
-        var button = ButtonCentre();
-        var lines = new List<string> { InputRecorder.Header };
-        for (int f = 0; f < 40; f++)
-        {
-            // Hover first, press for three frames, let go over the button.
-            bool held = f >= 20 && f < 23;
-            var p = f < 10 ? new Vector2(900, 200) : button;
-            lines.Add(FormattableString.Invariant($"k= p={p.X},{p.Y} b={(held ? 1 : 0)} w=0 a=0,0,-1 ls=0,0 rs=0,0 t=0,0 g= c=0 d=0.016666668"));
-        }
-        File.WriteAllLines(replay, lines);
+        WriteClickReplay(replay, 40);
 
         var (code, output) = GameProcess.Run(_dir, Limit, "--scene", HostTestScene.Name, "--frames", "40", "--replay", replay, "--data-dir", DataDir, "--seed", "3");
 
@@ -121,6 +112,20 @@ public sealed class WindowTests : IDisposable
         Assert.True(code == 1, $"exit {code}: {output}");
         Assert.Contains("OpenGL 3.3", output);
         Assert.Contains("--headless", output);
+    }
+
+    /// <summary>Hovers away, moves onto the button, holds it for three frames and lets go over it.</summary>
+    private static void WriteClickReplay(string path, int frames)
+    {
+        var button = ButtonCentre();
+        var lines = new List<string> { InputRecorder.Header };
+        for (int f = 0; f < frames; f++)
+        {
+            bool held = f >= 20 && f < 23;
+            var p = f < 10 ? new Vector2(900, 200) : button;
+            lines.Add(FormattableString.Invariant($"k= p={p.X},{p.Y} b={(held ? 1 : 0)} w=0 a=0,0,-1 ls=0,0 rs=0,0 t=0,0 g= c=0 d=0.016666668"));
+        }
+        File.WriteAllLines(path, lines);
     }
 
     private static string Xdotool(string path, params string[] args)

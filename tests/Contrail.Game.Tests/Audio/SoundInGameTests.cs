@@ -67,4 +67,43 @@ public class SoundInGameTests
         Assert.Equal(3, thunderTimes.Count);
         Assert.Null(sm.tempIenum);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void From_the_menu_into_a_flight_the_mission_panel_and_the_pause_silence_everything_until_closed(bool effectsOn)
+    {
+        using var game = new GameHarness();
+        game.RunSeconds(2.5);
+        var sm = Sound_Manager.instance;
+        if (!effectsOn) game.Click("soundBtn");
+        Assert.False(sm.audioSource_music.Mute);
+
+        game.Click("playBtn");
+        game.RunFrames(5);
+        game.Click("next_or_unlock_btn");
+        game.RunSeconds(1);
+        game.Click("level_0");
+        game.RunFrames(5);
+        game.Click("startBtn");
+        game.RunUntil(() => UI_Manager.instance.target_panel.ActiveInHierarchy, 12, "the mission panel");
+        Assert.True(sm.audioSource_music.Mute);
+        Assert.Equal(0f, AudioListener.Volume);
+
+        game.Click("targetOkBtn");
+        game.RunFrames(3);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(!effectsOn, sm.audioSource_sound.IsPaused);
+
+        game.Click("pauseBtn");
+        game.RunSeconds(0.5);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(sm.audioSource_sound.IsPaused);
+
+        game.Click("resumeBtn");
+        game.RunFrames(3);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.Equal(!effectsOn, sm.audioSource_sound.IsPaused);
+        Assert.True(sm.audioSource_music.Mute);
+    }
 }

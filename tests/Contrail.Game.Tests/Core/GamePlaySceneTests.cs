@@ -38,18 +38,4 @@ public class GamePlaySceneTests
         Assert.True(copy.IsDestroyed);
         Assert.False(gm.explosionObj.IsDestroyed);
     }
-
-    [Fact]
-    public void Every_flyable_plane_has_a_player_trigger_round_its_parts()
-    {
-        using var h = new GameHarness();
-        foreach (var plane in Game_Manager.instance.gamePlayAeroplaneParent.Transform.Children)
-        {
-            Assert.Equal("Player", plane.GameObject.Tag);
-            var sensor = plane.GameObject.GetComponent<BoxCollider>();
-            Assert.NotNull(sensor);
-            Assert.True(sensor.IsTrigger);
-            Assert.True(sensor.Size.X > 1f && sensor.Size.Z > 1f, plane.Name);
-        }
-    }
 }

@@ -60,6 +60,17 @@ public class CommandLineLaunchTests
         Assert.Equal(0, h.Engine.ReportFields["stars"]);
     }
 
+    [Fact]
+    public void An_autopilot_flight_that_never_ends_is_reported_as_a_timeout()
+    {
+        using var h = new GameHarness(loadGamePlay: false);
+        Assert.Null(GameLaunch.Apply(h.Engine, 0, 0, "fly"));
+        h.RunFrames(1);
+        h.FindComponent<QuickLaunch>()!.autopilotTimeLimit = 5f;
+        h.RunUntil(() => h.Engine.App.QuitRequested, 20, "the run to give up");
+        Assert.Equal("timeout", h.Engine.ReportFields["outcome"]);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
@@ -76,5 +87,8 @@ public class CommandLineLaunchTests
         Assert.True((int)h.Engine.ReportFields["stars"] >= 2);
         Assert.Equal(level + 1, h.Prefs.GetInt("unlockLevels"));
         Assert.True(h.Prefs.GetInt("level_" + level) >= 2);
+        Assert.False(h.Engine.App.QuitRequested);
+        h.RunUntil(() => h.Engine.App.QuitRequested, 20, "the run to end itself");
+        Assert.Equal((int)h.Engine.ReportFields["coins"], h.Prefs.GetInt("Coin"));
     }
 }

@@ -53,15 +53,17 @@ public class GameFlowTests
         ChoosePlane(h, 1);
         var a2 = Record(1);
         Assert.True(a2.isLock);
+        // A locked plane is bought with the main button's unlock face.
+        Assert.False(Ui.next_or_unlock_btn.Transform.GetChild(0).GameObject.ActiveSelf);
 
-        h.Click("upgradeBtn");
+        h.Click("next_or_unlock_btn");
         h.RunFrames(5);
         Assert.True(a2.isLock);
         Assert.Equal(0, Game_Manager.Coin);
         Assert.Equal(0f, h.Prefs.GetFloat("A2_isLock"));
 
         Game_Manager.Coin = a2.unlock_price + 100;
-        h.Click("upgradeBtn");
+        h.Click("next_or_unlock_btn");
         Assert.False(a2.isLock);
         h.RunFrames(20);
         Assert.Equal(100, Game_Manager.Coin);
@@ -185,7 +187,7 @@ public class GameFlowTests
         OpenGarage(h);
         Game_Manager.Coin = 5000;
         ChoosePlane(h, 1);
-        h.Click("upgradeBtn");
+        h.Click("next_or_unlock_btn");
         h.RunFrames(20);
         Prefrences.instance.setUnlockLevel(2);
         Prefrences.instance.set_levels_stars("level_0", 3);

@@ -14,6 +14,7 @@ public sealed class GameHarness : IDisposable
     public const double FrameSeconds = 1.0 / 60.0;
 
     private readonly bool _ownsDataDirectory;
+    private readonly int _seed;
 
     /// <param name="dataDirectory">Reuse a folder to start the game again on what an earlier run stored.</param>
     /// <param name="loadGamePlay">False to get a bare engine with the scenes registered and nothing loaded.</param>
@@ -21,6 +22,7 @@ public sealed class GameHarness : IDisposable
     public GameHarness(string? dataDirectory = null, bool loadGamePlay = true, int seed = 1)
     {
         ResetStatics();
+        _seed = seed;
         _ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "contrail-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDirectory);
@@ -131,7 +133,7 @@ public sealed class GameHarness : IDisposable
     {
         Engine.Dispose();
         ResetStatics();
-        Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, LogToConsole = false });
+        Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, LogToConsole = false, Seed = _seed });
         GameScenes.Register(Engine);
         Engine.Scenes.LoadSceneImmediate("Game_Play");
     }
