@@ -110,18 +110,22 @@ wanted() {
 
 frames_of() { grep -vc '^#' "$1"; }
 
-# Scripted runs answer the consent form by themselves at once unless the settings file says to wait; the
-# menu shots wait for the tour's own click on "Consent", as a player's first start would.
-hold_consent() {
-    mkdir -p "$1"
-    echo '{ "ads": { "consentAutoAnswerSeconds": 60 } }' >"$1/settings.json"
-}
+# A settings file for the shot's data folder (see README, Settings), given as SETTINGS='{...}' in front.
+# Scripted runs answer the consent form by themselves at once unless the settings say to wait; the menu
+# shots wait for the tour's own click on "Consent", as a player's first start would.
+HOLD_CONSENT='{ "ads": { "consentAutoAnswerSeconds": 60 } }'
+# An autopilot run quits three seconds after its result shows, and the result screens ask for an
+# interstitial first: zero-second ads close at once, so the result itself is on screen when it quits.
+QUICK_ADS='{ "ads": { "interstitialSeconds": 0, "rewardedSeconds": 0 } }'
 
-# shot NAME [game flags...]: plays the current recording to its last frame and saves that frame.
-# With HOLD=1 in front the consent form stays up until clicked.
+# shot NAME [game flags...]: plays the current recording to its last frame (or until the game quits) and
+# saves that frame.
 shot() {
     local name=$1; shift
-    if [ "${HOLD:-0}" = 1 ]; then hold_consent "$WORK/data-$name"; fi
+    if [ -n "${SETTINGS:-}" ]; then
+        mkdir -p "$WORK/data-$name"
+        echo "$SETTINGS" >"$WORK/data-$name/settings.json"
+    fi
     local frames; frames=$(frames_of "$REC")
     local png="$OUT/$name.png"
     rm -f "$png"
@@ -167,38 +171,38 @@ idle_rec() { rec "$1"; idle "$2"; }
 # --- the tour ------------------------------------------------------------------------------------------
 if wanted consent; then
     rec consent; idle "$BOOT_FRAMES"
-    HOLD=1 shot consent
+    SETTINGS=$HOLD_CONSENT shot consent
 fi
 
 if wanted menu; then
     rec menu; boot_to_menu; idle 60
-    HOLD=1 shot menu
+    SETTINGS=$HOLD_CONSENT shot menu
 fi
 
 if wanted share-notice; then
     rec share; boot_to_menu; click shareBtn; idle 40
-    HOLD=1 shot share-notice
+    SETTINGS=$HOLD_CONSENT shot share-notice
 fi
 
 if wanted garage; then
     rec garage; boot_to_menu; menu_to_garage
-    HOLD=1 shot garage
+    SETTINGS=$HOLD_CONSENT shot garage
 fi
 
 if wanted garage-drag; then
     rec garage-drag; boot_to_menu; menu_to_garage; drag 560 330 860 300 40
-    HOLD=1 shot garage-drag
+    SETTINGS=$HOLD_CONSENT shot garage-drag
 fi
 
 if wanted level-select; then
     rec level-select; boot_to_menu; menu_to_garage; garage_to_levels
-    HOLD=1 shot level-select
+    SETTINGS=$HOLD_CONSENT shot level-select
 fi
 
 if wanted interstitial; then
     # START on the level selection asks for an interstitial first; it covers the game with a countdown.
     rec interstitial; boot_to_menu; menu_to_garage; garage_to_levels; click startBtn; idle 90
-    HOLD=1 shot interstitial
+    SETTINGS=$HOLD_CONSENT shot interstitial
 fi
 
 # The flight shots: a moment a little past a third of each level's autopilot flight, when it is airborne.
@@ -212,22 +216,20 @@ for level in 0 1 2 3; do
 done
 
 if wanted complete; then
-    # Level 0 to its end; the complete screen reveals its stars, an interstitial covers it for five
-    # seconds, then the three counters count the coins up.
+    # Level 0 to its end; the complete screen reveals its stars and counts the three rewards up.
     read -r outcome seconds < <(flight_seconds 0 "") || true
     [ "$outcome" = complete ] || say "level 0 did not complete headless ($outcome); the shot shows where it got to"
     at=$(awk -v s="$seconds" 'BEGIN { t = (s > 0 ? s : 120); printf "%d", (t + 12) * 60 }')
     idle_rec complete "$at"
-    shot complete --level 0 --autopilot
+    SETTINGS=$QUICK_ADS shot complete --level 0 --autopilot
 fi
 
 if wanted fail; then
-    # The fail screen also brings an interstitial first: the shot waits for it to close.
     read -r outcome seconds < <(flight_seconds 0 dive) || true
     [ "$outcome" = fail ] || say "the dive did not fail headless ($outcome)"
     at=$(awk -v s="$seconds" 'BEGIN { t = (s > 0 ? s : 30); printf "%d", (t + 8) * 60 }')
     idle_rec fail "$at"
-    shot fail --level 0 --autopilot dive
+    SETTINGS=$QUICK_ADS shot fail --level 0 --autopilot dive
 fi
 
 if [ ${#FAILED[@]} -gt 0 ]; then
