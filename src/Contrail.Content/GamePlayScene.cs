@@ -123,17 +123,26 @@ public static class GamePlayScene
         Color.FromHex("#8aa2d8"), Color.FromHex("#2a3358"),
     ];
 
+    /// <summary>Position catch-up rate of the chase rig, per second.</summary>
+    public const float ChaseMoveSpeed = 10f;
+
+    /// <summary>Where the chase camera sits under the rig's pivot: a little above and behind the plane.</summary>
+    public static readonly Vector3 ChaseCameraOffset = new(0f, 1.6f, -14f);
+
     private static GameObject BuildGamePlayCamera()
     {
         var root = new GameObject(CameraRootName);
         var rig = new GameObject("CameraRig", root.Transform);
-        rig.AddComponent<AutoFollowCamera>();
+        // A slow catch-up trails a fast plane by speed / rate units: at 3 per second a 100 units/s jet sits
+        // 35 units ahead and looks tiny, so the rig keeps up closely and the camera sits just behind.
+        var follow = rig.AddComponent<AutoFollowCamera>();
+        follow.m_MoveSpeed = ChaseMoveSpeed;
         var orbit = rig.AddComponent<OrbitCameraGamePlay>();
         orbit.Enabled = false;
         var pivot = new GameObject("Pivot", rig.Transform);
         pivot.Transform.LocalPosition = new Vector3(0, 3f, 0);
         var camObj = new GameObject("MainCamera", pivot.Transform);
-        camObj.Transform.LocalPosition = new Vector3(0, 2f, -17f);
+        camObj.Transform.LocalPosition = ChaseCameraOffset;
         camObj.Transform.LocalEulerAngles = new Vector3(8f, 0, 0);
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 62f;
