@@ -161,6 +161,7 @@ public static class LevelBuilder
         runway.Transform.LocalRotation = Quat.Euler(0f, data.Yaw, 0f);
         Draw(runway, WorldModels.Runway(data.Length, data.Width, landing), WorldMaterials.Ground);
         Box(runway, new Vector3(0f, -1f, 0f), new Vector3(data.Width, 2f, data.Length), trigger: false);
+        runway.AddComponent<RunwayCrash>();
         if (data.Lit) EdgeLights(runway.Transform, data, landing);
         return runway;
     }

@@ -1,0 +1,45 @@
+using Contrail.Content;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.World;
+
+public class DiveCrashTests
+{
+    /// <summary>Notes the game time of the plane's first contact with anything solid.</summary>
+    private sealed class FirstTouch : Component
+    {
+        public float At = -1f;
+        public string What = "";
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            if (At >= 0f) return;
+            At = Time.GameTime;
+            What = collision.GameObject.Name;
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 2)]
+    public void A_dive_into_the_ground_wrecks_the_plane_at_the_first_touch_and_fails_the_flight(int level, int plane)
+    {
+        using var h = new GameHarness();
+        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
+        launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, Dive: true);
+        h.RunFrames(2);
+        var flyer = Game_Manager.instance.gamePlayAeroplaneParent.Transform.GetChild(plane).GameObject;
+        var touch = flyer.AddComponent<FirstTouch>();
+        var ui = UI_Manager.instance;
+
+        h.RunUntil(() => touch.At >= 0f, 60, "the dive to reach the ground");
+        float touched = touch.At;
+        h.RunFrames(2);
+        Assert.NotNull(terrain_Collider.destroyedPlane);
+        Assert.False(flyer.ActiveSelf, $"the plane flew on after touching {touch.What}");
+        h.RunUntil(() => ui.Fail_panel.ActiveSelf, 2, "the fail screen");
+        Assert.InRange(h.GameTime - touched, 0.6f, 1.2f);
+        Assert.Equal(1, h.Analytics.Count("Level_Fail_VC_17"));
+    }
+}
