@@ -728,6 +728,11 @@ public class UI_Manager : Component
             path[i].Color = pathWhite;
             if (path[i].Name.Contains("level_", StringComparison.Ordinal)) hideStars(path[i].Transform.Find("starParent"));
         }
+        // The first level's marker starts the path rather than ending a step: it turns green with the
+        // first unlock, or it alone would stay white once the path is coloured.
+        var content = LevelSelection_panel.Transform.Find("ScrollRect/content");
+        var startMarker = content?.Find("level_0")?.GameObject.GetComponent<Image>();
+        if (startMarker != null) startMarker.Color = pathWhite;
         // A hand-edited store may hold any number: keep to the levels there are.
         int u = Math.Clamp(Levels.unlockLevels, 0, levelButtonCount() - 1);
         int selected = u;
@@ -740,7 +745,7 @@ public class UI_Manager : Component
             yield return zeroPointZeroZeroOne;
             yield break;
         }
-        var content = LevelSelection_panel.Transform.Find("ScrollRect/content");
+        if (startMarker != null) startMarker.Color = pathGreen;
         var first = content?.Find("level_0/starParent");
         int count = Prefrences.instance.get_levels_stars("level_0");
         for (int j = 0; first != null && j < count && j < first.ChildCount; j++)

@@ -38,6 +38,19 @@ public class LevelPathTests
         Assert.Null(Screens.myIenum);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    public void The_first_levels_marker_starts_the_path_green_once_anything_is_unlocked(int unlocked, bool green)
+    {
+        using var h = WithStored(("unlockLevels", unlocked));
+        ToLevelSelection(h);
+        h.RunFrames(60);
+        var start = Screens.levelParentUI.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
+        Assert.Equal(green ? UI_Manager.pathGreen : UI_Manager.pathWhite, start.Color);
+    }
+
     [Fact]
     public void Opening_the_panel_again_restarts_one_animation_from_the_white_reset()
     {
