@@ -48,6 +48,12 @@ internal static class HudScreen
         slider.FillColor = Palette.Green;
         slider.HandleColor = Palette.Yellow;
         ui.heightSlider = slider;
+        // The slider's flag child: when the HUD comes up it lights the lamp on its first child if the plane is aloft.
+        var flag = Ui.Node(sliderObj.Transform, "tiltHandler", Ui.TopRight, new Vector2(24f, -28f), new Vector2(14f, 14f));
+        var lamp = Ui.Img(flag.Transform, "topLamp", Ui.Centre, Vector2.Zero, new Vector2(14f, 14f), TopLamp.Unlit, 7f);
+        lamp.GameObject.AddComponent<Animator>();
+        lamp.GameObject.AddComponent<TopLamp>();
+        flag.AddComponent<tiltHandlerManager>();
         ui.heightSliderTxt = Ui.Label(g, "heightSliderTxt", "0 M", Ui.Bottom, new Vector2(0f, -10f), new Vector2(96f, 40f), 26f);
     }
 

@@ -18,6 +18,24 @@ public class HudReadoutTests
     }
 
     [Theory]
+    [InlineData(40f, true)]
+    [InlineData(17f, false)]
+    public void The_altitude_gauge_flags_and_lights_its_top_lamp_when_the_hud_comes_up_above_17(float height, bool top)
+    {
+        using var s = new ScreensOnly();
+        var flag = s.Get("tiltHandler");
+        Assert.NotNull(flag.GetComponent<tiltHandlerManager>());
+        Assert.Same(s.Ui.heightSlider.GameObject, flag.Transform.Parent!.GameObject);
+        s.Ui.hide_gamePlay_panel();
+        s.Ui.setHeight_gamePlay(height);
+        s.Ui.show_gamePlay_panel();
+        s.Engine.RunFrame(1.0 / 60.0);
+        var lamp = flag.Transform.GetChild(0).GameObject;
+        Assert.Equal(top, lamp.GetComponent<Animator>()!.GetBool("isTop"));
+        Assert.Equal(top ? Contrail.Content.TopLamp.Lit : Contrail.Content.TopLamp.Unlit, lamp.GetComponent<Image>()!.Color);
+    }
+
+    [Theory]
     [InlineData(-3.2f, "-3 Mtr")]
     [InlineData(2.5f, "2 Mtr")]
     [InlineData(1234.6f, "1235 Mtr")]
