@@ -130,7 +130,7 @@ shot() {
     local png="$OUT/$name.png"
     rm -f "$png"
     say "$name ($frames frames)"
-    if ! "$GAME" --data-dir "$WORK/data-$name" --seed "$SEED" --replay "$REC" --frames "$frames" \
+    if ! "$GAME" --size 1280x720 --data-dir "$WORK/data-$name" --seed "$SEED" --replay "$REC" --frames "$frames" \
         --screenshot "$png" --report "$WORK/$name.json" "$@" >"$WORK/$name.log" 2>&1 || [ ! -s "$png" ]; then
         say "$name FAILED; last lines of its log:"
         grep -v '^ALSA' "$WORK/$name.log" | tail -5 >&2 || true
