@@ -95,7 +95,12 @@ public class AutoPilot : Component
         {
             _wantedBank = 0f;
             _wantedClimb = speed > 52f ? 9f : 0f;
-            if (altitude > SafeAltitude + 10f && speed > 55f) Phase = Dive ? AutoPilotPhase.Dive : AutoPilotPhase.Route;
+            if (altitude > SafeAltitude + 10f && speed > 55f)
+            {
+                Phase = Dive ? AutoPilotPhase.Dive : AutoPilotPhase.Route;
+                // Airborne with the gear coming up: from here on the flight is steady for the run report.
+                Engine.MarkSteadyFlight();
+            }
             return;
         }
         if (Phase == AutoPilotPhase.Dive)
