@@ -72,6 +72,8 @@ public class AutoPilot : Component
             // The level's objects are shown by the launch; plan once the plane is on its runway.
             _planned = true;
             PlanRoute();
+            // Panels closed, level shown, plane on its runway: the run report measures the flight from here.
+            Engine.MarkSteadyFlight();
         }
 
         if (ui != null && ui.speedSlider != null)
@@ -95,12 +97,7 @@ public class AutoPilot : Component
         {
             _wantedBank = 0f;
             _wantedClimb = speed > 52f ? 9f : 0f;
-            if (altitude > SafeAltitude + 10f && speed > 55f)
-            {
-                Phase = Dive ? AutoPilotPhase.Dive : AutoPilotPhase.Route;
-                // Airborne with the gear coming up: from here on the flight is steady for the run report.
-                Engine.MarkSteadyFlight();
-            }
+            if (altitude > SafeAltitude + 10f && speed > 55f) Phase = Dive ? AutoPilotPhase.Dive : AutoPilotPhase.Route;
             return;
         }
         if (Phase == AutoPilotPhase.Dive)

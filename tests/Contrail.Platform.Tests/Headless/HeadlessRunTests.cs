@@ -46,7 +46,7 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void An_autopilot_run_reports_its_allocation_from_the_first_airborne_frame()
+    public void An_autopilot_run_reports_its_allocation_from_the_take_off_on()
     {
         var report = Path.Combine(_dir, "r.json");
         var (code, error) = Run("--headless", "--level", "3", "--plane", "2", "--autopilot", "--frames", "1200", "--report", report, "--data-dir", Path.Combine(_dir, "data"));
@@ -55,7 +55,7 @@ public sealed class HeadlessRunTests : IDisposable
         using var doc = JsonDocument.Parse(File.ReadAllText(report));
         var root = doc.RootElement;
         int from = root.GetProperty("allocationFromFrame").GetInt32();
-        // Loading, the mission panel and the take-off roll come first: the figure covers the flight only.
+        // Loading and the mission panel come first: the figure covers the flight only.
         Assert.InRange(from, 60, 1199);
         Assert.Equal(1200 - from, root.GetProperty("allocationFrames").GetInt32());
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
