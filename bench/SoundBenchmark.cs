@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Contrail.Content;
 using Contrail.Platform;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Contrail.Platform;
 
 namespace Contrail.Platform.Tests;
 

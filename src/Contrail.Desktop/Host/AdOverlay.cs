@@ -75,7 +75,7 @@ internal sealed class AdOverlay
             var b = banners[i];
             if (b.IsLoaded && b.IsVisible && !b.IsDestroyed) DrawBanner(b, w, h, scale);
         }
-        if (engine.Ads.Showing is { } ad) DrawCard(ad, w, h, scale);
+        if (engine.Ads.Showing is { } ad) DrawCard(ad, w, h);
     }
 
     private void DrawBanner(BannerView banner, int w, int h, float scale)
@@ -101,7 +101,7 @@ internal sealed class AdOverlay
         Centred(label, new Vector2(x + bw / 2f, y + bh / 2f), MathF.Min(bh * 0.42f, 22f * scale), true, Ink);
     }
 
-    private void DrawCard(FullScreenAd ad, int w, int h, float scale)
+    private void DrawCard(FullScreenAd ad, int w, int h)
     {
         var l = Layout.Of(ad, w, h);
         Raylib.DrawRectangle(0, 0, w, h, Veil);

@@ -36,10 +36,7 @@ public class OrbitCameraGamePlay : Component
             velocityY += delta.Y * ySpeed * 0.02f;
         }
         rotationYAxis += velocityX;
-        rotationXAxis -= velocityY;
-        if (rotationXAxis < -360f) rotationXAxis += 360f;
-        if (rotationXAxis > 360f) rotationXAxis -= 360f;
-        rotationXAxis = Mathf.Clamp(rotationXAxis, startingVelocityX, startingVelocityX);
+        rotationXAxis = OrbitDrag.ClampPitch(rotationXAxis - velocityY, startingVelocityX, startingVelocityX);
         Transform.Rotation = Quat.Euler(rotationXAxis, rotationYAxis, 0f);
         float dt = Time.DeltaTime;
         velocityX = Mathf.Lerp(velocityX, 0f, dt * smoothTime);

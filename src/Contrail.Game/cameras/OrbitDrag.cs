@@ -3,7 +3,7 @@ using Contrail.Platform;
 
 namespace Contrail.Game;
 
-/// <summary>What the two orbit cameras share: the drag reading and the pitch limits.</summary>
+/// <summary>What the orbit cameras share: the drag reading and the pitch limits.</summary>
 internal static class OrbitDrag
 {
     /// <summary>

@@ -1,5 +1,3 @@
-using Contrail.Platform;
-
 namespace Contrail.Game;
 
 public sealed class AdvancedSetttings

@@ -283,19 +283,16 @@ public class AutoPilot : Component
         var start = Transform.Position;
         int best = _route.Count;
         float bestCost = float.MaxValue;
-        for (int i = 0; i <= _route.Count; i++)
+        for (int i = 0; i < _route.Count; i++)
         {
             var a = i == 0 ? start : _route[i - 1].Position;
-            if (i == _route.Count)
-            {
-                float tail = Vector3.Distance(a, p);
-                if (tail < bestCost) { bestCost = tail; best = i; }
-                break;
-            }
             var b = _route[i].Position;
             float cost = Vector3.Distance(a, p) + Vector3.Distance(p, b) - Vector3.Distance(a, b);
             if (cost < bestCost) { bestCost = cost; best = i; }
         }
+        // Or as a last leg after everything else.
+        var last = _route.Count == 0 ? start : _route[^1].Position;
+        if (Vector3.Distance(last, p) < bestCost) best = _route.Count;
         _route.Insert(best, balloon);
     }
 

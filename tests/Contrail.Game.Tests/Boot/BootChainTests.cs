@@ -7,9 +7,6 @@ namespace Contrail.Game.Tests.Boot;
 
 public class BootChainTests
 {
-    private static void WriteSettings(GameHarness game, string json) =>
-        File.WriteAllText(Path.Combine(game.DataDirectory, "settings.json"), json);
-
     [Theory]
     [InlineData(false, 0.5)]
     [InlineData(true, 4.5)]

@@ -1,6 +1,5 @@
 using Contrail.Content;
 using Contrail.Game.Tests.Harness;
-using Contrail.Platform;
 
 namespace Contrail.Game.Tests.Flows;
 

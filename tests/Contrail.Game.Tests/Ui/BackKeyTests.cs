@@ -1,4 +1,3 @@
-using Contrail.Game.Tests.Harness;
 using Contrail.Platform;
 using static Contrail.Game.Tests.Ui.FlowSteps;
 

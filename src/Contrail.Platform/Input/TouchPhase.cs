@@ -1,0 +1,9 @@
+namespace Contrail.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

@@ -1,0 +1,6 @@
+namespace Contrail.Platform;
+
+public interface IBeginDragHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

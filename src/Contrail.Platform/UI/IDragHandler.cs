@@ -1,0 +1,6 @@
+namespace Contrail.Platform;
+
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

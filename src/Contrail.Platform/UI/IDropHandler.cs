@@ -1,0 +1,6 @@
+namespace Contrail.Platform;
+
+public interface IDropHandler
+{
+    void OnDrop(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Contrail.Platform;
+
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Contrail.Platform;
+
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Contrail.Platform;
+
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

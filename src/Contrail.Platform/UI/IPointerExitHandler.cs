@@ -1,0 +1,6 @@
+namespace Contrail.Platform;
+
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData eventData);
+}

@@ -1,0 +1,6 @@
+namespace Contrail.Platform;
+
+public interface IPointerUpHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}
