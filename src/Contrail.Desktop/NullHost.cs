@@ -33,21 +33,26 @@ internal sealed class NullHost : IHost
         // Audio is not heard here, but play positions still advance so one-shots end as they would.
         var lists = new SceneLists();
         var frameMs = new List<double>(options.Frames ?? 4096);
+        var allocations = new List<long>(options.Frames ?? 4096);
         var wall = Stopwatch.StartNew();
         int frames = 0;
+        int steadyFrom = -1;
         while ((options.Frames == null || frames < options.Frames) && !engine.App.QuitRequested)
         {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             engine.Input.BeginFrame();
             replay?.ApplyFrame(engine.Input, frames);
             recorder?.Write(engine.Input);
             engine.RunFrame(FrameSeconds);
+            if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
             lists.Gather(engine);
             for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)FrameSeconds);
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
         }
         wall.Stop();
-        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0);
+        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0) { FrameAllocations = allocations, SteadyFromFrame = steadyFrom };
     }
 }

@@ -10,6 +10,9 @@ namespace Contrail.Desktop;
 /// </summary>
 internal static class RunReport
 {
+    /// <summary>Frames left out of the allocation figure when the game never reported a flight under way.</summary>
+    public const int SteadyFromFrame = 300;
+
     public static void Write(string path, HostResult result, int seed, string scene, IReadOnlyDictionary<string, object> extra)
     {
         var full = Path.GetFullPath(path);
@@ -19,7 +22,7 @@ internal static class RunReport
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
         {
-            var written = new HashSet<string>(StringComparer.Ordinal) { "frames", "gameSeconds", "wallSeconds", "framesPerWallSecond", "seed", "scene", "frameMs" };
+            var written = new HashSet<string>(StringComparer.Ordinal) { "frames", "gameSeconds", "wallSeconds", "framesPerWallSecond", "seed", "scene", "frameMs", "allocatedBytesPerFrame", "allocationFrames", "allocationFromFrame" };
             w.WriteStartObject();
             w.WriteNumber("frames", result.Frames);
             w.WriteNumber("gameSeconds", Math.Round(result.GameSeconds, 6));
@@ -28,6 +31,7 @@ internal static class RunReport
             w.WriteNumber("seed", seed);
             w.WriteString("scene", scene);
             WritePercentiles(w, result.FrameMilliseconds);
+            WriteAllocations(w, result.FrameAllocations, result.SteadyFromFrame);
             foreach (var (key, value) in extra)
             {
                 // The run's own figures stay as measured.
@@ -58,6 +62,24 @@ internal static class RunReport
             w.WriteNumber("max", Math.Round(sorted[^1], 4));
         }
         w.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Mean managed allocation per frame on the main thread over the steady part of the run: from the
+    /// first frame after the flight got under way, else after the first <see cref="SteadyFromFrame"/>
+    /// frames (the whole run when it is shorter).
+    /// </summary>
+    private static void WriteAllocations(Utf8JsonWriter w, IReadOnlyList<long> allocations, int steadyFrom)
+    {
+        if (allocations.Count == 0) return;
+        int from = steadyFrom >= 0 && steadyFrom < allocations.Count ? steadyFrom
+            : allocations.Count > SteadyFromFrame ? SteadyFromFrame : 0;
+        long sum = 0;
+        for (int i = from; i < allocations.Count; i++) sum += allocations[i];
+        int count = allocations.Count - from;
+        w.WriteNumber("allocatedBytesPerFrame", Math.Round((double)sum / count, 2));
+        w.WriteNumber("allocationFrames", count);
+        w.WriteNumber("allocationFromFrame", from);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

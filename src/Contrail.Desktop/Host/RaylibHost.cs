@@ -119,6 +119,7 @@ internal sealed class RaylibHost : IHost
         var wall = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;
+        int steadyFrom = -1;
         bool screenshotTaken = false;
         _focused = null;
         _minimised = false;
@@ -155,6 +156,7 @@ internal sealed class RaylibHost : IHost
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
                 engine.RunFrame(dt);
+                if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
 
                 lists.Gather(engine);
                 Raylib.BeginDrawing();
@@ -206,7 +208,7 @@ internal sealed class RaylibHost : IHost
         ClearScratch(scratch);
         // The frame times start at the second frame: the first has no previous one to measure from.
         if (frameMs.Count > 1) frameMs.RemoveAt(0);
-        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0);
+        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0) { FrameAllocations = FrameAllocations, SteadyFromFrame = steadyFrom };
     }
 
     /// <summary>

@@ -777,6 +777,8 @@ public class Game_Manager : Component
             }
             isSharable = false;
             button.Interactable = false;
+            // Nobody reads the countdown while the menu is hidden (in flight): it catches up when shown.
+            if (!button.GameObject.ActiveInHierarchy) return;
             long whole = (long)Math.Floor(remaining.TotalSeconds);
             if (whole == shownShareSeconds) return;
             shownShareSeconds = whole;

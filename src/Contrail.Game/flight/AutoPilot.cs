@@ -72,6 +72,8 @@ public class AutoPilot : Component
             // The level's objects are shown by the launch; plan once the plane is on its runway.
             _planned = true;
             PlanRoute();
+            // Panels closed, level shown, plane on its runway: the run report measures the flight from here.
+            Engine.MarkSteadyFlight();
         }
 
         if (ui != null && ui.speedSlider != null)

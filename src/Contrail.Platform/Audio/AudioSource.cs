@@ -6,7 +6,8 @@ namespace Contrail.Platform;
 /// </summary>
 public sealed class AudioSource : Component
 {
-    private readonly List<OneShot> _oneShots = new();
+    // Room for a few overlapping shots up front, so the first shot of a flight does not grow the list.
+    private readonly List<OneShot> _oneShots = new(8);
 
     public AudioClip? Clip { get; set; }
 

@@ -76,6 +76,14 @@ public sealed class Engine : IDisposable
     /// <summary>Extra fields for the run report (outcome, stars, coins...), filled by the game.</summary>
     public Dictionary<string, object> ReportFields { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Set by the game once a flight is under way (loading and panels behind it); the hosts measure the
+    /// run's steady allocation from the next frame on.
+    /// </summary>
+    public bool SteadyFlight { get; private set; }
+
+    public void MarkSteadyFlight() => SteadyFlight = true;
+
     /// <summary>Routes the pointer to the widgets at the start of each frame; tests click through it.</summary>
     public UIEventSystem UI { get; }
 

@@ -8,8 +8,9 @@ namespace Contrail.Platform;
 /// </summary>
 public sealed class VirtualInputRegistry
 {
-    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    // Sized for every axis and button a game names, so the first read of each in flight does not regrow them.
+    private readonly Dictionary<string, float> _axes = new(32, StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonState> _buttons = new(32, StringComparer.Ordinal);
     private readonly GameClock? _clock;
 
     public VirtualInputRegistry()

@@ -28,14 +28,15 @@ public sealed class PhysicsWorld
     private readonly ContactBuffer _scratch = new();
     private ContactPair[] _pairs = new ContactPair[128];
     private int _pairCount;
-    private HashSet<long> _touching = new();
-    private HashSet<long> _touchingBefore = new();
-    private List<TriggerPair> _triggers = new();
-    private List<TriggerPair> _triggersBefore = new();
-    private HashSet<long> _triggerKeys = new();
-    private HashSet<long> _triggerKeysBefore = new();
-    private readonly List<PhysicsEvent> _events = new();
-    private readonly List<int> _found = new();
+    // Sized up front so the first touches and queries of a flight do not grow them (no allocation in a step).
+    private HashSet<long> _touching = new(64);
+    private HashSet<long> _touchingBefore = new(64);
+    private List<TriggerPair> _triggers = new(32);
+    private List<TriggerPair> _triggersBefore = new(32);
+    private HashSet<long> _triggerKeys = new(32);
+    private HashSet<long> _triggerKeysBefore = new(32);
+    private readonly List<PhysicsEvent> _events = new(64);
+    private readonly List<int> _found = new(64);
     private bool _attachmentsDirty;
     private bool _staticsDirty;
     private bool _movingDirty = true;

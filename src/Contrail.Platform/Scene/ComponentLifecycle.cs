@@ -17,6 +17,7 @@ internal sealed class ComponentLifecycle
     private readonly SlotList _late = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<Component> _startBatch = new();
+    private readonly List<Component> _walk = new();
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(GameObject Obj, float At)> _delayedDestroy = new();
@@ -58,11 +59,32 @@ internal sealed class ComponentLifecycle
     public void ActivateComponents(GameObject go)
     {
         // A callback may add components or activate other objects, so walk a copy.
-        foreach (var c in go.Components.ToArray())
+        int from = Snapshot(go);
+        try
         {
-            if (!go.ActiveInHierarchy) return;
-            ActivateComponent(c);
+            for (int i = from; i < _walk.Count; i++)
+            {
+                if (!go.ActiveInHierarchy) return;
+                ActivateComponent(_walk[i]);
+            }
         }
+        finally
+        {
+            _walk.RemoveRange(from, _walk.Count - from);
+        }
+    }
+
+    /// <summary>
+    /// Copies the object's components onto the end of a shared walk list and returns where they start.
+    /// Nested activations stack above and cut back to their own start, so blinking lights and toggled
+    /// effects switch on and off without a new array each time.
+    /// </summary>
+    private int Snapshot(GameObject go)
+    {
+        int from = _walk.Count;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) _walk.Add(components[i]);
+        return from;
     }
 
     public void ActivateComponent(Component c)
@@ -80,9 +102,17 @@ internal sealed class ComponentLifecycle
     public void DeactivateComponents(GameObject go)
     {
         _engine.Coroutines.StopAllOf(go);
-        foreach (var c in go.Components.ToArray())
+        int from = Snapshot(go);
+        try
         {
-            if (c.Registered) DisableComponent(c);
+            for (int i = from; i < _walk.Count; i++)
+            {
+                if (_walk[i].Registered) DisableComponent(_walk[i]);
+            }
+        }
+        finally
+        {
+            _walk.RemoveRange(from, _walk.Count - from);
         }
     }
 

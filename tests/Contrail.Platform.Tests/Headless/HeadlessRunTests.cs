@@ -45,6 +45,22 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_dir, "data", "contrail.log")));
     }
 
+    [Fact]
+    public void An_autopilot_run_reports_its_allocation_from_the_take_off_on()
+    {
+        var report = Path.Combine(_dir, "r.json");
+        var (code, error) = Run("--headless", "--level", "3", "--plane", "2", "--autopilot", "--frames", "1200", "--report", report, "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(code == 0, error);
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        var root = doc.RootElement;
+        int from = root.GetProperty("allocationFromFrame").GetInt32();
+        // Loading and the mission panel come first: the figure covers the flight only.
+        Assert.InRange(from, 60, 1199);
+        Assert.Equal(1200 - from, root.GetProperty("allocationFrames").GetInt32());
+        Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+    }
+
     [Theory]
     [InlineData("--headless --frames nope", 2, "--frames needs a whole number")]
     [InlineData("--headless --scene Nowhere", 2, "no scene is named \"Nowhere\"")]

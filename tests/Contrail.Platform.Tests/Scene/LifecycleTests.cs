@@ -177,6 +177,48 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Objects_switched_inside_another_objects_waking_leave_the_outer_walk_whole()
+    {
+        using var t = new TestEngine();
+        var journal = new List<string>();
+        var outer = new GameObject("outer");
+        outer.SetActive(false);
+        var inner = new GameObject("inner");
+        inner.SetActive(false);
+        Add("innerA", journal, inner);
+        Add("innerB", journal, inner);
+        var toggler = outer.AddComponent<ToggleOnEnable>();
+        toggler.Target = inner;
+        var outerRecorder = Add("outerLast", journal, outer);
+        outerRecorder.Journal = journal;
+
+        outer.SetActive(true);
+        Assert.Equal(new[] { "innerA:Awake", "innerA:OnEnable", "innerB:Awake", "innerB:OnEnable", "outerLast:Awake", "outerLast:OnEnable" }, journal);
+
+        // Off and on again, with the inner object switched off from inside the outer one's waking.
+        journal.Clear();
+        outer.SetActive(false);
+        toggler.Target = null;
+        inner.SetActive(true);
+        journal.Clear();
+        toggler.SwitchOff = inner;
+        outer.SetActive(true);
+        Assert.Equal(new[] { "innerA:OnDisable", "innerB:OnDisable", "outerLast:OnEnable" }, journal);
+    }
+
+    private sealed class ToggleOnEnable : Component
+    {
+        public GameObject? Target;
+        public GameObject? SwitchOff;
+
+        protected override void OnEnable()
+        {
+            Target?.SetActive(true);
+            SwitchOff?.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void Destroy_waits_for_the_end_of_the_frame_and_takes_the_children()
     {
         using var t = new TestEngine();
