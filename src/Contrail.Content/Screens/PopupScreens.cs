@@ -49,6 +49,8 @@ internal static class PopupScreens
     public static void BuildComplete(Transform canvas, UI_Manager ui)
     {
         var (panel, card) = Modal(canvas, "Complete_panel", "LEVEL COMPLETE!", new Vector2(760f, 560f), Palette.Green);
+        // The complete screen shows the top banner: keep the ribbon clear of it.
+        card.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 34f);
         // Empty stars behind, the reveal effect's stars on top of them.
         var slots = new[] { new Vector2(-150f, 10f), new Vector2(0f, -10f), new Vector2(150f, 10f) };
         var back = Ui.Node(card, "starSlots", Ui.Top, new Vector2(0f, 60f), new Vector2(460f, 150f));
