@@ -31,6 +31,8 @@ internal static class MenuScreen
         var settingsBtn = Ui.Round(p, "settingsBtn", Ui.TopLeft, new Vector2(116f, 24f), 76f, Palette.Blue, IconKind.Gear);
         // Free coins: the offers pop-up opens from beside the coin total.
         var coinOfferBtn = Ui.Round(p, "coinOfferBtn", Ui.TopRight, new Vector2(-222f, 20f), 64f, Palette.Green, IconKind.Coin);
+        // A gold coin says "get coins"; a white one reads as a power symbol.
+        coinOfferBtn.Transform.Find("icon")!.GameObject.GetComponent<Image>()!.IconColor = Palette.Gold;
         coinOfferBtn.OnClick += ui.inAppBtnClicked;
 
         var playBtn = Ui.Btn(p, "playBtn", Ui.Bottom, new Vector2(0f, -60f), new Vector2(360f, 120f), Palette.Green, "PLAY",
