@@ -13,7 +13,7 @@ public static class LevelLoader
     public const int LevelCount = 12;
 
     private static readonly string[] FinishKinds = ["gate", "carrier", "water", "runway"];
-    private static readonly string[] Palettes = ["grass", "desert", "snow", "islands"];
+    private static readonly string[] Palettes = ["grass", "storm", "desert", "snow", "islands"];
     private static readonly string[] ObstacleKinds = ["tower", "building", "rock", "arch"];
     private static readonly string[] EnemyKinds = ["jet", "turret", "tower"];
 

@@ -167,6 +167,12 @@ public static class TerrainBuilder
                 else color = new Color(0.42f, 0.66f, 0.3f);
                 break;
         }
+        if (t.Palette == "storm")
+        {
+            // Under storm clouds the grass reads grey-green and dull, not sunlit.
+            float grey = (color.R + color.G + color.B) / 3f;
+            color = new Color((color.R * 0.5f + grey * 0.5f) * 0.62f, (color.G * 0.5f + grey * 0.5f) * 0.62f, (color.B * 0.5f + grey * 0.5f) * 0.66f);
+        }
         float k = 0.94f + jitter * 0.1f;
         return new Color(Math.Min(color.R * k, 1f), Math.Min(color.G * k, 1f), Math.Min(color.B * k, 1f));
     }

@@ -18,7 +18,7 @@ public sealed class TerrainData
     /// <summary>Sea level, when the level has water.</summary>
     public float? Water { get; init; }
 
-    /// <summary>"grass", "desert", "snow" or "islands".</summary>
+    /// <summary>"grass", "storm" (dull grey-green), "desert", "snow" or "islands".</summary>
     public required string Palette { get; init; }
 
     /// <summary>Height kept free below the route line.</summary>

@@ -50,12 +50,6 @@ internal sealed record GraphicsQuality(string Name, bool Msaa, float DrawDistanc
         return false;
     }
 
-    public static bool IsSoftware(string renderer) =>
-        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("software", StringComparison.OrdinalIgnoreCase)
-        || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase);
-
     /// <summary>The OpenGL renderer string of the current context ("llvmpipe (LLVM 19.1.7, 256 bits)").</summary>
     public static string RendererName()
     {

@@ -19,7 +19,7 @@ public class AdsManager : Component, IVideoAdsListener
     {
         get
         {
-            if (!IsLive(_instance)) _instance = null;
+            if (!LiveInstance.Is(_instance)) _instance = null;
             if (_instance == null)
             {
                 _instance = GameObject.FindObjectOfType<AdsManager>();
@@ -56,7 +56,7 @@ public class AdsManager : Component, IVideoAdsListener
 
     protected override void Awake()
     {
-        if (IsLive(_instance) && _instance != this)
+        if (LiveInstance.Is(_instance) && _instance != this)
         {
             GameObject.Destroy(GameObject);
             return;
@@ -460,7 +460,4 @@ public class AdsManager : Component, IVideoAdsListener
 
     private static string Paid(string name, AdValue value) =>
         string.Format(CultureInfo.InvariantCulture, "{0} paid {1} {2}.", name, value.ValueMicros, value.CurrencyCode);
-
-    private static bool IsLive(AdsManager? manager) =>
-        manager != null && !manager.IsDestroyed && Engine.HasCurrent && manager.GameObject.Engine == Engine.Current;
 }

@@ -13,7 +13,7 @@ public class _ads_manager : Component
         {
             try
             {
-                if (!IsLive(_instance)) _instance = null;
+                if (!LiveInstance.Is(_instance)) _instance = null;
                 if (_instance == null)
                 {
                     _instance = GameObject.FindObjectOfType<_ads_manager>();
@@ -35,7 +35,7 @@ public class _ads_manager : Component
 
     protected override void Awake()
     {
-        if (IsLive(_instance) && _instance != this)
+        if (LiveInstance.Is(_instance) && _instance != this)
         {
             GameObject.Destroy(GameObject);
             return;
@@ -113,7 +113,4 @@ public class _ads_manager : Component
     }
 
     private static bool IsShown(GameObject? obj) => obj != null && !obj.IsDestroyed && obj.ActiveInHierarchy;
-
-    private static bool IsLive(_ads_manager? manager) =>
-        manager != null && !manager.IsDestroyed && Engine.HasCurrent && manager.GameObject.Engine == Engine.Current;
 }

@@ -11,8 +11,7 @@ public class Sound_Manager : Component
     {
         get
         {
-            // A manager left over from an earlier engine (a finished test, a closed game) does not count.
-            if (Instance != null && (Instance.IsDestroyed || Instance.GameObject.Engine != Engine.Current)) Instance = null;
+            if (!LiveInstance.Is(Instance)) Instance = null;
             if (Instance == null)
             {
                 Instance = GameObject.FindObjectOfType<Sound_Manager>();

@@ -17,33 +17,21 @@ public class Limitation_Manager : Component
         if (body != null) body.Constraints = RigidbodyConstraints.FreezeAll;
         // The raw quaternion parts go in as degrees: the plane comes out practically level.
         var q = t.LocalRotation;
-        var p = t.LocalPosition;
-        switch (mySide)
+        // Each wall sends the plane 200 units back in and, on the four sides, turns it to face inwards.
+        (Vector3 offset, float yaw)? jump = mySide switch
         {
-            case side.Left:
-                t.LocalPosition = p - new Vector3(0f, 0f, 200f);
-                t.LocalRotation = Quat.Euler(q.X, 180f, q.Z);
-                break;
-            case side.Right:
-                t.LocalPosition = p + new Vector3(0f, 0f, 200f);
-                t.LocalRotation = Quat.Euler(q.X, 0f, q.Z);
-                break;
-            case side.Up:
-                t.LocalPosition = p - new Vector3(0f, 200f, 0f);
-                t.LocalRotation = Quat.Euler(q.X, q.Y, q.Z);
-                break;
-            case side.Down:
-                t.LocalPosition = p + new Vector3(0f, 200f, 0f);
-                t.LocalRotation = Quat.Euler(q.X, q.Y, q.Z);
-                break;
-            case side.Front:
-                t.LocalPosition = p - new Vector3(200f, 0f, 0f);
-                t.LocalRotation = Quat.Euler(q.X, 270f, q.Z);
-                break;
-            case side.Back:
-                t.LocalPosition = p + new Vector3(200f, 0f, 0f);
-                t.LocalRotation = Quat.Euler(q.X, 90f, q.Z);
-                break;
+            side.Left => (new Vector3(0f, 0f, -200f), 180f),
+            side.Right => (new Vector3(0f, 0f, 200f), 0f),
+            side.Up => (new Vector3(0f, -200f, 0f), q.Y),
+            side.Down => (new Vector3(0f, 200f, 0f), q.Y),
+            side.Front => (new Vector3(-200f, 0f, 0f), 270f),
+            side.Back => (new Vector3(200f, 0f, 0f), 90f),
+            _ => null,
+        };
+        if (jump is (var offset, var yaw))
+        {
+            t.LocalPosition += offset;
+            t.LocalRotation = Quat.Euler(q.X, yaw, q.Z);
         }
         if (body != null) body.Constraints = RigidbodyConstraints.None;
     }
