@@ -110,6 +110,9 @@ public static class PlaneModels
     {
         var root = new GameObject(PlaneName(index) + "_wreck", parent);
         Model(root.Transform, "Wreck", WreckMesh(index));
+        // The chase camera takes this point once the plane is gone and looks down on the wreck from behind.
+        var follow = new GameObject("CameraFollowObject", root.Transform) { Tag = "CameraFollowObject" };
+        follow.AddComponent<WreckCameraPoint>();
         var smoke = new GameObject("WreckSmoke", root.Transform);
         smoke.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         smoke.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);

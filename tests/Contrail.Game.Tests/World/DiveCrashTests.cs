@@ -1,3 +1,4 @@
+using System.Numerics;
 using Contrail.Content;
 using Contrail.Game.Tests.Harness;
 using Contrail.Platform;
@@ -41,5 +42,31 @@ public class DiveCrashTests
         h.RunUntil(() => ui.Fail_panel.ActiveSelf, 2, "the fail screen");
         Assert.InRange(h.GameTime - touched, 0.6f, 1.2f);
         Assert.Equal(1, h.Analytics.Count("Level_Fail_VC_17"));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-15f, 30f)]
+    [InlineData(-88f, 0f)]
+    public void After_a_crash_the_chase_camera_looks_down_on_the_wreck_from_behind(float pitch, float roll)
+    {
+        using var h = new GameHarness();
+        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
+        launch.options = new QuickLaunchOptions(0, 0, Autopilot: true, Dive: false);
+        h.RunFrames(2);
+        var flyer = Game_Manager.instance.gamePlayAeroplaneParent.Transform.GetChild(0).GameObject;
+        h.RunUntil(() => flyer.ActiveInHierarchy && Game_Manager.instance.gamePlayAeroplaneCamera.ActiveInHierarchy, 10, "the flight to start");
+        h.RunFrames(30);
+        // A level crash leaves the rig looking along the horizon; a nose-down one would aim it at the ground.
+        flyer.Transform.Rotation = Quat.Euler(-pitch, 70f, roll);
+        new GameObject("earthMesh_terrain").AddComponent<terrain_Collider>().fail_call(flyer);
+        var wreck = terrain_Collider.destroyedPlane!;
+        h.RunFrames(240);
+
+        var camera = Game_Manager.instance.gamePlayAeroplaneCamera.GetComponentInChildren<Camera>()!.Transform;
+        var toWreck = wreck.Transform.Position - camera.Position;
+        Assert.InRange(camera.Forward.Y, -0.85f, -0.55f);
+        Assert.True(toWreck.Y < -4f, $"the camera is {-toWreck.Y} above the wreck");
+        Assert.True(Vector3.Dot(Vector3.Normalize(toWreck), camera.Forward) > 0.9f, $"the wreck is off the middle of the view ({camera.Forward}, {toWreck})");
     }
 }
