@@ -87,8 +87,8 @@ drag() {
 }
 
 # The host draws the consent form and full-screen ads over the game, 900x560 in the middle of a
-# 1280x720 window, its buttons 96 px above the card's bottom edge (src/Contrail.Desktop/Host/AdOverlay.cs).
-CONSENT_YES="916 579"
+# 1280x720 window (the consent card 396 px high), its buttons 96 px above the card's bottom edge (src/Contrail.Desktop/Host/AdOverlay.cs).
+CONSENT_YES="916 480"
 AD_CLOSE="936 579"
 
 # Boot chain to the menu of a fresh install (first scene, start-up loading, gameplay scene).

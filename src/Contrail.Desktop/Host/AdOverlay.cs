@@ -27,6 +27,8 @@ internal sealed class AdOverlay
     private bool _covered;
     private FullScreenAd? _textFor;
     private string _subtitle = "";
+    private float _linesAt;
+    private int _consentLines = 2;
 
     public AdOverlay(FontSet fonts) => _fonts = fonts;
 
@@ -45,7 +47,7 @@ internal sealed class AdOverlay
             return;
         }
         _covered = true;
-        var layout = Layout.Of(ad, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var layout = LayoutFor(ad, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (input.PointerPressed)
         {
             var p = input.PointerPosition;
@@ -103,7 +105,7 @@ internal sealed class AdOverlay
 
     private void DrawCard(FullScreenAd ad, int w, int h)
     {
-        var l = Layout.Of(ad, w, h);
+        var l = LayoutFor(ad, w, h);
         Raylib.DrawRectangle(0, 0, w, h, Veil);
         Raylib.DrawRectangleRounded(l.Card, 0.06f, 12, Card);
         float s = l.Scale;
@@ -123,7 +125,7 @@ internal sealed class AdOverlay
         var body = new Rectangle(l.Card.X + 24f * s, l.Card.Y + 180f * s, l.Card.Width - 48f * s, l.Card.Height - 290f * s);
         if (ad.Kind == FullScreenAdKind.ConsentForm)
         {
-            Wrapped(FullScreenAd.ConsentText, body, 28f * s, Ink);
+            Wrapped(FullScreenAd.ConsentText, body.Width, 28f * s, new Vector2(body.X, body.Y), true);
             Button(l.Close, "Consent", Accent, RlColor.White, 28f * s);
             Button(l.Decline, "Do not consent", Disabled, Ink, 28f * s);
             return;
@@ -164,19 +166,21 @@ internal sealed class AdOverlay
         _fonts.Draw(text, centre - m / 2f, size, bold, colour);
     }
 
-    /// <summary>Breaks text into lines that fit the box (the consent question).</summary>
-    private void Wrapped(string text, Rectangle box, float size, RlColor colour)
+    /// <summary>Breaks text into lines of the given width (the consent question), drawing them when asked; returns the line count.</summary>
+    private int Wrapped(string text, float width, float size, Vector2 at, bool draw)
     {
         var words = text.Split(' ');
         string line = "";
-        float y = box.Y + size;
+        float y = at.Y + size;
+        int lines = 0;
         foreach (var word in words)
         {
             string next = line.Length == 0 ? word : line + " " + word;
-            if (_fonts.Measure(next, size, false).X > box.Width && line.Length > 0)
+            if (_fonts.Measure(next, size, false).X > width && line.Length > 0)
             {
-                Left(line, new Vector2(box.X, y), size, false, colour);
-                y += size * 1.35f;
+                if (draw) Left(line, new Vector2(at.X, y), size, false, Ink);
+                y += size * LineSpacing;
+                lines++;
                 line = word;
             }
             else
@@ -184,7 +188,23 @@ internal sealed class AdOverlay
                 line = next;
             }
         }
-        if (line.Length > 0) Left(line, new Vector2(box.X, y), size, false, colour);
+        if (line.Length == 0) return lines;
+        if (draw) Left(line, new Vector2(at.X, y), size, false, Ink);
+        return lines + 1;
+    }
+
+    private const float LineSpacing = 1.35f;
+
+    // The consent card is as tall as its question; the line count is measured again only when the window scale changes.
+    private Layout LayoutFor(FullScreenAd ad, int w, int h)
+    {
+        float s = Layout.ScaleOf(w, h);
+        if (ad.Kind == FullScreenAdKind.ConsentForm && s != _linesAt)
+        {
+            _linesAt = s;
+            _consentLines = Math.Max(1, Wrapped(FullScreenAd.ConsentText, Layout.CardWidth * s - 48f * s, 28f * s, Vector2.Zero, false));
+        }
+        return Layout.Of(ad, w, h, _consentLines);
     }
 
     private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
@@ -199,11 +219,18 @@ internal sealed class AdOverlay
     /// <summary>Where the card and its buttons are in a window of this size.</summary>
     private readonly record struct Layout(Rectangle Card, Rectangle Close, Rectangle Decline, float Scale)
     {
-        public static Layout Of(FullScreenAd ad, int w, int h)
+        public const float CardWidth = 900f;
+
+        public static float ScaleOf(int w, int h) => MathF.Max(0.2f, MathF.Min(w / 1280f, h / 720f));
+
+        public static Layout Of(FullScreenAd ad, int w, int h, int consentLines)
         {
-            float s = MathF.Max(0.2f, MathF.Min(w / 1280f, h / 720f));
-            float cw = 900f * s;
-            float ch = 560f * s;
+            float s = ScaleOf(w, h);
+            float cw = CardWidth * s;
+            // Consent: the question's lines from 180 px down, then the answers; the ads keep their tall panel.
+            float ch = ad.Kind == FullScreenAdKind.ConsentForm
+                ? (180f + 28f * (1f + LineSpacing * (consentLines - 1)) + 30f + 24f + 96f) * s
+                : 560f * s;
             var card = new Rectangle((w - cw) / 2f, (h - ch) / 2f, cw, ch);
             float by = card.Y + ch - 96f * s;
             if (ad.Kind == FullScreenAdKind.ConsentForm)

@@ -51,7 +51,7 @@ public sealed class HeardGameTests : IDisposable
 
         // Boot (0.5 + 2 s) and the consent form of a fresh install; answering it shows the menu.
         Sleep(6);
-        Click(916, 579);
+        Click(916, 480);
         double menu = Now();
         Sleep(3);
         Click(640, 600);            // play: the garage
