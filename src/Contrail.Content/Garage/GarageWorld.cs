@@ -21,6 +21,11 @@ public static class GarageWorld
     private static readonly Color Stand = Color.FromHex("#4a5a70");
     private static readonly Color StandRing = Color.FromHex("#ff8a3d");
     private static readonly Color Lamp = Color.FromHex("#fff6d8");
+    private static readonly Color Steel = Color.FromHex("#56657a");
+    private static readonly Color DarkSteel = Color.FromHex("#343f4e");
+    private static readonly Color ChestRed = Color.FromHex("#e5533d");
+    private static readonly Color Wood = Color.FromHex("#c08a55");
+    private static readonly Color Tyre = Color.FromHex("#262a31");
 
     public static GameObject Build(Transform parent)
     {
@@ -29,6 +34,7 @@ public static class GarageWorld
         var lamps = new Material("garage_lamps", Color.White) { Unlit = true, EmissionColor = Lamp };
 
         BuildHall(root.Transform, lit, lamps);
+        BuildProps(root.Transform, lit, lamps);
 
         var stand = new MeshBuilder();
         stand.Cylinder(Vector3.Zero, 9f, 0.6f, 32, Stand);
@@ -119,5 +125,71 @@ public static class GarageWorld
         }
         lights.Cylinder(new Vector3(0, height - 1.2f, 0), 4f, 0.8f, 16, Lamp, 3f);
         MeshObjects.Create("ceiling_lamps", root, lights, lamps);
+    }
+
+    // Workshop props along the walls and by the door, all beyond the orbit camera's widest circle (26 units)
+    // and low or high enough that they never come between the camera and the turntable.
+    private static void BuildProps(Transform root, Material lit, Material lamps)
+    {
+        var props = new MeshBuilder();
+        // Tool chests against the right wall: drawers as darker strips, handles on the fronts.
+        for (int i = 0; i < 3; i++)
+        {
+            var at = new Vector3(37.6f, 0f, 4f + i * 4.2f);
+            props.Box(at + new Vector3(0, 2.1f, 0), new Vector3(2f, 4.2f, 3.6f), ChestRed);
+            for (int d = 0; d < 4; d++) props.Box(at + new Vector3(-1.02f, 0.8f + d * 0.95f, 0), new Vector3(0.06f, 0.08f, 3.4f), DarkSteel);
+            for (int d = 0; d < 4; d++) props.Box(at + new Vector3(-1.08f, 0.45f + d * 0.95f, 0), new Vector3(0.12f, 0.14f, 1.2f), WallTrim);
+        }
+        props.Box(new Vector3(37.6f, 4.4f, 8.2f), new Vector3(2.2f, 0.2f, 12.8f), Steel);
+
+        // The work bench on the left wall: a wooden top on steel legs, a vice and a shelf of boxes above.
+        var bench = new Vector3(-36.5f, 0f, 8f);
+        props.Box(bench + new Vector3(0, 3.1f, 0), new Vector3(3.2f, 0.3f, 10f), Wood);
+        for (int x = -1; x <= 1; x += 2)
+        {
+            for (int z = -1; z <= 1; z += 2) props.Box(bench + new Vector3(x * 1.3f, 1.5f, z * 4.6f), new Vector3(0.3f, 3f, 0.3f), Steel);
+        }
+        props.Box(bench + new Vector3(0, 0.8f, 0), new Vector3(2.8f, 0.15f, 9.4f), Steel);
+        props.Box(bench + new Vector3(0.4f, 3.55f, -3.2f), new Vector3(1f, 0.6f, 0.8f), DarkSteel);
+        props.Box(bench + new Vector3(1.2f, 6.2f, 0), new Vector3(1.2f, 0.15f, 9f), Steel);
+        for (int b = 0; b < 4; b++) props.Box(bench + new Vector3(1.2f, 6.75f, -3.3f + b * 2.2f), new Vector3(1f, 1f, 1.4f), b % 2 == 0 ? StandRing : FloorStripe);
+
+        // A frame round the hangar door: steel posts and a lintel with hazard blocks at the foot.
+        props.Box(new Vector3(-27.4f, 9f, -39.2f), new Vector3(1.2f, 18f, 1.6f), Steel);
+        props.Box(new Vector3(27.4f, 9f, -39.2f), new Vector3(1.2f, 18f, 1.6f), Steel);
+        props.Box(new Vector3(0f, 18.6f, -39.2f), new Vector3(56f, 1.2f, 1.6f), Steel);
+        for (int x = -1; x <= 1; x += 2)
+        {
+            for (int k = 0; k < 3; k++) props.Box(new Vector3(x * 27.4f, 0.5f + k * 1.2f, -38.3f), new Vector3(1.3f, 0.6f, 0.2f), k % 2 == 0 ? FloorStripe : DarkSteel);
+        }
+
+        // A fuel cart parked by the door: a chassis, a tank lying along it, four wheels and a tow bar.
+        var cart = new Vector3(20f, 0f, -31f);
+        props.Box(cart + new Vector3(0, 1.1f, 0), new Vector3(3f, 0.4f, 6f), Steel);
+        props.Frustum(cart + new Vector3(0, 2.5f, -2.6f), cart + new Vector3(0, 2.5f, 2.6f), 1.3f, 1.3f, 12, FloorStripe);
+        props.Cylinder(cart + new Vector3(0, 3.7f, 0.8f), 0.35f, 0.5f, 8, DarkSteel);
+        props.Box(cart + new Vector3(0, 0.8f, 3.9f), new Vector3(0.25f, 0.2f, 2f), DarkSteel);
+        for (int x = -1; x <= 1; x += 2)
+        {
+            for (int z = -1; z <= 1; z += 2)
+            {
+                var wheel = cart + new Vector3(x * 1.55f, 0.6f, z * 2f);
+                props.Frustum(wheel - new Vector3(0.25f, 0, 0), wheel + new Vector3(0.25f, 0, 0), 0.6f, 0.6f, 10, Tyre);
+            }
+        }
+        MeshObjects.Create("props", root, props, lit);
+
+        // Hanging lamps near the walls: a cord, a steel shade and a glowing bulb under it.
+        var cords = new MeshBuilder();
+        var bulbs = new MeshBuilder();
+        for (int i = 0; i < 4; i++)
+        {
+            var at = new Vector3(i < 2 ? -31f : 31f, 0f, i % 2 == 0 ? -14f : 22f);
+            cords.Box(at + new Vector3(0, 19f, 0), new Vector3(0.08f, 6f, 0.08f), DarkSteel);
+            cords.Cylinder(at + new Vector3(0, 15.3f, 0), 1.4f, 0.8f, 12, Steel, 0.3f);
+            bulbs.Sphere(at + new Vector3(0, 15.3f, 0), 0.5f, 8, 5, Lamp);
+        }
+        MeshObjects.Create("hanging_lamps", root, cords, lit);
+        MeshObjects.Create("hanging_bulbs", root, bulbs, lamps);
     }
 }
