@@ -54,7 +54,7 @@ internal sealed class RaylibHost : IHost
             Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
             return Failed(1);
         }
-        Quality = GraphicsQuality.Choose(engine.Paths.DataDirectory, log.Warning);
+        Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Measuring) flags |= ConfigFlags.VSyncHint;
         if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
@@ -149,7 +149,7 @@ internal sealed class RaylibHost : IHost
                 }
                 else
                 {
-                    devices.Poll(input, (float)dt);
+                    devices.Poll(input, engine.PlayerSettings.Controls, (float)dt);
                 }
                 ads.HandleInput(engine);
                 recorder?.Write(input, (float)dt);
