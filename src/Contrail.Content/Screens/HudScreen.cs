@@ -131,8 +131,8 @@ internal static class HudScreen
         reader.speedSlider = slider;
         slider.OnValueChanged += reader.HandleInput;
         var keys = sliderObj.AddComponent<SliderKeys>();
-        keys.upKeys = GameActions.Get(GameAction.ThrottleUp).GameKeys;
-        keys.downKeys = GameActions.Get(GameAction.ThrottleDown).GameKeys;
+        keys.upKeys = GameActions.Get(GameAction.ThrottleUp).GameKeys.ToArray();
+        keys.downKeys = GameActions.Get(GameAction.ThrottleDown).GameKeys.ToArray();
         ui.speedSlider = slider;
     }
 
@@ -186,8 +186,8 @@ internal static class HudScreen
         button.PointerUp += up;
         var k = button.GameObject.AddComponent<KeyboardButton>();
         k.hold = true;
-        k.keys = GameActions.Get(action).GameKeys;
-        k.padButtons = GameActions.Get(action).GameButtons;
+        k.keys = GameActions.Get(action).GameKeys.ToArray();
+        k.padButtons = GameActions.Get(action).GameButtons.ToArray();
         k.blocker = blocker;
         k.pressed = down;
         k.released = up;

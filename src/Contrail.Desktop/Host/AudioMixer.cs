@@ -26,7 +26,8 @@ internal sealed class AudioMixer
     public int ActiveVoices => _voiceCount;
 
     /// <summary>Takes this frame's sources and listener; call once per frame before mixing.</summary>
-    public void Update(IReadOnlyList<AudioSource> sources, AudioSettings settings, Vector3 listenerPosition, Quaternion listenerRotation, float seconds)
+    public void Update(IReadOnlyList<AudioSource> sources, AudioSettings settings, Vector3 listenerPosition, Quaternion listenerRotation, float seconds,
+        AudioVolumes? volumes = null)
     {
         _stamp++;
         MasterVolume = settings.Paused ? 0f : Math.Clamp(settings.ListenerVolume, 0f, 1f);
@@ -44,7 +45,7 @@ internal sealed class AudioMixer
             var pos = src.Transform.Position;
             var velocity = seconds > 0f ? (pos - st.Position) / seconds : Vector3.Zero;
             st.Position = pos;
-            Spatialise(src, st, pos, velocity, listenerPosition, right);
+            Spatialise(src, st, pos, velocity, listenerPosition, right, volumes?.For(src.Channel) ?? 1f);
             if (src.PlayCount != st.PlayCount)
             {
                 st.PlayCount = src.PlayCount;
@@ -66,10 +67,10 @@ internal sealed class AudioMixer
         ForgetVanished();
     }
 
-    private void Spatialise(AudioSource src, SourceState st, Vector3 pos, Vector3 velocity, Vector3 listener, Vector3 right)
+    private void Spatialise(AudioSource src, SourceState st, Vector3 pos, Vector3 velocity, Vector3 listener, Vector3 right, float channelVolume)
     {
         float blend = Math.Clamp(src.SpatialBlend, 0f, 1f);
-        float gain = src.Mute ? 0f : Math.Max(0f, src.Volume);
+        float gain = src.Mute ? 0f : Math.Max(0f, src.Volume) * channelVolume;
         float pan = 0f;
         float doppler = 1f;
         if (blend > 0f)

@@ -54,9 +54,9 @@ internal sealed class RaylibHost : IHost
             Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
             return Failed(1);
         }
-        Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics);
+        Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics, options.Quality);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (!options.Measuring) flags |= ConfigFlags.VSyncHint;
+        if (DisplayControl.WantsVsync(engine.PlayerSettings.Graphics, options)) flags |= ConfigFlags.VSyncHint;
         if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -88,6 +88,14 @@ internal sealed class RaylibHost : IHost
         Raylib.SetWindowMinSize(480, 270);
         if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
         ReadMonitor(engine.Screen);
+        using var display = new DisplayControl(engine, options);
+        display.Start();
+        // Draw distance follows the settings at once; multisampling was fixed when the window opened.
+        void FollowQuality(string name)
+        {
+            if (name is "graphics.quality" or "graphics.drawDistance") Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics, options.Quality) with { Msaa = Quality.Msaa };
+        }
+        engine.PlayerSettings.Changed += FollowQuality;
 
         var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
@@ -137,7 +145,6 @@ internal sealed class RaylibHost : IHost
                     ClearScratch(scratch);
                     cleanScratch = false;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(engine.Screen);
                 WatchWindow(engine);
 
                 var input = engine.Input;
@@ -153,6 +160,7 @@ internal sealed class RaylibHost : IHost
                 }
                 ads.HandleInput(engine);
                 recorder?.Write(input, (float)dt);
+                display.Update(input);
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
                 engine.RunFrame(dt);
@@ -169,7 +177,7 @@ internal sealed class RaylibHost : IHost
                     SaveScreenshot(screenshotPath, log);
                     screenshotTaken = true;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(ScreenCapture.TimestampedPath(engine.Paths.ScreenshotDirectory, DateTime.Now), log);
                     cleanScratch = true;
@@ -177,8 +185,9 @@ internal sealed class RaylibHost : IHost
                 Raylib.EndDrawing();
 
                 for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)dt);
-                audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt);
+                audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt, engine.PlayerSettings.Audio);
                 audio.Pump();
+                display.EndFrame();
 
                 frames++;
                 frameMs.Add(dt * 1000.0);
@@ -198,6 +207,8 @@ internal sealed class RaylibHost : IHost
         }
         finally
         {
+            engine.PlayerSettings.Changed -= FollowQuality;
+            display.RememberWindowSize();
             recorder?.Dispose();
             // GPU resources go before the window that owns their context.
             renderer.Dispose();
@@ -256,12 +267,6 @@ internal sealed class RaylibHost : IHost
     {
         if (ScreenCapture.Save(path, out var error)) log.Info($"Screenshot saved: {path}");
         else log.Warning($"Screenshot {path} failed: {error}");
-    }
-
-    private static void ToggleFullScreen(ScreenInfo screen)
-    {
-        Raylib.ToggleBorderlessWindowed();
-        screen.FullScreen = !screen.FullScreen;
     }
 
     private static void ReadMonitor(ScreenInfo screen)

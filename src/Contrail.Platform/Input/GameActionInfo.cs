@@ -9,10 +9,10 @@ public sealed record GameActionInfo(
     GameAction Action,
     string Label,
     ActionContext Context,
-    Key[] DefaultKeys,
-    GamepadButton[] DefaultButtons,
-    Key[] GameKeys,
-    GamepadButton[] GameButtons)
+    IReadOnlyList<Key> DefaultKeys,
+    IReadOnlyList<GamepadButton> DefaultButtons,
+    IReadOnlyList<Key> GameKeys,
+    IReadOnlyList<GamepadButton> GameButtons)
 {
     /// <summary>True when the two actions can be asked for in the same place, so one key cannot serve both.</summary>
     public bool SharesContextWith(GameActionInfo other) =>

@@ -11,27 +11,16 @@ internal static class PlayerSettingsFile
 {
     public const int Version = 1;
 
-    private static readonly string[] SteeringNames = ["tilt", "arrows", "mouse"];
-    private static readonly string[] QualityNames = ["auto", "low", "high"];
-    private static readonly string[] AntiAliasingNames = ["quality", "off", "msaa4x"];
-    private static readonly string[] DrawDistanceNames = ["quality", "near", "medium", "far"];
-    private static readonly string[] WindowModeNames = ["windowed", "borderless", "fullscreen"];
-    private static readonly string[] FrameRateNames = ["display", "30", "60", "120", "unlimited"];
+    private static readonly string[] SteeringNames = SettingNames.Steering;
+    private static readonly string[] QualityNames = SettingNames.Quality;
+    private static readonly string[] AntiAliasingNames = SettingNames.AntiAliasing;
+    private static readonly string[] DrawDistanceNames = SettingNames.DrawDistance;
+    private static readonly string[] WindowModeNames = SettingNames.WindowMode;
+    private static readonly string[] FrameRateNames = SettingNames.FrameRateLimit;
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    public static string ActionName(GameAction action) => JsonNamingPolicy.CamelCase.ConvertName(action.ToString());
-
-    public static string QualityName(QualityPreset q) => QualityNames[(int)q];
-
-    /// <summary>Reads a preset name as the file and the command line spell it.</summary>
-    public static QualityPreset? ParseQuality(string name)
-    {
-        int i = Array.FindIndex(QualityNames, n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
-        return i < 0 ? null : (QualityPreset)i;
-    }
-
-    public static IReadOnlyList<string> QualityChoices => QualityNames;
+    private static string ActionName(GameAction action) => SettingNames.Action(action);
 
     public static void Load(PlayerSettings settings, string path, PlatformLog log)
     {
@@ -185,7 +174,7 @@ internal static class PlayerSettingsFile
             using var doc = JsonDocument.Parse(File.ReadAllText(legacy), Options);
             if (doc.RootElement.ValueKind == JsonValueKind.Object
                 && doc.RootElement.TryGetProperty("quality", out var q) && q.ValueKind == JsonValueKind.String
-                && ParseQuality(q.GetString()!) is { } quality)
+                && SettingNames.ParseQuality(q.GetString()!) is { } quality)
             {
                 settings.Graphics.Quality = quality;
             }
