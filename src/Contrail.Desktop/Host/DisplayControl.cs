@@ -129,25 +129,24 @@ internal sealed class DisplayControl : IDisposable
         _engine.Screen.FullScreen = mode != WindowMode.Windowed;
     }
 
-    /// <summary>
-    /// With vsync honoured, the limiter only steps in for a limit below the refresh rate; otherwise it holds
-    /// the limit (the display's refresh by default). A measuring run holds only a rate it was given.
-    /// </summary>
     private void ApplyPacing()
     {
-        int fps;
-        if (_options.Measuring)
-        {
-            fps = _options.MaxFps ?? 0;
-        }
-        else
-        {
-            fps = _options.MaxFps ?? GraphicsSettings.FramesPerSecond(_graphics.FrameRateLimit, _displayHz);
-            int refresh = _displayHz > 0 ? _displayHz : 60;
-            if (WantsVsync(_graphics, _options) && !_vsyncIgnored && (fps == 0 || fps >= refresh)) fps = 0;
-        }
-        _pacer.Hold(fps);
+        _pacer.Hold(FrameRateToHold(_graphics, _options, _displayHz, vsyncHolds: !_vsyncIgnored));
         _frame = 0;
+    }
+
+    /// <summary>
+    /// Frames per second the limiter holds (0: none). With vsync holding the rate, the limiter only steps in
+    /// for a limit below the refresh; otherwise it holds the limit (the display's refresh by default).
+    /// --max-fps wins over the stored limit; a measuring run holds only a rate it was given.
+    /// </summary>
+    public static int FrameRateToHold(GraphicsSettings graphics, HostOptions options, int displayHz, bool vsyncHolds)
+    {
+        if (options.Measuring) return options.MaxFps ?? 0;
+        int fps = options.MaxFps ?? GraphicsSettings.FramesPerSecond(graphics.FrameRateLimit, displayHz);
+        int refresh = displayHz > 0 ? displayHz : 60;
+        bool vsyncPaces = WantsVsync(graphics, options) && vsyncHolds && (fps == 0 || fps >= refresh);
+        return vsyncPaces ? 0 : fps;
     }
 
     /// <summary>While vsync alone paces the frames, checks that it really does.</summary>
