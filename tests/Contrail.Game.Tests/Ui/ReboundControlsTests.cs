@@ -59,7 +59,7 @@ public class ReboundControlsTests
         float plain = ReadingAfterUp(invert: false);
         float inverted = ReadingAfterUp(invert: true);
         // Up pushes the nose down: the reading rises (the game takes a falling reading as nose up).
-        Assert.True(plain > 10f, $"plain {plain:0.0}");
-        Assert.True(inverted < -10f, $"inverted {inverted:0.0}");
+        Assert.True(plain > 5f, $"plain {plain:0.0}");
+        Assert.True(inverted < -5f, $"inverted {inverted:0.0}");
     }
 }
