@@ -6,7 +6,8 @@ namespace Contrail.Desktop;
 /// <summary>
 /// Runs the game without a window or sound: every frame is 1/60 s of game time, taken as fast as the
 /// machine allows. It stops after the asked number of frames or when the game quits. A replayed
-/// recording feeds the input of each frame, so a run with the same seed repeats a recorded one.
+/// recording feeds the input of each frame, so a run with the same seed repeats a recorded one; without
+/// one, the keys a scripted player presses go through the player's controls and steer the phone.
 /// </summary>
 internal sealed class NullHost : IHost
 {
@@ -32,6 +33,7 @@ internal sealed class NullHost : IHost
 
         // Audio is not heard here, but play positions still advance so one-shots end as they would.
         var lists = new SceneLists();
+        var devices = new ControlMapper();
         var frameMs = new List<double>(options.Frames ?? 4096);
         var allocations = new List<long>(options.Frames ?? 4096);
         var wall = Stopwatch.StartNew();
@@ -42,7 +44,9 @@ internal sealed class NullHost : IHost
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             engine.Input.BeginFrame();
-            replay?.ApplyFrame(engine.Input, frames);
+            // No keyboard here, but keys a scripted player presses steer the phone as in the window.
+            if (replay != null) replay.ApplyFrame(engine.Input, frames);
+            else devices.Apply(engine.Input, engine.PlayerSettings.Controls, (float)FrameSeconds);
             recorder?.Write(engine.Input);
             engine.RunFrame(FrameSeconds);
             if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;

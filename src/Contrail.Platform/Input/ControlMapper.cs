@@ -45,7 +45,7 @@ public sealed class ControlMapper
     public void Apply(InputState input, ControlSettings controls, float seconds)
     {
         var bindings = controls.Bindings;
-        for (int a = 0; a < _held.Length; a++) _held[a] = AnyDown((GameAction)a, bindings);
+        for (int a = 0; a < _held.Length; a++) _held[a] = AnyDown((GameAction)a, bindings, input);
         if (controls.InvertPitch)
         {
             (_held[(int)GameAction.NoseDown], _held[(int)GameAction.NoseUp]) = (_held[(int)GameAction.NoseUp], _held[(int)GameAction.NoseDown]);
@@ -55,7 +55,7 @@ public sealed class ControlMapper
         {
             var key = AllKeys[i];
             if (key == Key.None) continue;
-            input.SetKey(key, GameActions.OwnerOf(key) is { } owner ? _held[(int)owner] : _deviceKeys[i]);
+            input.SetKey(key, GameActions.OwnerOf(key) is { } owner ? _held[(int)owner] : _deviceKeys[i] || input.IsPressedByPlayerScript(key));
         }
         for (int i = 0; i < AllButtons.Length; i++)
         {
@@ -80,12 +80,12 @@ public sealed class ControlMapper
         return stick * (scaled / length);
     }
 
-    private bool AnyDown(GameAction action, ControlBindings bindings)
+    private bool AnyDown(GameAction action, ControlBindings bindings, InputState input)
     {
         var keys = bindings.KeysFor(action);
         for (int i = 0; i < keys.Count; i++)
         {
-            if (_deviceKeys[(int)keys[i]]) return true;
+            if (_deviceKeys[(int)keys[i]] || input.IsPressedByPlayerScript(keys[i])) return true;
         }
         var buttons = bindings.ButtonsFor(action);
         for (int i = 0; i < buttons.Count; i++)

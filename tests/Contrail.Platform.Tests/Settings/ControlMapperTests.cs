@@ -78,4 +78,27 @@ public class ControlMapperTests
         }
         Assert.True(Roll(2f) > Roll(1f) * 1.5f);
     }
+
+    [Fact]
+    public void A_key_a_scripted_player_holds_steers_the_phone_like_the_keyboard_and_lets_go_when_released()
+    {
+        var (input, mapper, controls) = Setup();
+        var rest = mapper.Tilt.Acceleration;
+        for (int i = 0; i < 30; i++)
+        {
+            input.BeginFrame();
+            input.PressAsPlayer(Key.Right, true);
+            mapper.Apply(input, controls, 1f / 60f);
+        }
+        Assert.True(input.GetKey(Key.Right) && input.GetKey(Key.D));
+        Assert.Equal(mapper.Tilt.MaxRoll, mapper.Tilt.Roll, 3);
+        input.PressAsPlayer(Key.Right, false);
+        for (int i = 0; i < 30; i++)
+        {
+            input.BeginFrame();
+            mapper.Apply(input, controls, 1f / 60f);
+        }
+        Assert.False(input.GetKey(Key.Right));
+        Assert.Equal(rest, input.Acceleration);
+    }
 }
