@@ -4,10 +4,11 @@ using Contrail.Platform;
 namespace Contrail.Desktop;
 
 /// <summary>
-/// Runs the game without a window or sound: every frame is 1/60 s of game time, taken as fast as the
-/// machine allows. It stops after the asked number of frames or when the game quits. A replayed
-/// recording feeds the input of each frame, so a run with the same seed repeats a recorded one; without
-/// one, the keys a scripted player presses go through the player's controls and steer the phone.
+/// Runs the game without a window or sound: every frame is 1/60 s of game time (a replay's frames as long
+/// as they were recorded), taken as fast as the machine allows. It stops after the asked number of frames
+/// or when the game quits. A replayed recording feeds the input of each frame, so a run with the same seed
+/// repeats a recorded one, also one recorded in the window; without one, the keys a scripted player
+/// presses go through the player's controls and steer the phone.
 /// </summary>
 internal sealed class NullHost : IHost
 {
@@ -44,14 +45,16 @@ internal sealed class NullHost : IHost
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             engine.Input.BeginFrame();
-            // No keyboard here, but keys a scripted player presses steer the phone as in the window.
+            // A replay runs each frame as long as it was recorded, so a flight made in the window repeats
+            // here. No keyboard otherwise, but keys a scripted player presses steer the phone as in the window.
+            double frameSeconds = replay != null ? replay.FrameSeconds(frames) : FrameSeconds;
             if (replay != null) replay.ApplyFrame(engine.Input, frames);
             else devices.Apply(engine.Input, engine.PlayerSettings.Controls, (float)FrameSeconds);
             recorder?.Write(engine.Input);
-            engine.RunFrame(FrameSeconds);
+            engine.RunFrame(frameSeconds);
             if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
             lists.Gather(engine);
-            for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)FrameSeconds);
+            for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)frameSeconds);
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
