@@ -101,4 +101,17 @@ public class ControlMapperTests
         Assert.False(input.GetKey(Key.Right));
         Assert.Equal(rest, input.Acceleration);
     }
+
+    [Theory]
+    [InlineData(640f, 360f, 0f, 0f)]
+    [InlineData(650f, 352f, 0f, 0f)]
+    [InlineData(856f, 360f, 1f, 0f)]
+    [InlineData(640f, 144f, 0f, -1f)]
+    [InlineData(1280f, 360f, 1f, 0f)]
+    public void In_mouse_flight_the_pointer_steers_from_the_middle_of_the_window_with_a_still_zone_there(float x, float y, float roll, float pitch)
+    {
+        var stick = ControlMapper.PointerStick(new Vector2(x, y), new Vector2(1280f, 720f), 0.3f);
+        Assert.Equal(roll, stick.X, 3);
+        Assert.Equal(pitch, stick.Y, 3);
+    }
 }
