@@ -23,11 +23,13 @@ internal sealed class AudioMixer
 
     public float MasterVolume { get; private set; } = 1f;
 
+    /// <summary>The player's music and effects volumes, applied by each source's channel; none plays everything at its own volume.</summary>
+    public AudioVolumes? Volumes { get; set; }
+
     public int ActiveVoices => _voiceCount;
 
     /// <summary>Takes this frame's sources and listener; call once per frame before mixing.</summary>
-    public void Update(IReadOnlyList<AudioSource> sources, AudioSettings settings, Vector3 listenerPosition, Quaternion listenerRotation, float seconds,
-        AudioVolumes? volumes = null)
+    public void Update(IReadOnlyList<AudioSource> sources, AudioSettings settings, Vector3 listenerPosition, Quaternion listenerRotation, float seconds)
     {
         _stamp++;
         MasterVolume = settings.Paused ? 0f : Math.Clamp(settings.ListenerVolume, 0f, 1f);
@@ -45,7 +47,7 @@ internal sealed class AudioMixer
             var pos = src.Transform.Position;
             var velocity = seconds > 0f ? (pos - st.Position) / seconds : Vector3.Zero;
             st.Position = pos;
-            Spatialise(src, st, pos, velocity, listenerPosition, right, volumes?.For(src.Channel) ?? 1f);
+            Spatialise(src, st, pos, velocity, listenerPosition, right, Volumes?.For(src.Channel) ?? 1f);
             if (src.PlayCount != st.PlayCount)
             {
                 st.PlayCount = src.PlayCount;

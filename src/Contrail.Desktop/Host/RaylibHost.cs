@@ -106,7 +106,7 @@ internal sealed class RaylibHost : IHost
         var lists = new SceneLists();
         var devices = new DeviceInput();
         using var audio = new AudioOutput();
-        audio.Open(log);
+        audio.Open(log, engine.PlayerSettings.Audio);
         engine.Audio.DeviceAvailable = audio.Available;
         InputRecorder? recorder = null;
         if (recordPath != null)
@@ -185,7 +185,7 @@ internal sealed class RaylibHost : IHost
                 Raylib.EndDrawing();
 
                 for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)dt);
-                audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt, engine.PlayerSettings.Audio);
+                audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt);
                 audio.Pump();
                 display.EndFrame();
 
