@@ -61,5 +61,9 @@ public sealed class LowMemoryWatchTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         using var system = new LowMemoryWatch();
         Assert.True(system.AvailableBytes() > 0);
+        // Checked from inside the frame loop: reading it again allocates nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        system.AvailableBytes();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
