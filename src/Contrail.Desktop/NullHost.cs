@@ -33,8 +33,8 @@ internal sealed class NullHost : IHost
 
         // Audio is not heard here, but play positions still advance so one-shots end as they would.
         var lists = new SceneLists();
-        var frameMs = new List<double>(options.Frames ?? 4096);
-        var allocations = new List<long>(options.Frames ?? 4096);
+        var frameMs = new List<double>(options.FramesToReserve);
+        var allocations = new List<long>(options.FramesToReserve);
         var wall = Stopwatch.StartNew();
         int frames = 0;
         int steadyFrom = -1;

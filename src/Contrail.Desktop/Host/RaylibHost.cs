@@ -115,9 +115,9 @@ internal sealed class RaylibHost : IHost
             }
         }
 
-        var frameMs = new List<double>(options.Frames ?? 4096);
+        var frameMs = new List<double>(options.FramesToReserve);
         FrameAllocations.Clear();
-        FrameAllocations.Capacity = Math.Max(FrameAllocations.Capacity, options.Frames ?? 0);
+        FrameAllocations.Capacity = Math.Max(FrameAllocations.Capacity, options.FramesToReserve);
         var wall = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;

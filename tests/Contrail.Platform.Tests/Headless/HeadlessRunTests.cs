@@ -146,6 +146,18 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void The_largest_frame_count_runs_instead_of_reserving_memory_for_every_frame()
+    {
+        using var engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
+        engine.Scenes.Register("quitter", _ => new GameObject("q").AddComponent<QuitAfter>());
+        engine.Scenes.LoadSceneImmediate(0);
+
+        var result = new NullHost().Run(engine, new HostOptions { Frames = int.MaxValue });
+
+        Assert.Equal(30, result.Frames);
+    }
+
+    [Fact]
     public void The_null_host_stops_when_the_game_quits_and_the_report_carries_the_games_fields()
     {
         using var engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
