@@ -243,7 +243,7 @@ cli_cases=(
     "2|--size 99999999999x1" "2|--size 16384x16384" "2|--size 100x100" "2|--size 1e3x720" "2|--size 1280x720x1"
     "2|--data-dir" "2|--data-dir @W/a-file" "2|--seed" "2|--seed abc" "2|--seed 99999999999" "2|--seed 1.5"
     "2|--frames" "2|--frames 0" "2|--frames -1" "2|--frames abc" "2|--frames 99999999999"
-    "0|--headless --scene Game_Play --frames 2147483647 --level 0 --plane 0 --autopilot"
+    "0|--headless --frames 2147483647 --level 0 --plane 0 --autopilot"
     "2|--scene" "2|--scene Nowhere" "2|--level" "2|--level x" "2|--level 99" "2|--level -1" "2|--level 0 --plane 99"
     "2|--level 0 --plane x" "2|--plane 1" "2|--autopilot fly" "2|--autopilot dive dive"
     "2|--record" "2|--record @W/a-dir" "2|--replay" "2|--replay @W/missing.rec" "2|--replay @W/a-dir" "2|--replay /dev/zero"
