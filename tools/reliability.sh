@@ -228,6 +228,13 @@ for file in preferences.json preferences.json.bak settings.json consent.txt grap
         judge "$file $label" "$CODE" 0 "$WORK/g.log"
     done
 done
+# Names the game reads or writes taken by a folder.
+for file in preferences.json preferences.json.tmp preferences.json.bak settings.json consent.txt contrail.lock analytics.jsonl contrail.log screenshots; do
+    dir="$WORK/folder-$file"
+    mkdir -p "$dir/$file/inside"
+    run_game "$WORK/g.log" --headless --frames 30 --data-dir "$dir"
+    judge "$file is a folder" "$CODE" 0 "$WORK/g.log"
+done
 
 # --- 3. bad command lines ------------------------------------------------------------------------------------
 echo "== bad command lines"
