@@ -291,6 +291,18 @@ internal sealed class RaylibHost : IHost
         screen.FullScreen = !screen.FullScreen;
     }
 
+    private static void ReadMonitor(ScreenInfo screen)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(m);
+        int h = Raylib.GetMonitorHeight(m);
+        if (w > 0 && h > 0) screen.MonitorSizePixels = new Vector2(w, h);
+        int mmW = Raylib.GetMonitorPhysicalWidth(m);
+        int mmH = Raylib.GetMonitorPhysicalHeight(m);
+        screen.MonitorSizeMillimetres = new Vector2(mmW, mmH);
+        if (mmW > 0 && w > 0) screen.Dpi = w / (mmW / 25.4f);
+    }
+
     /// <summary>A window larger than the monitor only costs frame time for pixels nobody sees.</summary>
     private static void FitToMonitor(PlatformLog log)
     {
@@ -304,18 +316,6 @@ internal sealed class RaylibHost : IHost
         int fh = Math.Min(h, mh);
         Raylib.SetWindowSize(fw, fh);
         log.Warning($"The window size {w}x{h} is larger than the monitor ({mw}x{mh}); the window opens at {fw}x{fh}.");
-    }
-
-    private static void ReadMonitor(ScreenInfo screen)
-    {
-        int m = Raylib.GetCurrentMonitor();
-        int w = Raylib.GetMonitorWidth(m);
-        int h = Raylib.GetMonitorHeight(m);
-        if (w > 0 && h > 0) screen.MonitorSizePixels = new Vector2(w, h);
-        int mmW = Raylib.GetMonitorPhysicalWidth(m);
-        int mmH = Raylib.GetMonitorPhysicalHeight(m);
-        screen.MonitorSizeMillimetres = new Vector2(mmW, mmH);
-        if (mmW > 0 && w > 0) screen.Dpi = w / (mmW / 25.4f);
     }
 
     /// <summary>Tells the game when the window is minimised or restored and when it gains or loses focus (changes only).</summary>

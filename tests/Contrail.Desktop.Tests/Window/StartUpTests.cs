@@ -49,6 +49,20 @@ public sealed class StartUpTests : IDisposable
     }
 
     [WindowFact]
+    public void A_graphics_file_holding_JSON_that_is_not_an_object_is_ignored_with_a_warning_and_the_window_opens()
+    {
+        foreach (var content in new[] { "\"high\"", "[]", "null", "42", "true", "\u0001noise{{" })
+        {
+            var data = Path.Combine(_dir, "data-" + content.Length + "-" + (int)content[0]);
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "graphics.json"), content);
+            var (code, output) = GameProcess.Run(_dir, Limit, "--scene", HostTestScene.Name, "--frames", "3", "--data-dir", data);
+            Assert.True(code == 0, $"graphics.json {content}: exit {code}: {output}");
+            Assert.Contains("graphics.json", output);
+        }
+    }
+
+    [WindowFact]
     public void A_window_larger_than_the_monitor_opens_at_the_monitor_size_and_says_so()
     {
         var shot = Path.Combine(_dir, "shot.png");
