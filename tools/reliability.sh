@@ -156,30 +156,33 @@ PY
         if [ "$code" -ne 137 ]; then judge "$name" "$code" 0 "$WORK/kill.log"; fi
         prefs="$dir/preferences.json"
         [ -f "$prefs" ] || continue
-        read -r -a now < <(read_progress "$prefs")
-        if [ "${now[0]}" = bad ]; then
-            bad "$name" "preferences.json is not whole (${now[1]})"
+        read -r -a raw < <(read_progress "$prefs")
+        if [ "${raw[0]}" = bad ]; then
+            bad "$name" "preferences.json is not whole (${raw[1]})"
             continue
         fi
+        # The next start reads what was stored (finishing a save cut short from its temporary file) and
+        # throws nothing away; what it then holds is the progress the player gets back.
+        run_game "$WORK/reload.log" --headless --frames 3 --data-dir "$dir"
+        judge "$name, next start" "$CODE" 0 "$WORK/reload.log"
+        if grep -q "starting fresh\|No good copy" "$WORK/reload.log"; then bad "$name, next start" "the preferences were given up: $(grep -m1 'fresh\|No good copy' "$WORK/reload.log")"; fi
+        read -r -a now < <(read_progress "$prefs")
+        for k in 0 1 2 3; do
+            if [ "${now[$k]}" -lt "${raw[$k]}" ]; then bad "$name, next start" "loading lost progress: ${raw[*]} -> ${now[*]} (Coin Star unlockLevels level_0)"; fi
+        done
         # The flight's result and its coins are stored together: a new result without coins is lost progress.
         if [ "$mode" = fresh ] && [ "${now[3]}" -gt 0 ] && [ "${now[0]}" -eq 0 ]; then
             bad "$name" "level 0 has ${now[3]} stars stored but the flight's coins are lost (Coin 0)"
         fi
-        if [ "$mode" = kept ] && [ "${now[3]}" -gt "${last[3]}" ] && [ "${now[0]}" -le "${last[0]}" ]; then
-            bad "$name" "level 0 went from ${last[3]} to ${now[3]} stars but Coin stayed at ${now[0]}: the flight's coins are lost"
-        fi
         if [ "$mode" = kept ]; then
+            if [ "${now[3]}" -gt "${last[3]}" ] && [ "${now[0]}" -le "${last[0]}" ]; then
+                bad "$name" "level 0 went from ${last[3]} to ${now[3]} stars but Coin stayed at ${now[0]}: the flight's coins are lost"
+            fi
             for k in 0 1 2 3; do
                 if [ "${now[$k]}" -lt "${last[$k]}" ]; then bad "$name" "progress went back: ${last[*]} -> ${now[*]} (Coin Star unlockLevels level_0)"; fi
             done
             last=("${now[@]}")
         fi
-        # The next start reads what was stored, with nothing thrown away.
-        run_game "$WORK/reload.log" --headless --frames 3 --data-dir "$dir"
-        judge "$name, next start" "$CODE" 0 "$WORK/reload.log"
-        if grep -q "starting fresh\|No good copy" "$WORK/reload.log"; then bad "$name, next start" "the preferences were given up: $(grep -m1 'fresh\|No good copy' "$WORK/reload.log")"; fi
-        read -r -a again < <(read_progress "$prefs")
-        [ "${again[*]}" = "${now[*]}" ] || bad "$name, next start" "stored progress changed on loading: ${now[*]} -> ${again[*]}"
         ok
     done
 done
