@@ -54,9 +54,9 @@ internal sealed class RaylibHost : IHost
             Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
             return Failed(1);
         }
-        Quality = GraphicsQuality.Choose(engine.Paths.DataDirectory, log.Warning);
+        Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics, options.Quality);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (!options.Measuring) flags |= ConfigFlags.VSyncHint;
+        if (DisplayControl.WantsVsync(engine.PlayerSettings.Graphics, options)) flags |= ConfigFlags.VSyncHint;
         if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -89,6 +89,14 @@ internal sealed class RaylibHost : IHost
         if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
         else FitToMonitor(log);
         ReadMonitor(engine.Screen);
+        using var display = new DisplayControl(engine, options);
+        display.Start();
+        // Draw distance follows the settings at once; multisampling was fixed when the window opened.
+        void FollowQuality(string name)
+        {
+            if (name is "graphics.quality" or "graphics.drawDistance") Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics, options.Quality) with { Msaa = Quality.Msaa };
+        }
+        engine.PlayerSettings.Changed += FollowQuality;
 
         var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
@@ -100,7 +108,7 @@ internal sealed class RaylibHost : IHost
         var devices = new DeviceInput();
         using var memory = new LowMemoryWatch();
         using var audio = new AudioOutput();
-        audio.Open(log);
+        audio.Open(log, engine.PlayerSettings.Audio);
         engine.Audio.DeviceAvailable = audio.Available;
         InputRecorder? recorder = null;
         if (recordPath != null)
@@ -139,7 +147,6 @@ internal sealed class RaylibHost : IHost
                     ClearScratch(scratch);
                     cleanScratch = false;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(engine.Screen);
                 WatchWindow(engine);
                 memory.Poll(engine, now);
 
@@ -152,10 +159,11 @@ internal sealed class RaylibHost : IHost
                 }
                 else
                 {
-                    devices.Poll(input, (float)dt);
+                    devices.Poll(input, engine.PlayerSettings.Controls, (float)dt);
                 }
                 ads.HandleInput(engine);
                 recorder?.Write(input, (float)dt);
+                display.Update(input);
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
                 engine.RunFrame(dt);
@@ -172,7 +180,7 @@ internal sealed class RaylibHost : IHost
                     SaveScreenshot(screenshotPath, log);
                     screenshotTaken = true;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(ScreenCapture.TimestampedPath(engine.Paths.ScreenshotDirectory, DateTime.Now), log);
                     cleanScratch = true;
@@ -182,6 +190,7 @@ internal sealed class RaylibHost : IHost
                 for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)dt);
                 audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt);
                 audio.Pump();
+                display.EndFrame();
 
                 frames++;
                 frameMs.Add(dt * 1000.0);
@@ -201,6 +210,8 @@ internal sealed class RaylibHost : IHost
         }
         finally
         {
+            engine.PlayerSettings.Changed -= FollowQuality;
+            display.RememberWindowSize();
             recorder?.Dispose();
             // GPU resources go before the window that owns their context.
             renderer.Dispose();
@@ -283,12 +294,6 @@ internal sealed class RaylibHost : IHost
     {
         if (ScreenCapture.Save(path, out var error)) log.Info($"Screenshot saved: {path}");
         else log.Warning($"Screenshot {path} failed: {error}");
-    }
-
-    private static void ToggleFullScreen(ScreenInfo screen)
-    {
-        Raylib.ToggleBorderlessWindowed();
-        screen.FullScreen = !screen.FullScreen;
     }
 
     private static void ReadMonitor(ScreenInfo screen)
