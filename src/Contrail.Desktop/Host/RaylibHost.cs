@@ -176,7 +176,6 @@ internal sealed class RaylibHost : IHost
                 }
                 Raylib.EndDrawing();
 
-                for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)dt);
                 audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt);
                 audio.Pump();
 

@@ -27,6 +27,7 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
+        AudioPlayback = new AudioPlayback();
         RenderSettings = new RenderSettings();
         Settings = BuildSettings.Load(Options.InMemory ? null : Paths.SettingsFile, Log);
         Ads = new AdServices(this, Options.InMemory ? null : Path.Combine(Paths.DataDirectory, "consent.txt"));
@@ -65,6 +66,8 @@ public sealed class Engine : IDisposable
     public ScreenInfo Screen { get; }
 
     public AudioSettings Audio { get; }
+
+    internal AudioPlayback AudioPlayback { get; }
 
     public RenderSettings RenderSettings { get; }
 
@@ -116,6 +119,8 @@ public sealed class Engine : IDisposable
         _current = this;
         int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
         Clock.AdvanceGameTime();
+        // Sound plays on in real time, whatever the time scale; what starts this frame starts from its beginning.
+        AudioPlayback.Advance((float)realSeconds);
         Ads.Tick(Clock.RealtimeExact);
         Lifecycle.RunPendingStarts();
         UI.Process();
