@@ -6,6 +6,9 @@ namespace Contrail.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
+    // One per thread: an engine runs on the thread that drives it, so engines on other threads (tests
+    // running side by side) never see each other through the static facades.
+    [ThreadStatic]
     private static Engine? _current;
 
     public Engine(EngineOptions? options = null)
@@ -34,7 +37,7 @@ public sealed class Engine : IDisposable
         UI = new UIEventSystem(this);
     }
 
-    /// <summary>The engine that created the most recent objects; the static facades use it.</summary>
+    /// <summary>The engine that this thread created or ran last; the static facades use it.</summary>
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
 
     public static bool HasCurrent => _current != null;
