@@ -100,6 +100,9 @@ internal sealed class RaylibHost : IHost
         using var audio = new AudioOutput();
         audio.Open(log);
         engine.Audio.DeviceAvailable = audio.Available;
+        // Markers for whoever listens to a run (the audio test waits for them instead of guessing times).
+        audio.Mixer.LoopStarted += clip => log.Info($"Audio: loop {clip.Name} starts");
+        audio.Mixer.MasterVolumeChanged += volume => log.Info(FormattableString.Invariant($"Audio: listener volume {volume:0.##}"));
         InputRecorder? recorder = null;
         if (recordPath != null)
         {
@@ -156,7 +159,11 @@ internal sealed class RaylibHost : IHost
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
                 engine.RunFrame(dt);
-                if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
+                if (steadyFrom < 0 && engine.SteadyFlight)
+                {
+                    steadyFrom = frames + 1;
+                    log.Info("Flight under way");
+                }
 
                 lists.Gather(engine);
                 Raylib.BeginDrawing();
