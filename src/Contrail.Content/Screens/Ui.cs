@@ -145,8 +145,8 @@ internal static class Ui
     public static void Keys(Button button, GameObject? blocker, Key[] keys, params GamepadButton[] pad)
     {
         var k = button.GameObject.AddComponent<Contrail.Game.KeyboardButton>();
-        k.keys = keys;
-        k.padButtons = pad;
-        k.blocker = blocker;
+        k.Keys = keys;
+        k.PadButtons = pad;
+        k.Blocker = blocker;
     }
 }

@@ -9,14 +9,14 @@ public class HarnessTests
     {
         using (new GameHarness())
         {
-            Game_Manager.levelIndex = 7;
-            Game_Manager.Coin = 1234;
-            UI_Manager.isBooster = true;
+            GameManager.LevelIndex = 7;
+            GameManager.Coins = 1234;
+            UiManager.IsBoosterOn = true;
         }
         using var h = new GameHarness();
-        Assert.Equal(0, Game_Manager.levelIndex);
-        Assert.Equal(0, Game_Manager.Coin);
-        Assert.False(UI_Manager.isBooster);
+        Assert.Equal(0, GameManager.LevelIndex);
+        Assert.Equal(0, GameManager.Coins);
+        Assert.False(UiManager.IsBoosterOn);
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public sealed class GameHarness : IDisposable
     private static List<(FieldInfo, object?)> TakeSnapshot()
     {
         var list = new List<(FieldInfo, object?)>();
-        foreach (var type in typeof(Game_Manager).Assembly.GetTypes())
+        foreach (var type in typeof(GameManager).Assembly.GetTypes())
         {
             if (type.ContainsGenericParameters) continue;
             System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);

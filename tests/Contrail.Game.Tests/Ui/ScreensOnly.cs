@@ -13,13 +13,13 @@ public sealed class ScreensOnly : IDisposable
         Engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
         Engine.Scenes.Register("Screens", _ => ScreensBuilder.Build(new GameObject("Screens").Transform));
         Engine.Scenes.LoadSceneImmediate("Screens");
-        Ui = GameObject.FindObjectOfType<UI_Manager>()!;
+        Ui = GameObject.FindObjectOfType<UiManager>()!;
         Engine.RunFrame(1.0 / 60.0);
     }
 
     public Engine Engine { get; }
 
-    public UI_Manager Ui { get; }
+    public UiManager Ui { get; }
 
     public GameObject Get(string name)
     {

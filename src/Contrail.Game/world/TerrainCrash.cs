@@ -1,0 +1,77 @@
+using System.Collections;
+using System.Globalization;
+using Contrail.Platform;
+
+namespace Contrail.Game;
+
+public class TerrainCrash : Component
+{
+    public static GameObject? Wreck;
+    private readonly WaitForSeconds _failDelay = new(0.7f);
+
+    protected override void OnEnable()
+    {
+        // The level's objects are shown again: a new flight may fail once more.
+        Wreck = null;
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (GameManager.IsLevelCompleted) return;
+        var other = collision.GameObject;
+        if (other.CompareTag("Player"))
+        {
+            FailCall(other);
+        }
+        else if (other.CompareTag("planeCollider"))
+        {
+            var root = other.Transform.Parent?.Parent;
+            if (root != null) FailCall(root.GameObject);
+        }
+    }
+
+    public void FailCall(GameObject hideObject)
+    {
+        if (Wreck != null) return;
+        var manager = GameManager.Instance;
+        SoundManager.Instance.PlayDestroyPlaneSound();
+        var position = hideObject.Transform.Position;
+        var rotation = hideObject.Transform.Rotation;
+        var wreck = GameObject.Instantiate(manager.WreckPrefabs[manager.PlaneIndex], position, rotation);
+        wreck.SetActive(true);
+        Wreck = wreck;
+        UiManager.Instance.HideHud();
+        GameObject.Instantiate(manager.ExplosionPrefab, position, rotation).SetActive(true);
+        StartCoroutine(ShowFailureLater());
+        hideObject.SetActive(false);
+
+        int n = GameManager.LevelIndex + 1;
+        string firstFailKey = "level_fail_individual_" + n.ToString(CultureInfo.InvariantCulture);
+        if (Preferences.GetInt(firstFailKey, 0) == 0)
+        {
+            Analytics.CustomEvent("level_fail_individual", new Dictionary<string, object> { ["fail"] = n });
+            Preferences.SetInt(firstFailKey, 1);
+        }
+        Analytics.CustomEvent("Level_Fail" + UiManager.Instance.AnalyticsSuffix, new Dictionary<string, object> { ["fail"] = n });
+        try
+        {
+            ScreenAds.Instance?.CustomInterstitialRequest(InterstitialType.Fail);
+        }
+        catch (Exception)
+        {
+            // Ads never stop the fail screen.
+        }
+    }
+    public static void HideWreck()
+    {
+        if (Wreck == null) return;
+        GameObject.Destroy(Wreck);
+        Wreck = null;
+    }
+    public IEnumerator ShowFailureLater()
+    {
+        yield return _failDelay;
+        UiManager.Instance.ShowFailPanel();
+        SoundManager.Instance.PlayLevelFailSound();
+    }
+}
