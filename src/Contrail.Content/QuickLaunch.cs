@@ -37,7 +37,7 @@ public sealed class QuickLaunch : Component
     {
         var gm = GameManager.Instance;
         if (gm == null) return;
-        GameManager.LevelIndex = options.Level;
+        GameSession.Current.LevelIndex = options.Level;
         // In memory only: a tester's shortcut does not change the player's stored selection.
         gm.PlaneIndex = options.Plane;
         _replay = options.Level < Preferences.GetInt("unlockLevels", 0);
@@ -82,9 +82,9 @@ public sealed class QuickLaunch : Component
         int stars = 0, coins = 0;
         if (outcome == "complete")
         {
-            int l = GameManager.LevelIndex;
-            bool second = GameManager.HasFoundStar || l <= 1;
-            bool third = !GameManager.HasRetried;
+            int l = GameSession.Current.LevelIndex;
+            bool second = GameSession.Current.HasFoundStar || l <= 1;
+            bool third = !GameSession.Current.HasRetried;
             stars = 1 + (second ? 1 : 0) + (third ? 1 : 0);
             var level = ui.LevelButtons != null && l < ui.LevelButtons.Transform.ChildCount
                 ? ui.LevelButtons.Transform.GetChild(l).GameObject.GetComponent<LevelCard>()

@@ -22,7 +22,7 @@ public sealed class CoinOffers : Component
     public void WatchVideo()
     {
         Ui.InAppButtonClickedInApp(0);
-        var ads = AdsManager.Cached;
+        var ads = GameSession.Current.Registered<AdsManager>();
         if (ads == null || ads.IsDestroyed || !Engine.Ads.Video.IsInitialized || !Engine.Ads.Video.IsLoaded(ads.RewardedUnitId))
         {
             Ui.ShowNoRewardedPanel();
@@ -43,7 +43,7 @@ public sealed class CoinOffers : Component
 
     protected override void Update()
     {
-        var manager = GameManager.Cached;
+        var manager = GameSession.Current.Registered<GameManager>();
         bool sharable = manager != null && manager.IsSharable;
         if (ShareButton.Interactable != sharable) ShareButton.Interactable = sharable;
     }

@@ -30,8 +30,8 @@ public sealed class SoundToggleLink : Component
         if (sound.MusicOff == IconKind.None) sound.MusicOff = IconKind.MusicOff;
         sound.SoundImage ??= SoundImage;
         sound.MusicImage ??= MusicImage;
-        if (SoundImage != null) SoundImage.Icon = SoundManager.IsSoundOn ? sound.SoundOn : sound.SoundOff;
-        if (MusicImage != null) MusicImage.Icon = SoundManager.IsMusicOn ? sound.MusicOn : sound.MusicOff;
+        if (SoundImage != null) SoundImage.Icon = GameSession.Current.IsSoundOn ? sound.SoundOn : sound.SoundOff;
+        if (MusicImage != null) MusicImage.Icon = GameSession.Current.IsMusicOn ? sound.MusicOn : sound.MusicOff;
         sound.SoundSlider ??= SoundSlider;
         sound.MusicSlider ??= MusicSlider;
         // The sliders start where the sources are, without storing anything.

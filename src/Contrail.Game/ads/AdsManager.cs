@@ -12,22 +12,7 @@ public class AdsManager : Component, IVideoAdsListener
     public string AppOpenId = "";
     public string VideoId = "";
     public bool IsTest;
-    public static AdsManager? Cached;
-
-    // Stored instance, else the scene's one, kept across scene changes.
-    public static AdsManager Instance
-    {
-        get
-        {
-            if (!LiveInstance.Is(Cached)) Cached = null;
-            if (Cached == null)
-            {
-                Cached = GameObject.FindObjectOfType<AdsManager>();
-                if (Cached != null) GameObject.DontDestroyOnLoad(Cached.GameObject);
-            }
-            return Cached!;
-        }
-    }
+    public static AdsManager Instance => GameSession.Current.Find<AdsManager>()!;
 
     public InterstitialAd? Interstitial;
     public BannerView? BannerView;
@@ -42,7 +27,6 @@ public class AdsManager : Component, IVideoAdsListener
     public DateTime AppOpenExpiry;
     public ConsentForm? ConsentForm;
     public int BannerLoads;
-    public static bool IsAppOpenAdShowing;
     public bool IsShowingAd;
 
     // The video grants nothing itself; the scene's reward offer listens here and hands over the reward.
@@ -56,12 +40,12 @@ public class AdsManager : Component, IVideoAdsListener
 
     protected override void Awake()
     {
-        if (LiveInstance.Is(Cached) && Cached != this)
+        if (GameSession.Of(GameObject.Engine).Registered<AdsManager>() is { } other && other != this)
         {
             GameObject.Destroy(GameObject);
             return;
         }
-        Cached = this;
+        GameSession.Of(GameObject.Engine).Register(this);
         GameObject.DontDestroyOnLoad(GameObject);
         var settings = Engine.Settings.Ads;
         RewardedUnitId = settings.VideoRewardedUnit;
@@ -70,7 +54,7 @@ public class AdsManager : Component, IVideoAdsListener
 
     protected override void Start()
     {
-        if (Cached != this) return;
+        if (GameSession.Of(GameObject.Engine).Registered<AdsManager>() != this) return;
         StartCoroutine(RequestConsent());
         if (IsTest)
         {
@@ -91,8 +75,8 @@ public class AdsManager : Component, IVideoAdsListener
 
     protected override void OnDestroy()
     {
-        if (Cached != this) return;
-        Cached = null;
+        if (GameSession.Of(GameObject.Engine).Registered<AdsManager>() != this) return;
+        GameSession.Of(GameObject.Engine).Unregister(this);
         if (BannerView != null || RectangleBanner != null) Log.Info("Destroying banner ad.");
         BannerView?.Destroy();
         RectangleBanner?.Destroy();
@@ -279,17 +263,17 @@ public class AdsManager : Component, IVideoAdsListener
         if (Interstitial != null && Interstitial.CanShowAd())
         {
             Interstitial.Show();
-            IsAppOpenAdShowing = true;
+            GameSession.Current.IsAppOpenAdShowing = true;
             return;
         }
-        IsAppOpenAdShowing = true;
+        GameSession.Current.IsAppOpenAdShowing = true;
         Video.Show(InterstitialUnitId);
         LoadInterstitial(InterstitialId);
     }
 
     public void ShowVideoThenMobile()
     {
-        IsAppOpenAdShowing = true;
+        GameSession.Current.IsAppOpenAdShowing = true;
         if (Video.IsInitialized) Video.Show(InterstitialUnitId);
         else if (Interstitial != null && Interstitial.CanShowAd()) Interstitial.Show();
     }
@@ -299,13 +283,13 @@ public class AdsManager : Component, IVideoAdsListener
         if (Interstitial != null && Interstitial.CanShowAd())
         {
             Log.Info("Showing interstitial ad.");
-            IsAppOpenAdShowing = true;
+            GameSession.Current.IsAppOpenAdShowing = true;
             Interstitial.Show();
             return;
         }
         if (Video.IsInitialized)
         {
-            IsAppOpenAdShowing = true;
+            GameSession.Current.IsAppOpenAdShowing = true;
             Video.Show(InterstitialUnitId, this);
         }
         Log.Error("Interstitial ad is not ready yet.");
@@ -315,14 +299,14 @@ public class AdsManager : Component, IVideoAdsListener
     public void ShowVideoAd()
     {
         if (!Video.IsInitialized) return;
-        IsAppOpenAdShowing = true;
+        GameSession.Current.IsAppOpenAdShowing = true;
         Video.Show(InterstitialUnitId, this);
     }
 
     public void ShowRewardBasedVideo(int val)
     {
         BannerLoads = val;
-        IsAppOpenAdShowing = true;
+        GameSession.Current.IsAppOpenAdShowing = true;
         Video.Show(RewardedUnitId, this);
     }
 
@@ -432,11 +416,11 @@ public class AdsManager : Component, IVideoAdsListener
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || Cached != this) return;
-        if (IsAppOpenAdShowing)
+        if (paused || GameSession.Of(GameObject.Engine).Registered<AdsManager>() != this) return;
+        if (GameSession.Current.IsAppOpenAdShowing)
         {
             // This pause was the game's own full-screen ad.
-            IsAppOpenAdShowing = false;
+            GameSession.Current.IsAppOpenAdShowing = false;
             return;
         }
         Instance.ShowAdIfAvailable();

@@ -4,29 +4,8 @@ namespace Contrail.Game;
 
 public class ScreenAds : Component
 {
-    public static ScreenAds? Cached;
-
-    // Stored instance, else the scene's one, kept across scene changes; never throws.
-    public static ScreenAds? Instance
-    {
-        get
-        {
-            try
-            {
-                if (!LiveInstance.Is(Cached)) Cached = null;
-                if (Cached == null)
-                {
-                    Cached = GameObject.FindObjectOfType<ScreenAds>();
-                    if (Cached != null) GameObject.DontDestroyOnLoad(Cached.GameObject);
-                }
-            }
-            catch (Exception)
-            {
-                // Ad lookups must never break the game.
-            }
-            return Cached;
-        }
-    }
+    // Never throws: ad lookups must not break the game (there may be no engine at all).
+    public static ScreenAds? Instance => Engine.HasCurrent ? GameSession.Current.Find<ScreenAds>() : null;
 
     public string PauseInterstitialId = "";
     public string FailInterstitialId = "";
@@ -35,37 +14,37 @@ public class ScreenAds : Component
 
     protected override void Awake()
     {
-        if (LiveInstance.Is(Cached) && Cached != this)
+        if (GameSession.Of(GameObject.Engine).Registered<ScreenAds>() is { } other && other != this)
         {
             GameObject.Destroy(GameObject);
             return;
         }
-        Cached = this;
+        GameSession.Of(GameObject.Engine).Register(this);
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()
     {
-        if (Cached == this) Cached = null;
+        GameSession.Of(GameObject.Engine).Unregister(this);
     }
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (Cached != this) return;
+        if (GameSession.Of(GameObject.Engine).Registered<ScreenAds>() != this) return;
         if (focused)
         {
             Time.TimeScale = 1f;
             AudioListener.Pause = false;
             // A game stopped by its own panel stays stopped.
-            var ui = UiManager.Cached;
+            var ui = GameSession.Current.Registered<UiManager>();
             if (ui != null && !ui.IsDestroyed && (IsShown(ui.PausePanel) || IsShown(ui.TargetPanel))) Time.TimeScale = 0f;
             return;
         }
         AudioListener.Pause = true;
-        var manager = GameManager.Cached;
+        var manager = GameSession.Current.Registered<GameManager>();
         if (manager != null && !manager.IsDestroyed && IsShown(manager.AirportWorld))
         {
-            var panels = UiManager.Cached;
+            var panels = GameSession.Current.Registered<UiManager>();
             bool endOrPause = panels != null && !panels.IsDestroyed && (IsShown(panels.PausePanel) || IsShown(panels.FailPanel) || IsShown(panels.CompletePanel));
             Engine.App.PreventScreenSleep = !endOrPause;
         }

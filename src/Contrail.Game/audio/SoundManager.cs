@@ -5,21 +5,7 @@ namespace Contrail.Game;
 
 public class SoundManager : Component
 {
-    public static SoundManager? Cached;
-
-    public static SoundManager Instance
-    {
-        get
-        {
-            if (!LiveInstance.Is(Cached)) Cached = null;
-            if (Cached == null)
-            {
-                Cached = GameObject.FindObjectOfType<SoundManager>();
-                if (Cached != null) GameObject.DontDestroyOnLoad(Cached.GameObject);
-            }
-            return Cached!;
-        }
-    }
+    public static SoundManager Instance => GameSession.Current.Find<SoundManager>()!;
 
     public AudioSource AudioSourceSound = null!;
     public AudioSource AudioSourceMusic = null!;
@@ -32,8 +18,6 @@ public class SoundManager : Component
     public Image? MusicImage;
     public IconKind MusicOn;
     public IconKind MusicOff;
-    public static bool IsSoundOn = true;
-    public static bool IsMusicOn = true;
     public AudioClip ButtonSound = null!;
     public AudioClip CoinSound = null!;
     public AudioClip StarSound = null!;
@@ -79,7 +63,7 @@ public class SoundManager : Component
 
     protected override void OnDestroy()
     {
-        if (Cached == this) Cached = null;
+        GameSession.Of(GameObject.Engine).Unregister(this);
     }
 
     public bool LoadSoundSetting()
@@ -87,12 +71,12 @@ public class SoundManager : Component
         if (!Preferences.HasKey("isSound")) Preferences.SetInt("isSound", 1);
         if (Preferences.GetInt("isSound") == 1)
         {
-            IsSoundOn = true;
+            GameSession.Current.IsSoundOn = true;
             AudioSourceSound?.UnPause();
             if (SoundImage != null) SoundImage.Icon = SoundOn;
             return true;
         }
-        IsSoundOn = false;
+        GameSession.Current.IsSoundOn = false;
         AudioSourceSound?.Pause();
         if (SoundImage != null) SoundImage.Icon = SoundOff;
         return false;
@@ -103,12 +87,12 @@ public class SoundManager : Component
         if (!Preferences.HasKey("isMusic")) Preferences.SetInt("isMusic", 1);
         if (Preferences.GetInt("isMusic") == 1)
         {
-            IsMusicOn = true;
+            GameSession.Current.IsMusicOn = true;
             AudioSourceMusic?.UnPause();
             if (MusicImage != null) MusicImage.Icon = MusicOn;
             return true;
         }
-        IsMusicOn = false;
+        GameSession.Current.IsMusicOn = false;
         AudioSourceMusic?.Pause();
         if (MusicImage != null) MusicImage.Icon = MusicOff;
         return false;
@@ -119,11 +103,11 @@ public class SoundManager : Component
         if (!Preferences.HasKey("isSound"))
         {
             Preferences.SetInt("isSound", 1);
-            IsSoundOn = true;
+            GameSession.Current.IsSoundOn = true;
             return true;
         }
-        Preferences.SetInt("isSound", IsSoundOn ? 1 : 0);
-        return IsSoundOn;
+        Preferences.SetInt("isSound", GameSession.Current.IsSoundOn ? 1 : 0);
+        return GameSession.Current.IsSoundOn;
     }
 
     public bool StoreMusicSetting()
@@ -131,22 +115,22 @@ public class SoundManager : Component
         if (!Preferences.HasKey("isMusic"))
         {
             Preferences.SetInt("isMusic", 1);
-            IsMusicOn = true;
+            GameSession.Current.IsMusicOn = true;
             return true;
         }
-        Preferences.SetInt("isMusic", IsMusicOn ? 1 : 0);
-        return IsMusicOn;
+        Preferences.SetInt("isMusic", GameSession.Current.IsMusicOn ? 1 : 0);
+        return GameSession.Current.IsMusicOn;
     }
 
     public void SoundButtonClick()
     {
-        IsSoundOn = !IsSoundOn;
-        if (SoundImage != null) SoundImage.Icon = IsSoundOn ? SoundOn : SoundOff;
+        GameSession.Current.IsSoundOn = !GameSession.Current.IsSoundOn;
+        if (SoundImage != null) SoundImage.Icon = GameSession.Current.IsSoundOn ? SoundOn : SoundOff;
         if (AudioSourceSound != null)
         {
-            AudioSourceSound.Mute = !IsSoundOn;
+            AudioSourceSound.Mute = !GameSession.Current.IsSoundOn;
             // A source paused because the setting was off at start-up must play again once turned on.
-            if (IsSoundOn && AudioListener.Volume > 0f) AudioSourceSound.UnPause();
+            if (GameSession.Current.IsSoundOn && AudioListener.Volume > 0f) AudioSourceSound.UnPause();
         }
         StoreSoundSetting();
         PlayButtonClickSound();
@@ -154,13 +138,13 @@ public class SoundManager : Component
 
     public void MusicButtonClick()
     {
-        IsMusicOn = !IsMusicOn;
-        if (MusicImage != null) MusicImage.Icon = IsMusicOn ? MusicOn : MusicOff;
+        GameSession.Current.IsMusicOn = !GameSession.Current.IsMusicOn;
+        if (MusicImage != null) MusicImage.Icon = GameSession.Current.IsMusicOn ? MusicOn : MusicOff;
         if (AudioSourceMusic != null)
         {
             // Music belongs to the garage and menus: turning it on in flight waits for the return.
-            AudioSourceMusic.Mute = !IsMusicOn || IsFlying();
-            if (IsMusicOn) AudioSourceMusic.UnPause();
+            AudioSourceMusic.Mute = !GameSession.Current.IsMusicOn || IsFlying();
+            if (GameSession.Current.IsMusicOn) AudioSourceMusic.UnPause();
         }
         StoreMusicSetting();
         PlayButtonClickSound();
@@ -180,7 +164,7 @@ public class SoundManager : Component
 
     public void PlayMenuMusic()
     {
-        if (!IsMusicOn || AudioSourceMusic == null) return;
+        if (!GameSession.Current.IsMusicOn || AudioSourceMusic == null) return;
         AudioSourceMusic.Mute = false;
         AudioSourceMusic.UnPause();
     }
@@ -215,7 +199,7 @@ public class SoundManager : Component
 
     public void UnmuteAfterPanel()
     {
-        if (IsSoundOn) AudioSourceSound?.UnPause();
+        if (GameSession.Current.IsSoundOn) AudioSourceSound?.UnPause();
         AudioListener.Volume = 1f;
     }
 
@@ -280,7 +264,7 @@ public class SoundManager : Component
 
     private static bool IsFlying()
     {
-        var manager = GameManager.Cached;
+        var manager = GameSession.Current.Registered<GameManager>();
         return manager != null && !manager.IsDestroyed && manager.AirportWorld != null && manager.AirportWorld.ActiveInHierarchy;
     }
 }

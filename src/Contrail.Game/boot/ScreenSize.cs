@@ -4,8 +4,6 @@ namespace Contrail.Game;
 
 public class ScreenSize : Component
 {
-    public static float ScreenHeightScale;
-    public static float ScreenWidthScale;
 
     protected override void Start()
     {
@@ -15,7 +13,7 @@ public class ScreenSize : Component
         var mm = screen.MonitorSizeMillimetres;
         float heightInches = mm.Y > 0f ? mm.Y / 25.4f : pixels.Y / MathF.Max(screen.Dpi, 1f);
         float widthInches = mm.X > 0f ? mm.X / 25.4f : pixels.X / MathF.Max(screen.Dpi, 1f);
-        ScreenHeightScale = heightInches * 2.54f * 46.5f;
-        ScreenWidthScale = widthInches * 2.54f * 24.2f;
+        GameSession.Current.ScreenHeightScale = heightInches * 2.54f * 46.5f;
+        GameSession.Current.ScreenWidthScale = widthInches * 2.54f * 24.2f;
     }
 }

@@ -5,7 +5,6 @@ namespace Contrail.Game;
 
 public class CameraDragArea : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler, IPointerExitHandler, IDropHandler, IEndDragHandler
 {
-    public static bool IsDragging;
     public Coroutine? _routine;
     private readonly WaitForSeconds _twoSeconds = new(2f);
 
@@ -16,7 +15,7 @@ public class CameraDragArea : Component, IPointerDownHandler, IDragHandler, IPoi
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!IsDragging) Press();
+        if (!GameSession.Current.IsCameraDragging) Press();
     }
 
     public void OnPointerUp(PointerEventData eventData)
@@ -50,7 +49,7 @@ public class CameraDragArea : Component, IPointerDownHandler, IDragHandler, IPoi
 
     private void Press()
     {
-        IsDragging = true;
+        GameSession.Current.IsCameraDragging = true;
         if (!IsFlightArea) return;
         StopPendingDisable();
         var orbit = FlightOrbit();
@@ -59,7 +58,7 @@ public class CameraDragArea : Component, IPointerDownHandler, IDragHandler, IPoi
 
     private void Release()
     {
-        IsDragging = false;
+        GameSession.Current.IsCameraDragging = false;
         if (!IsFlightArea) return;
         StopPendingDisable();
         _routine = StartCoroutine(DisableOrbitCameraFlight());

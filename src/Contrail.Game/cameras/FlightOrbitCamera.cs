@@ -29,8 +29,8 @@ public class FlightOrbitCamera : Component
         if (Target == null) return;
         var input = Engine.Input;
         var delta = new Vector2(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"));
-        if (input.TouchCount > 0 && CameraDragArea.IsDragging) delta = input.Touches[0].DeltaPosition;
-        if (input.PointerHeld && CameraDragArea.IsDragging)
+        if (input.TouchCount > 0 && GameSession.Current.IsCameraDragging) delta = input.Touches[0].DeltaPosition;
+        if (input.PointerHeld && GameSession.Current.IsCameraDragging)
         {
             VelocityX += delta.X * XSpeed * 0.05f;
             VelocityY += delta.Y * YSpeed * 0.02f;

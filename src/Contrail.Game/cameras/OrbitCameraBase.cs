@@ -49,7 +49,7 @@ public abstract class OrbitCameraBase : Component
         }
         var input = Engine.Input;
         var drag = OrbitDrag.Read(input);
-        if (input.PointerHeld && CameraDragArea.IsDragging)
+        if (input.PointerHeld && GameSession.Current.IsCameraDragging)
         {
             VelocityX += drag.X * XSpeed * 0.05f;
             VelocityY += drag.Y * YSpeed * 0.02f;

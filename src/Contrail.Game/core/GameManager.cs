@@ -6,19 +6,7 @@ namespace Contrail.Game;
 
 public class GameManager : Component
 {
-    public static GameManager? Cached;
-
-    public static GameManager Instance
-    {
-        get
-        {
-            if (Cached == null || Cached.IsDestroyed)
-            {
-                Cached = GameObject.FindObjectOfType<GameManager>();
-            }
-            return Cached!;
-        }
-    }
+    public static GameManager Instance => GameSession.Current.Find<GameManager>()!;
 
     public GameObject GaragePlanes = null!;
     public GameObject FlyablePlanes = null!;
@@ -32,9 +20,6 @@ public class GameManager : Component
     public GameObject LevelRoots = null!;
     public GameObject ExplosionPrefab = null!;
     public GameObject WaterSplashPrefab = null!;
-    public static int LevelIndex;
-    public static bool HasRetried;
-    public static bool HasFoundStar;
     public ParticleSystem? AirParticles;
     public ParticleSystem? BoosterParticles;
     public GameObject[] WreckPrefabs = [];
@@ -60,18 +45,13 @@ public class GameManager : Component
     public Transform[] MissileMuzzles = [];
     public int MuzzleIndex;
     public GameObject[] EnemyParent = [];
-    public static bool IsLevelCompleted;
-    public static int Coins;
-    public static int Stars;
     private readonly WaitForSeconds _noWait = new(0f);
     private readonly WaitForSeconds _nextFrame = new(0.000001f);
     private readonly WaitForSeconds _fifthSecond = new(0.2f);
     private readonly WaitForSeconds _threeTenthsSecond = new(0.3f);
     private readonly WaitForSeconds _twoSeconds = new(2f);
     private readonly WaitForSeconds _threeSeconds = new(3f);
-    public static float BaseEnginePower;
     public bool HasReachedTakeOffSpeed;
-    public static bool IsPitchControlEnabled;
     public bool IsSharable;
     public float ShareCooldownSeconds;
     public bool IsFirstShare;
@@ -81,12 +61,12 @@ public class GameManager : Component
 
     protected override void Awake()
     {
-        Cached = this;
+        GameSession.Of(GameObject.Engine).Register(this);
     }
 
     protected override void OnDestroy()
     {
-        if (Cached == this) Cached = null;
+        GameSession.Of(GameObject.Engine).Unregister(this);
         Engine.App.LowMemory -= UnloadUnusedAssets;
     }
 
@@ -214,7 +194,7 @@ public class GameManager : Component
         GarageWorld.SetActive(false);
         Engine.App.PreventScreenSleep = true;
 
-        if (LevelIndex == 1)
+        if (GameSession.Current.LevelIndex == 1)
         {
             SetSkyBox(3);
             ApplyFogColor(2);
@@ -227,7 +207,7 @@ public class GameManager : Component
             }
             Sound?.StopThunderSound();
         }
-        else if (LevelIndex == 2)
+        else if (GameSession.Current.LevelIndex == 2)
         {
             SetSkyBox(2);
             ApplyFogColor(1);
@@ -246,25 +226,25 @@ public class GameManager : Component
 
         FlightCameraRig.SetActive(false);
         ActivePlane = ChildOf(FlyablePlanes, PlaneIndex);
-        ShowLevel(LevelIndex);
+        ShowLevel(GameSession.Current.LevelIndex);
         u?.ShowHud();
         if (u != null && u.FireButton != null) u.FireButton.SetActive(PlaneIndex == 2);
 
         var plane = ActivePlane;
-        if (plane != null && LevelIndex < StartingPositions.Length)
+        if (plane != null && GameSession.Current.LevelIndex < StartingPositions.Length)
         {
-            var start = StartingPositions[LevelIndex];
+            var start = StartingPositions[GameSession.Current.LevelIndex];
             var position = start.Position;
             if (PlaneIndex == 1) position.Y += 5f;
             plane.Transform.Position = position;
             plane.Transform.LocalEulerAngles = start.LocalEulerAngles;
         }
 
-        if (u != null && u.SpeedSlider != null && Array.IndexOf(SliderAtMaxLevels, LevelIndex) >= 0)
+        if (u != null && u.SpeedSlider != null && Array.IndexOf(SliderAtMaxLevels, GameSession.Current.LevelIndex) >= 0)
         {
             u.SpeedSlider.Value = u.SpeedSlider.MaxValue;
         }
-        if (Radar != null) Radar.GameObject.SetActive(LevelIndex >= 1);
+        if (Radar != null) Radar.GameObject.SetActive(GameSession.Current.LevelIndex >= 1);
         if (plane == null) return;
         plane.SetActive(true);
 
@@ -284,12 +264,12 @@ public class GameManager : Component
         if (turbo != null) BoosterParticles = turbo.GameObject.GetComponent<ParticleSystem>();
         ResetParticles();
         ApplyPlaneUpgrades();
-        IsLevelCompleted = false;
+        GameSession.Current.IsLevelCompleted = false;
 
         var planeAudio = plane.GetComponent<PlaneAudio>();
         if (planeAudio != null)
         {
-            bool mute = !SoundManager.IsSoundOn;
+            bool mute = !GameSession.Current.IsSoundOn;
             if (planeAudio.EngineSoundSource != null) planeAudio.EngineSoundSource.Mute = mute;
             if (planeAudio.WindSoundSource != null) planeAudio.WindSoundSource.Mute = mute;
         }
@@ -370,7 +350,7 @@ public class GameManager : Component
             _ => 1.5f,
         };
         flight.RollEffect = record.Handling * 0.5f + rollBase;
-        BaseEnginePower = flight.MaxEnginePower;
+        GameSession.Current.BaseEnginePower = flight.MaxEnginePower;
     }
 
     public void ReturnToGarage()
@@ -430,10 +410,10 @@ public class GameManager : Component
                 if (!HasReachedTakeOffSpeed && PlaneSpeed > 50f)
                 {
                     HasReachedTakeOffSpeed = true;
-                    if (!IsPitchControlEnabled)
+                    if (!GameSession.Current.IsPitchControlEnabled)
                     {
                         EnablePitchControl();
-                        if (LevelIndex == 0) u?.ShowTiltPanel();
+                        if (GameSession.Current.LevelIndex == 0) u?.ShowTiltPanel();
                     }
                 }
                 float t = 5f * Time.DeltaTime;
@@ -502,14 +482,14 @@ public class GameManager : Component
     // Coins and stars
     public void SetCoins(int noOfCoin)
     {
-        Coins = noOfCoin;
+        GameSession.Current.Coins = noOfCoin;
     }
-    public int GetCoins() => Coins;
+    public int GetCoins() => GameSession.Current.Coins;
     public void SetStars(int noOfStar)
     {
-        Stars = noOfStar;
+        GameSession.Current.Stars = noOfStar;
     }
-    public int GetStars() => Stars;
+    public int GetStars() => GameSession.Current.Stars;
     public void AddCoins(int noOfCoin)
     {
         StartCoroutine(AddCoinsRoutine(noOfCoin));
@@ -529,7 +509,7 @@ public class GameManager : Component
     }
     public bool TryPay(int noOfCoin)
     {
-        if (Coins < noOfCoin)
+        if (GameSession.Current.Coins < noOfCoin)
         {
             Ui?.ShowInAppPanel();
             Sound?.PlayNotEnoughCoinsSound();
@@ -544,19 +524,19 @@ public class GameManager : Component
     }
     public void CollectStar()
     {
-        HasFoundStar = true;
+        GameSession.Current.HasFoundStar = true;
     }
     public void ResetStar()
     {
-        HasFoundStar = false;
+        GameSession.Current.HasFoundStar = false;
     }
     public void MarkRetried()
     {
-        HasRetried = true;
+        GameSession.Current.HasRetried = true;
     }
     public void ResetRetried()
     {
-        HasRetried = false;
+        GameSession.Current.HasRetried = false;
     }
 
     private static void SplitCount(int amount, int bigFrom, int bigStep, int smallFrom, int smallStep, out int step, out int count, out int remainder)
@@ -579,12 +559,12 @@ public class GameManager : Component
         SplitCount(noOfCoin, 1000, 100, 100, 50, out int step, out int count, out int remainder);
         for (int i = 0; i < count + remainder; i++)
         {
-            Coins += i < count ? step : 1;
+            GameSession.Current.Coins += i < count ? step : 1;
             Ui?.UpdateAllCoinText();
             Sound?.PlayCoinAddSound();
             yield return _nextFrame;
         }
-        ProgressStore.Instance?.StoreCoins(Coins);
+        ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
     }
 
     public IEnumerator AddCoinsQuietlyRoutine(int noOfCoin)
@@ -592,11 +572,11 @@ public class GameManager : Component
         SplitCount(noOfCoin, 500, 50, 100, 10, out int step, out int count, out int remainder);
         for (int i = 0; i < count + remainder; i++)
         {
-            Coins += i < count ? step : 1;
+            GameSession.Current.Coins += i < count ? step : 1;
             Ui?.UpdateAllCoinText();
             yield return _nextFrame;
         }
-        ProgressStore.Instance?.StoreCoins(Coins);
+        ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
     }
 
     public IEnumerator SubtractCoinsRoutine(int noOfCoin)
@@ -612,25 +592,25 @@ public class GameManager : Component
         bool soundNext = false;
         for (int i = 0; i < steps + remainder; i++)
         {
-            Coins -= i < steps ? each : 1;
+            GameSession.Current.Coins -= i < steps ? each : 1;
             Ui?.UpdateAllCoinText();
             if (soundNext) Sound?.PlayCoinAddSound();
             soundNext = !soundNext;
             yield return _nextFrame;
         }
-        ProgressStore.Instance?.StoreCoins(Coins);
+        ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
     }
 
     public IEnumerator AddStarsRoutine(int noOfStar)
     {
         for (int i = 0; i < noOfStar; i++)
         {
-            Stars += 1;
+            GameSession.Current.Stars += 1;
             Ui?.UpdateAllStarText();
             Sound?.PlayStarAddSound();
             yield return _threeTenthsSecond;
         }
-        ProgressStore.Instance?.StoreStars(Stars);
+        ProgressStore.Instance?.StoreStars(GameSession.Current.Stars);
     }
 
     // Booster, speed control and fire
@@ -645,13 +625,13 @@ public class GameManager : Component
             BoosterParticles.GameObject.SetActive(true);
             BoosterParticles.EmissionRateMultiplier = 1f;
             Ui?.BoosterEnable();
-            if (flight != null) flight.MaxEnginePower = BaseEnginePower + 30f;
+            if (flight != null) flight.MaxEnginePower = GameSession.Current.BaseEnginePower + 30f;
         }
         else
         {
             BoosterParticles.GameObject.SetActive(false);
             Ui?.BoosterDisable();
-            if (flight != null) flight.MaxEnginePower = BaseEnginePower;
+            if (flight != null) flight.MaxEnginePower = GameSession.Current.BaseEnginePower;
         }
     }
     public void ResetParticles()
@@ -672,7 +652,7 @@ public class GameManager : Component
     }
     public void FireMissile()
     {
-        MissileLaunchForce = UiManager.IsBoosterOn ? 15000f : 10000f;
+        MissileLaunchForce = GameSession.Current.IsBoosterOn ? 15000f : 10000f;
         MuzzleIndex = 1 - MuzzleIndex;
         try
         {
@@ -689,8 +669,8 @@ public class GameManager : Component
     }
     public void EnablePitchControl()
     {
-        if (LevelIndex == 1) return;
-        IsPitchControlEnabled = true;
+        if (GameSession.Current.LevelIndex == 1) return;
+        GameSession.Current.IsPitchControlEnabled = true;
         PitchTilt?.ResetSidewaysAngle();
         RollTilt?.ResetForwardAngle();
         var body = ActivePlane?.GetComponent<Rigidbody>();
@@ -701,7 +681,7 @@ public class GameManager : Component
     }
     public void DisablePitchControl()
     {
-        IsPitchControlEnabled = false;
+        GameSession.Current.IsPitchControlEnabled = false;
         try
         {
             var body = ActivePlane?.GetComponent<Rigidbody>();
@@ -822,7 +802,7 @@ public class GameManager : Component
         _awayReported = true;
         try
         {
-            _exitValues["exit"] = GarageWorld != null && GarageWorld.ActiveInHierarchy ? 0 : LevelIndex + 1;
+            _exitValues["exit"] = GarageWorld != null && GarageWorld.ActiveInHierarchy ? 0 : GameSession.Current.LevelIndex + 1;
             Analytics.CustomEvent("homeBtn" + UiManager.Instance.AnalyticsSuffix, _exitValues);
         }
         catch (Exception)

@@ -62,11 +62,11 @@ public class AutoPilot : Component
 
     protected override void Update()
     {
-        var ui = UiManager.Cached;
+        var ui = GameSession.Current.Registered<UiManager>();
         // The mission panel holds the clock until a player closes it.
-        if (ui != null && ui.TargetPanel != null && ui.TargetPanel.ActiveSelf && !GameManager.IsLevelCompleted) ui.HideTargetPanel();
+        if (ui != null && ui.TargetPanel != null && ui.TargetPanel.ActiveSelf && !GameSession.Current.IsLevelCompleted) ui.HideTargetPanel();
         if (_plane == null || _body == null) return;
-        if (GameManager.IsLevelCompleted) return;
+        if (GameSession.Current.IsLevelCompleted) return;
         if (!_planned)
         {
             // The level's objects are shown by the launch; plan once the plane is on its runway.
@@ -159,7 +159,7 @@ public class AutoPilot : Component
     private void ApplyControls()
     {
         // In button mode the side arrows turn; the phone's tilt still gives the pitch while no up or down arrow is held.
-        if (Preferences.GetInt("ButtonControls") == 1 && PlaneStickInput.UseArrowButtons) PressArrows();
+        if (Preferences.GetInt("ButtonControls") == 1 && GameSession.Current.Arrows.AreInUse) PressArrows();
         // The mapper turns a roll value r into a wanted bank of r · 80° and a pitch value p into a nose-down pitch of p · 80°.
         float rollValue = Mathf.Clamp(_wantedBank / 80f, -1f, 1f);
         float pitchValue = Mathf.Clamp(-_wantedClimb / 80f, -1f, 1f);
@@ -170,7 +170,7 @@ public class AutoPilot : Component
     // Gravity in the phone's frame that makes the two tilt readers report the wanted axis values.
     private Vector3 PhoneAttitudeFor(float rollValue, float pitchValue)
     {
-        var gm = GameManager.Cached;
+        var gm = GameSession.Current.Registered<GameManager>();
         var h = gm?.RollTilt;
         var v = gm?.PitchTilt;
         float forwardAngle = rollValue * (h?.FullTiltAngle ?? 25f) - (h?.CentreAngleOffset ?? 0f);
@@ -185,8 +185,8 @@ public class AutoPilot : Component
     // A held side arrow banks hard and climbs; keep it for real turns.
     private void PressArrows()
     {
-        PlaneStickInput.LeftHeld = _wantedBank < -15f;
-        PlaneStickInput.RightHeld = _wantedBank > 15f;
+        GameSession.Current.Arrows.LeftHeld = _wantedBank < -15f;
+        GameSession.Current.Arrows.RightHeld = _wantedBank > 15f;
     }
 
     private bool TerrainAhead(Vector3 pos, Vector3 velocity, float speed)
@@ -242,9 +242,9 @@ public class AutoPilot : Component
     {
         _route.Clear();
         _runway = null;
-        var gm = GameManager.Cached;
+        var gm = GameSession.Current.Registered<GameManager>();
         if (gm == null || gm.LevelRoots == null) return;
-        int index = GameManager.LevelIndex;
+        int index = GameSession.Current.LevelIndex;
         if (index < 0 || index >= gm.LevelRoots.Transform.ChildCount) return;
         var level = gm.LevelRoots.Transform.GetChild(index).GameObject;
 

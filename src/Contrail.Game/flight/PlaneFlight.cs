@@ -35,17 +35,6 @@ public class PlaneFlight : Component
     public float LastPitchTarget;
     private readonly WaitForSeconds _tenthSecond = new(0.1f);
 
-    public static PlaneFlight? Cached;
-
-    // Looked up afresh on every read.
-    public static PlaneFlight Instance
-    {
-        get
-        {
-            Cached = GameObject.FindObjectOfType<PlaneFlight>();
-            return Cached!;
-        }
-    }
 
     public float Altitude { get; private set; }
     public float Throttle { get; private set; }

@@ -9,20 +9,14 @@ public class PlaneStickInput : Component
 
     public float MaxRollAngle = 80f;
     public float MaxPitchAngle = 80f;
-    public PlaneFlight _plane = null!;
+    public PlaneFlight Flight = null!;
     public float Throttle;
     public float Yaw;
-    public static bool UpHeld;
-    public static bool DownHeld;
-    public static bool LeftHeld;
-    public static bool RightHeld;
-    public static bool UseArrowButtons;
-    public static bool ArrowReleased;
 
     protected override void Awake()
     {
-        ArrowReleased = false;
-        _plane = GetComponent<PlaneFlight>()!;
+        GameSession.Current.Arrows.WasReleased = false;
+        Flight = GetComponent<PlaneFlight>()!;
     }
 
     protected override void FixedUpdate()
@@ -33,18 +27,18 @@ public class PlaneStickInput : Component
         Yaw = registry.GetAxis("Horizontal");
         Throttle = registry.GetAxis("Vertical");
 
-        if (Preferences.GetInt("ButtonControls") == 1 && UseArrowButtons)
+        if (Preferences.GetInt("ButtonControls") == 1 && GameSession.Current.Arrows.AreInUse)
         {
-            if (UpHeld) pitch = 1f;
-            else if (DownHeld) pitch = -1f;
-            else if (ArrowReleased) pitch = -0.3f;
+            if (GameSession.Current.Arrows.UpHeld) pitch = 1f;
+            else if (GameSession.Current.Arrows.DownHeld) pitch = -1f;
+            else if (GameSession.Current.Arrows.WasReleased) pitch = -0.3f;
 
-            if (LeftHeld)
+            if (GameSession.Current.Arrows.LeftHeld)
             {
                 roll = -1f;
                 pitch = -0.7f;
             }
-            else if (RightHeld)
+            else if (GameSession.Current.Arrows.RightHeld)
             {
                 roll = 1f;
                 pitch = -0.7f;
@@ -55,9 +49,9 @@ public class PlaneStickInput : Component
             }
         }
 
-        if (_plane == null) return;
-        roll = Mathf.Clamp(roll * MaxRollAngle * DegToRad - _plane.RollAngle, -1f, 1f);
-        pitch = Mathf.Clamp(pitch * MaxPitchAngle * DegToRad - _plane.PitchAngle, -1f, 1f);
-        _plane.Move(roll, pitch, Yaw, Throttle, false);
+        if (Flight == null) return;
+        roll = Mathf.Clamp(roll * MaxRollAngle * DegToRad - Flight.RollAngle, -1f, 1f);
+        pitch = Mathf.Clamp(pitch * MaxPitchAngle * DegToRad - Flight.PitchAngle, -1f, 1f);
+        Flight.Move(roll, pitch, Yaw, Throttle, false);
     }
 }

@@ -13,54 +13,54 @@ public class SteeringButtons : Component
     public void UpPointerDown()
     {
         Log.Info("up");
-        PlaneStickInput.ArrowReleased = false;
-        PlaneStickInput.UpHeld = true;
+        GameSession.Current.Arrows.WasReleased = false;
+        GameSession.Current.Arrows.UpHeld = true;
     }
 
     public void UpPointerUp()
     {
         Log.Info("up1");
-        PlaneStickInput.ArrowReleased = true;
-        PlaneStickInput.UpHeld = false;
+        GameSession.Current.Arrows.WasReleased = true;
+        GameSession.Current.Arrows.UpHeld = false;
     }
 
     public void DownPointerDown()
     {
         Log.Info("down");
-        PlaneStickInput.ArrowReleased = false;
-        PlaneStickInput.DownHeld = true;
+        GameSession.Current.Arrows.WasReleased = false;
+        GameSession.Current.Arrows.DownHeld = true;
     }
 
     public void DownPointerUp()
     {
         Log.Info("down1");
-        PlaneStickInput.ArrowReleased = true;
-        PlaneStickInput.DownHeld = false;
+        GameSession.Current.Arrows.WasReleased = true;
+        GameSession.Current.Arrows.DownHeld = false;
     }
 
     public void RightPointerDown()
     {
-        PlaneStickInput.RightHeld = true;
+        GameSession.Current.Arrows.RightHeld = true;
     }
 
     public void RightPointerUp()
     {
-        PlaneStickInput.RightHeld = false;
+        GameSession.Current.Arrows.RightHeld = false;
     }
 
     public void LeftPointerDown()
     {
-        PlaneStickInput.LeftHeld = true;
+        GameSession.Current.Arrows.LeftHeld = true;
     }
 
     public void LeftPointerUp()
     {
-        PlaneStickInput.LeftHeld = false;
+        GameSession.Current.Arrows.LeftHeld = false;
     }
 
     public void ControlsButton()
     {
-        PlaneStickInput.UseArrowButtons = true;
+        GameSession.Current.Arrows.AreInUse = true;
         ControlPanel.SetActive(false);
         SetArrows(true);
         Preferences.SetInt("ButtonControls", 1);
@@ -68,7 +68,7 @@ public class SteeringButtons : Component
 
     public void ControlsTilt()
     {
-        PlaneStickInput.UseArrowButtons = false;
+        GameSession.Current.Arrows.AreInUse = false;
         Preferences.SetInt("ButtonControls", 0);
         ControlPanel.SetActive(false);
         SetArrows(false);

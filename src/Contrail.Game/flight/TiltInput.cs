@@ -15,7 +15,6 @@ public class TiltInput : Component
     public float NewAngleLeftRight;
     public float NewAngleUpDown;
     public bool IsReadyUpdate;
-    public static bool IsNightLevelTiltReady;
 
     public void ResetSidewaysAngle()
     {

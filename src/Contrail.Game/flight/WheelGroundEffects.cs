@@ -23,14 +23,14 @@ public class WheelGroundEffects : Component
         if (PlaneController != null) PlaneController.PitchEffect = PitchEffectMin;
 
         var gm = GameManager.Instance;
-        if (GameManager.LevelIndex == 2)
+        if (GameSession.Current.LevelIndex == 2)
         {
             MaxDistance = 40f;
             Runway = gm?.RunwayCollider2;
         }
         else
         {
-            MaxDistance = GameManager.LevelIndex == 3 ? 250f : 20f;
+            MaxDistance = GameSession.Current.LevelIndex == 3 ? 250f : 20f;
             Runway = gm?.RunwayCollider;
         }
         ActivePlayerRigidbody = root?.GameObject.GetComponent<Rigidbody>();
@@ -42,7 +42,7 @@ public class WheelGroundEffects : Component
         Distance = MathF.Abs(Runway.Transform.Position.Y - Transform.Position.Y);
         if (Distance > MaxDistance)
         {
-            if (GameManager.LevelIndex >= 2 && ActivePlayerRigidbody != null && ActivePlayerRigidbody.Constraints != RigidbodyConstraints.None)
+            if (GameSession.Current.LevelIndex >= 2 && ActivePlayerRigidbody != null && ActivePlayerRigidbody.Constraints != RigidbodyConstraints.None)
             {
                 ActivePlayerRigidbody.Constraints = RigidbodyConstraints.None;
                 var gm = GameManager.Instance;
@@ -79,8 +79,8 @@ public class WheelGroundEffects : Component
     // The first wheel on the landing runway ends the flight.
     private void Land(GameObject runway)
     {
-        if (GameManager.IsLevelCompleted) return;
-        GameManager.IsLevelCompleted = true;
+        if (GameSession.Current.IsLevelCompleted) return;
+        GameSession.Current.IsLevelCompleted = true;
 
         var ui = UiManager.Instance;
         if (ui != null && ui.SpeedSlider != null) ui.SpeedSlider.Value = ui.SpeedSlider.MinValue;

@@ -11,14 +11,13 @@ public class LevelCard : Component
     public int CoinCompleteMission = 5000;
     public int CoinGetStar = 200;
     public int CoinDontRetry = 300;
-    public static int UnlockedCount;
     public int Index;
     public Transform? StarParent;
 
     protected override void OnEnable()
     {
-        UnlockedCount = ProgressStore.Instance?.GetUnlockedLevels() ?? Preferences.GetInt("unlockLevels", 0);
-        IsLocked = UnlockedCount < Index;
+        GameSession.Current.UnlockedLevels = ProgressStore.Instance?.GetUnlockedLevels() ?? Preferences.GetInt("unlockLevels", 0);
+        IsLocked = GameSession.Current.UnlockedLevels < Index;
         StarParent = Transform.Find("starParent");
         if (StarParent == null) return;
         if (!IsLocked) StarCount = ProgressStore.Instance?.GetLevelStars(Title) ?? Preferences.GetInt(Title, 0);

@@ -4,23 +4,11 @@ namespace Contrail.Game;
 
 public class ProgressStore : Component
 {
-    public static ProgressStore? Cached;
-
-    public static ProgressStore Instance
-    {
-        get
-        {
-            if (Cached == null || Cached.IsDestroyed)
-            {
-                Cached = GameObject.FindObjectOfType<ProgressStore>();
-            }
-            return Cached!;
-        }
-    }
+    public static ProgressStore Instance => GameSession.Current.Find<ProgressStore>()!;
 
     protected override void Awake()
     {
-        Cached = this;
+        GameSession.Of(GameObject.Engine).Register(this);
         var gm = GameManager.Instance;
         if (gm == null) return;
         var u = UiManager.Instance;
@@ -38,7 +26,7 @@ public class ProgressStore : Component
 
     protected override void OnDestroy()
     {
-        if (Cached == this) Cached = null;
+        GameSession.Of(GameObject.Engine).Unregister(this);
     }
 
     public void LoadCoinsAndStars()
@@ -46,10 +34,10 @@ public class ProgressStore : Component
         var gm = GameManager.Instance;
         var u = UiManager.Instance;
         if (Preferences.HasKey("Coin")) gm.SetCoins(Preferences.GetInt("Coin"));
-        else Preferences.SetInt("Coin", GameManager.Coins);
+        else Preferences.SetInt("Coin", GameSession.Current.Coins);
         u?.UpdateAllCoinText();
         if (Preferences.HasKey("Star")) gm.SetStars(Preferences.GetInt("Star"));
-        else Preferences.SetInt("Star", GameManager.Stars);
+        else Preferences.SetInt("Star", GameSession.Current.Stars);
         u?.UpdateAllStarText();
     }
     public void LoadPlane(GameObject plane)

@@ -20,7 +20,6 @@ public class KeyboardButton : Component
     public Action? Released;
 
     // One key press clicks one button, even when the click brings up another button with the same key.
-    private static long LastClickFrame = -1;
 
     private bool _isHeld;
 
@@ -37,10 +36,10 @@ public class KeyboardButton : Component
             else Released?.Invoke();
             return;
         }
-        if (blocked || !AnyDown(input) || Time.FrameCount == LastClickFrame) return;
+        if (blocked || !AnyDown(input) || Time.FrameCount == GameSession.Current.LastKeyClickFrame) return;
         var button = GetComponent<Button>();
         if (button == null || !button.Interactable) return;
-        LastClickFrame = Time.FrameCount;
+        GameSession.Current.LastKeyClickFrame = Time.FrameCount;
         button.Click();
     }
 

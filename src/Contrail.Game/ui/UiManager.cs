@@ -5,19 +5,7 @@ namespace Contrail.Game;
 
 public class UiManager : Component
 {
-    public static UiManager? Cached;
-
-    public static UiManager Instance
-    {
-        get
-        {
-            if (Cached == null)
-            {
-                Cached = GameObject.FindObjectOfType<UiManager>();
-            }
-            return Cached!;
-        }
-    }
+    public static UiManager Instance => GameSession.Current.Find<UiManager>()!;
 
     public GameObject MenuPanel = null!;
     public GameObject GaragePanel = null!;
@@ -74,7 +62,6 @@ public class UiManager : Component
     public Text LevelDescription = null!;
     public SmoothFollow LevelHighlight = null!;
     public StarReveal StarReveal = null!;
-    public static bool IsBoosterOn;
     public string AnalyticsSuffix = "";
     public Button ShareButton = null!;
     public GameObject HeightTutorial = null!;
@@ -119,7 +106,7 @@ public class UiManager : Component
 
     protected override void Awake()
     {
-        Cached = this;
+        GameSession.Of(GameObject.Engine).Register(this);
         var booster = HudPanel != null ? HudPanel.Transform.Find("boosterBtn") : null;
         _boosterTutorial = booster?.Find("boosterTutorial");
         _loading = LoadingPanel != null ? LoadingPanel.GetComponent<LoadingScreen>() : null;
@@ -137,7 +124,7 @@ public class UiManager : Component
 
     protected override void OnDestroy()
     {
-        if (Cached == this) Cached = null;
+        GameSession.Of(GameObject.Engine).Unregister(this);
     }
 
     protected override void Update()
@@ -287,8 +274,8 @@ public class UiManager : Component
     // Pre-flight reset steps, named by their codes.
     private void ResetBooster()
     {
-        IsBoosterOn = false;
-        GameManager.Instance.SetBooster(IsBoosterOn);
+        GameSession.Current.IsBoosterOn = false;
+        GameManager.Instance.SetBooster(GameSession.Current.IsBoosterOn);
     }
 
     private void ResetThrottle()
@@ -313,7 +300,7 @@ public class UiManager : Component
 
     private static void DisablePitchControl() => GameManager.Instance.DisablePitchControl();
 
-    private static void ForgetWreck() => TerrainCrash.Wreck = null;
+    private static void ForgetWreck() => GameSession.Current.Wreck = null;
 
     private static void LaunchFlight() => GameManager.Instance.LaunchFlight();
 
@@ -358,7 +345,7 @@ public class UiManager : Component
     public void HideQuitPanel() => QuitPanel.SetActive(false);
     public void ShowTargetPanel()
     {
-        TargetPanelText.Value = LevelAt(GameManager.LevelIndex).Description;
+        TargetPanelText.Value = LevelAt(GameSession.Current.LevelIndex).Description;
         TargetPanel.SetActive(true);
         SoundManager.Instance?.MuteForPanel();
         Time.TimeScale = 0f;
@@ -404,7 +391,7 @@ public class UiManager : Component
     public void UpdateAllCoinText()
     {
         // The visible totals follow the coins in memory.
-        string value = _plainNumbers.Get(GameManager.Coins);
+        string value = _plainNumbers.Get(GameSession.Current.Coins);
         for (int i = 0; i < CoinText.Length; i++)
         {
             if (CoinText[i] != null) CoinText[i].Value = value;
@@ -412,7 +399,7 @@ public class UiManager : Component
     }
     public void UpdateAllStarText()
     {
-        string value = _plainNumbers.Get(GameManager.Stars);
+        string value = _plainNumbers.Get(GameSession.Current.Stars);
         for (int i = 0; i < StarText.Length; i++)
         {
             if (StarText[i] != null) StarText[i].Value = value;
@@ -525,7 +512,7 @@ public class UiManager : Component
         HidePausePanel();
         ShowHud();
         Click();
-        if (SoundManager.IsSoundOn) ActivePlaneAudio()?.PlaySound();
+        if (GameSession.Current.IsSoundOn) ActivePlaneAudio()?.PlaySound();
         SoundManager.Instance?.UnmuteAfterPanel();
         ScreenAwake();
     }
@@ -545,8 +532,8 @@ public class UiManager : Component
         ResetReadouts();
         DisablePitchControl();
         Click();
-        if (SoundManager.IsSoundOn) ActivePlaneAudio()?.PlaySound();
-        SendEvent("level_restart" + AnalyticsSuffix, "restart", GameManager.LevelIndex + 1);
+        if (GameSession.Current.IsSoundOn) ActivePlaneAudio()?.PlaySound();
+        SendEvent("level_restart" + AnalyticsSuffix, "restart", GameSession.Current.LevelIndex + 1);
     }
     public void MenuButtonClickedPause()
     {
@@ -563,7 +550,7 @@ public class UiManager : Component
     {
         HideLoadingPanel();
         LaunchFlight();
-        SendEvent("level_start" + AnalyticsSuffix, "level_index", GameManager.LevelIndex + 1);
+        SendEvent("level_start" + AnalyticsSuffix, "level_index", GameSession.Current.LevelIndex + 1);
     }
     public void ShowMenuAfterLoading()
     {
@@ -734,12 +721,12 @@ public class UiManager : Component
         var startMarker = content?.Find("level_0")?.GameObject.GetComponent<Image>();
         if (startMarker != null) startMarker.Color = PathWhite;
         // A hand-edited store may hold any number: keep to the levels there are.
-        int u = Math.Clamp(LevelCard.UnlockedCount, 0, LevelButtonCount() - 1);
+        int u = Math.Clamp(GameSession.Current.UnlockedLevels, 0, LevelButtonCount() - 1);
         int selected = u;
         var level = LevelAt(selected);
         ShowLevelInfo(level.Title, level.CoinCompleteMission, level.CoinGetStar, level.CoinDontRetry, level.Description, level.Index);
         LevelHighlight.Target = LevelButtons.Transform.GetChild(selected);
-        GameManager.LevelIndex = u;
+        GameSession.Current.LevelIndex = u;
         if (u <= 0)
         {
             yield return _millisecond;
@@ -810,7 +797,7 @@ public class UiManager : Component
             SoundManager.Instance?.PlayNotEnoughCoinsSound();
             return;
         }
-        GameManager.LevelIndex = index;
+        GameSession.Current.LevelIndex = index;
         Click();
         ShowLevelInfo(level.Title, level.CoinCompleteMission, level.CoinGetStar, level.CoinDontRetry, level.Description, level.Index);
         LevelHighlight.Target = LevelButtons.Transform.GetChild(index);
@@ -819,7 +806,7 @@ public class UiManager : Component
     {
         LevelHeading.Value = heading;
         LevelDescription.Value = description;
-        bool replay = LevelCard.UnlockedCount > level;
+        bool replay = GameSession.Current.UnlockedLevels > level;
         MissionCoinsLabel.Value = _plainNumbers.Get(replay ? star1 / 2 : star1);
         StarCoinsLabel.Value = _plainNumbers.Get(replay ? star2 / 2 : star2);
         NoRetryCoinsLabel.Value = _plainNumbers.Get(replay ? star3 / 2 : star3);
@@ -836,7 +823,7 @@ public class UiManager : Component
     public void StartButtonClickedLevelSelection()
     {
         InterstitialRequest();
-        int required = RequiredPlaneToStart(GameManager.LevelIndex);
+        int required = RequiredPlaneToStart(GameSession.Current.LevelIndex);
         if (required >= 0 && GameManager.Instance.PlaneIndex != required)
         {
             BackButtonClickedLevelSelection();
@@ -888,18 +875,18 @@ public class UiManager : Component
     public void BoosterButtonClickedFlight()
     {
         Time.TimeScale = 1f;
-        if (IsBoosterOn)
+        if (GameSession.Current.IsBoosterOn)
         {
-            IsBoosterOn = false;
+            GameSession.Current.IsBoosterOn = false;
             SoundManager.Instance?.PlayBoosterDisableSound();
         }
         else
         {
-            IsBoosterOn = true;
+            GameSession.Current.IsBoosterOn = true;
             SoundManager.Instance?.PlayBoosterEnableSound();
-            if (GameManager.LevelIndex == 1) _boosterTutorial?.GameObject.SetActive(false);
+            if (GameSession.Current.LevelIndex == 1) _boosterTutorial?.GameObject.SetActive(false);
         }
-        GameManager.Instance.SetBooster(IsBoosterOn);
+        GameManager.Instance.SetBooster(GameSession.Current.IsBoosterOn);
     }
     public void FireButtonClicked() => GameManager.Instance?.FireMissile();
     public string FormatTime(float totalseconds)
@@ -920,7 +907,7 @@ public class UiManager : Component
     // Complete and fail screens
     public void ShowCompletePanel()
     {
-        int l = GameManager.LevelIndex;
+        int l = GameSession.Current.LevelIndex;
         RateCompletion();
         CompletePanel.SetActive(true);
         if (l <= 10) ProgressStore.Instance.StoreUnlockedLevels(l + 1);
@@ -931,18 +918,18 @@ public class UiManager : Component
     }
     public void RateCompletion()
     {
-        int l = GameManager.LevelIndex;
+        int l = GameSession.Current.LevelIndex;
         var level = LevelAt(l);
         int stars = 1;
         int mission = level.CoinCompleteMission;
         int star = 0;
         int retry = 0;
-        if (GameManager.HasFoundStar || l <= 1)
+        if (GameSession.Current.HasFoundStar || l <= 1)
         {
             stars = 2;
             star = level.CoinGetStar;
         }
-        if (!GameManager.HasRetried)
+        if (!GameSession.Current.HasRetried)
         {
             stars += 1;
             retry = level.CoinDontRetry;
@@ -961,11 +948,11 @@ public class UiManager : Component
         string key = "level_" + l.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int old = prefs.GetLevelStars(key);
         if (old >= stars) return;
-        GameManager.Stars -= old;
-        GameManager.Stars += stars;
+        GameSession.Current.Stars -= old;
+        GameSession.Current.Stars += stars;
         prefs.StoreLevelStars(key, stars);
         UpdateAllStarText();
-        prefs.StoreStars(GameManager.Stars);
+        prefs.StoreStars(GameSession.Current.Stars);
     }
     public void ShowStars(int noOfStars)
     {
@@ -1022,9 +1009,9 @@ public class UiManager : Component
             sound = CoinTick(sound);
             yield return _nextFrame;
         }
-        GameManager.Instance.SetCoins(GameManager.Coins + n);
+        GameManager.Instance.SetCoins(GameSession.Current.Coins + n);
         UpdateAllCoinText();
-        ProgressStore.Instance.StoreCoins(GameManager.Coins);
+        ProgressStore.Instance.StoreCoins(GameSession.Current.Coins);
     }
     // Flips the counter's sound flag; every second update clicks, starting with the second.
     private static bool CoinTick(bool sound)
@@ -1034,7 +1021,7 @@ public class UiManager : Component
     }
     public void ShowFailPanel()
     {
-        if (!GameManager.IsLevelCompleted)
+        if (!GameSession.Current.IsLevelCompleted)
         {
             try
             {
@@ -1112,7 +1099,7 @@ public class UiManager : Component
     };
     public void NextLevelButtonClickedComplete()
     {
-        int l = GameManager.LevelIndex;
+        int l = GameSession.Current.LevelIndex;
         int required = RequiredPlaneForNext(l);
         if (required >= 0 && GameManager.Instance.PlaneIndex != required)
         {
@@ -1136,7 +1123,7 @@ public class UiManager : Component
         ResetThrottle();
         ResetRetried();
         ResetStar();
-        GameManager.LevelIndex = l + 1;
+        GameSession.Current.LevelIndex = l + 1;
         LaunchFlight();
         SetTakeOffReached(false);
         ResetParticles();
@@ -1144,7 +1131,7 @@ public class UiManager : Component
         ResetReadouts();
         DisablePitchControl();
         DestroyCompletionCamera();
-        SendEvent("level_start" + AnalyticsSuffix, "level_index", GameManager.LevelIndex + 1);
+        SendEvent("level_start" + AnalyticsSuffix, "level_index", GameSession.Current.LevelIndex + 1);
     }
     public void MenuButtonClickedFail()
     {
@@ -1172,7 +1159,7 @@ public class UiManager : Component
         ResetReadouts();
         DisablePitchControl();
         Click();
-        SendEvent("level_restart" + AnalyticsSuffix, "restart", GameManager.LevelIndex + 1);
+        SendEvent("level_restart" + AnalyticsSuffix, "restart", GameSession.Current.LevelIndex + 1);
     }
     public void OkButtonClickedCompleteAllLevel()
     {
@@ -1183,7 +1170,7 @@ public class UiManager : Component
     {
         yield return _quarterSecond;
         BannerRequest();
-        if (GameManager.LevelIndex >= 0) InterstitialRequest();
+        if (GameSession.Current.LevelIndex >= 0) InterstitialRequest();
     }
     public IEnumerator FailAdDelay()
     {
@@ -1199,11 +1186,11 @@ public class UiManager : Component
         var gm = GameManager.Instance;
         gm.PitchTilt?.ResetSidewaysAngle();
         gm.RollTilt?.ResetForwardAngle();
-        if (GameManager.LevelIndex == 0)
+        if (GameSession.Current.LevelIndex == 0)
         {
             ShowSpeedSliderTutorial();
         }
-        else if (GameManager.LevelIndex == 1)
+        else if (GameSession.Current.LevelIndex == 1)
         {
             var body = gm.ActivePlane?.GetComponent<Rigidbody>();
             if (body != null && body.Constraints != RigidbodyConstraints.None) body.Constraints = RigidbodyConstraints.None;

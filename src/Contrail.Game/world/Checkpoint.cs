@@ -40,7 +40,7 @@ public class Checkpoint : Component
 
     public void CompleteLevel()
     {
-        GameManager.IsLevelCompleted = true;
+        GameSession.Current.IsLevelCompleted = true;
         var manager = GameManager.Instance;
         var plane = manager.ActivePlane;
         var cameraObj = new GameObject("completeCameraObj");
@@ -71,7 +71,7 @@ public class Checkpoint : Component
             splash.AddComponent<DestroyAfterDelay>();
             SoundManager.Instance.PlayWaterSplashSound();
         }
-        if (GameManager.LevelIndex != 2 && GameManager.LevelIndex != 3)
+        if (GameSession.Current.LevelIndex != 2 && GameSession.Current.LevelIndex != 3)
         {
             SoundManager.Instance.PlayLevelCompleteSound();
         }

@@ -6,18 +6,17 @@ namespace Contrail.Game;
 
 public class TerrainCrash : Component
 {
-    public static GameObject? Wreck;
     private readonly WaitForSeconds _failDelay = new(0.7f);
 
     protected override void OnEnable()
     {
         // The level's objects are shown again: a new flight may fail once more.
-        Wreck = null;
+        GameSession.Current.Wreck = null;
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (GameManager.IsLevelCompleted) return;
+        if (GameSession.Current.IsLevelCompleted) return;
         var other = collision.GameObject;
         if (other.CompareTag("Player"))
         {
@@ -32,20 +31,20 @@ public class TerrainCrash : Component
 
     public void FailCall(GameObject hideObject)
     {
-        if (Wreck != null) return;
+        if (GameSession.Current.Wreck != null) return;
         var manager = GameManager.Instance;
         SoundManager.Instance.PlayDestroyPlaneSound();
         var position = hideObject.Transform.Position;
         var rotation = hideObject.Transform.Rotation;
         var wreck = GameObject.Instantiate(manager.WreckPrefabs[manager.PlaneIndex], position, rotation);
         wreck.SetActive(true);
-        Wreck = wreck;
+        GameSession.Current.Wreck = wreck;
         UiManager.Instance.HideHud();
         GameObject.Instantiate(manager.ExplosionPrefab, position, rotation).SetActive(true);
         StartCoroutine(ShowFailureLater());
         hideObject.SetActive(false);
 
-        int n = GameManager.LevelIndex + 1;
+        int n = GameSession.Current.LevelIndex + 1;
         string firstFailKey = "level_fail_individual_" + n.ToString(CultureInfo.InvariantCulture);
         if (Preferences.GetInt(firstFailKey, 0) == 0)
         {
@@ -64,9 +63,9 @@ public class TerrainCrash : Component
     }
     public static void HideWreck()
     {
-        if (Wreck == null) return;
-        GameObject.Destroy(Wreck);
-        Wreck = null;
+        if (GameSession.Current.Wreck == null) return;
+        GameObject.Destroy(GameSession.Current.Wreck);
+        GameSession.Current.Wreck = null;
     }
     public IEnumerator ShowFailureLater()
     {

@@ -11,8 +11,8 @@ public class TutorialTrigger : Component
 
     protected override void OnEnable()
     {
-        if (GameManager.LevelIndex != 0) return;
-        GameManager.IsLevelCompleted = false;
+        if (GameSession.Current.LevelIndex != 0) return;
+        GameSession.Current.IsLevelCompleted = false;
         GameManager.Instance.PlaneSpeed = 0f;
     }
 
@@ -32,7 +32,7 @@ public class TutorialTrigger : Component
                 ui.ShowMessageTrigger("Follow Checkpoints.");
                 break;
             case 5:
-                if (!UiManager.IsBoosterOn)
+                if (!GameSession.Current.IsBoosterOn)
                 {
                     var hint = ui.HudPanel.Transform.Find("boosterBtn/boosterTutorial");
                     if (hint != null) ShowForAWhile(hint.GameObject);

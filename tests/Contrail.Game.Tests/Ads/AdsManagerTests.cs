@@ -107,7 +107,7 @@ public class AdsManagerTests
         int loads = services.Mobile.InterstitialLoads;
 
         ads.ShowMobileThenVideo();
-        Assert.True(AdsManager.IsAppOpenAdShowing);
+        Assert.True(GameSession.Current.IsAppOpenAdShowing);
         Assert.Equal(FullScreenAdKind.Interstitial, services.Showing!.Kind);
         game.RunFrames(3);
         // The ad covers the app: focus lost, clock stopped, audio paused.
@@ -120,7 +120,7 @@ public class AdsManagerTests
         Assert.True(Logged(game, "Interstitial ad full screen content closed."));
         Assert.Equal(loads + 1, services.Mobile.InterstitialLoads);
         Assert.Null(services.Showing);
-        Assert.False(AdsManager.IsAppOpenAdShowing);
+        Assert.False(GameSession.Current.IsAppOpenAdShowing);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(AudioListener.Pause);
 

@@ -51,7 +51,7 @@ public class SoundInGameTests
             }
         }
 
-        GameManager.LevelIndex = 2;
+        GameSession.Current.LevelIndex = 2;
         gm.LaunchFlight();
         Assert.True(sm.AudioSourceMusic.Mute);
         RunGameSeconds(4f);
@@ -61,7 +61,7 @@ public class SoundInGameTests
         Assert.Equal(3, thunderTimes.Count);
         for (int i = 0; i < 3; i++) Assert.Equal(start + 10f * (i + 1), thunderTimes[i], 1);
 
-        GameManager.LevelIndex = 3;
+        GameSession.Current.LevelIndex = 3;
         gm.LaunchFlight();
         RunGameSeconds(25f);
         Assert.Equal(3, thunderTimes.Count);

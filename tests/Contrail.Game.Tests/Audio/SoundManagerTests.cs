@@ -21,8 +21,8 @@ public class SoundManagerTests
         var sm = Manager(game);
         Assert.Equal(1, game.Prefs.GetInt("isSound", -1));
         Assert.Equal(1, game.Prefs.GetInt("isMusic", -1));
-        Assert.True(SoundManager.IsSoundOn);
-        Assert.True(SoundManager.IsMusicOn);
+        Assert.True(GameSession.Current.IsSoundOn);
+        Assert.True(GameSession.Current.IsMusicOn);
         Assert.Same(sm.AudioSourceMusic, sm.Transform.GetChild(0).GameObject.GetComponent<AudioSource>());
         Assert.Same(sm.AudioSourceSound, sm.Transform.GetChild(1).GameObject.GetComponent<AudioSource>());
         Assert.NotNull(sm.AudioListener);
@@ -44,14 +44,14 @@ public class SoundManagerTests
 
         int before = source.OneShotCount;
         sm.SoundButtonClick();
-        Assert.False(SoundManager.IsSoundOn);
+        Assert.False(GameSession.Current.IsSoundOn);
         Assert.True(source.Mute);
         Assert.Equal(0, game.Prefs.GetInt("isSound", -1));
         Assert.False(Heard(source, before));
 
         before = source.OneShotCount;
         sm.SoundButtonClick();
-        Assert.True(SoundManager.IsSoundOn);
+        Assert.True(GameSession.Current.IsSoundOn);
         Assert.False(source.Mute);
         Assert.Equal(1, game.Prefs.GetInt("isSound", -1));
         Assert.True(Heard(source, before));
@@ -69,8 +69,8 @@ public class SoundManagerTests
         game.RestartGame();
         game.RunFrames(2);
         var sm = Manager(game);
-        Assert.False(SoundManager.IsSoundOn);
-        Assert.False(SoundManager.IsMusicOn);
+        Assert.False(GameSession.Current.IsSoundOn);
+        Assert.False(GameSession.Current.IsMusicOn);
         Assert.True(sm.AudioSourceSound.IsPaused);
         Assert.True(sm.AudioSourceMusic.IsPaused);
 

@@ -138,13 +138,13 @@ public class BootChainTests
         screen.MonitorSizeMillimetres = new Vector2(531f, 299f);
         new GameObject("probe").AddComponent<ScreenSize>();
         game.RunFrames(1);
-        Assert.Equal(299f / 25.4f * 2.54f * 46.5f, ScreenSize.ScreenHeightScale, 2);
-        Assert.Equal(531f / 25.4f * 2.54f * 24.2f, ScreenSize.ScreenWidthScale, 2);
+        Assert.Equal(299f / 25.4f * 2.54f * 46.5f, GameSession.Current.ScreenHeightScale, 2);
+        Assert.Equal(531f / 25.4f * 2.54f * 24.2f, GameSession.Current.ScreenWidthScale, 2);
 
         screen.MonitorSizeMillimetres = Vector2.Zero;
         screen.Dpi = 96f;
         new GameObject("probe2").AddComponent<ScreenSize>();
         game.RunFrames(1);
-        Assert.Equal(1080f / 96f * 2.54f * 46.5f, ScreenSize.ScreenHeightScale, 2);
+        Assert.Equal(1080f / 96f * 2.54f * 46.5f, GameSession.Current.ScreenHeightScale, 2);
     }
 }

@@ -15,7 +15,7 @@ public class GameplayCameraTests
             var managerObject = new GameObject("Game_Manager");
             managerObject.SetActive(false);
             var manager = managerObject.AddComponent<GameManager>();
-            GameManager.Cached = manager;
+            GameSession.Current.Register(manager);
             CameraObject = new GameObject("gamePlayAeroplaneCamera");
             manager.FlightCameraRig = CameraObject;
             Rig = new GameObject("Rig", CameraObject.Transform);
@@ -120,7 +120,7 @@ public class GameplayCameraTests
         var input = r.Harness.Engine.Input;
         input.SetPointer(new Vector2(600f, 300f), true);
         r.Area.OnPointerDown(new PointerEventData());
-        Assert.True(CameraDragArea.IsDragging);
+        Assert.True(GameSession.Current.IsCameraDragging);
         Assert.True(r.Orbit.Enabled);
 
         for (int i = 0; i < 20; i++)
@@ -135,7 +135,7 @@ public class GameplayCameraTests
 
         // The finger slides off the area: rotating stops at once, the orbit gives way 2 s later.
         r.Area.OnPointerExit(new PointerEventData());
-        Assert.False(CameraDragArea.IsDragging);
+        Assert.False(GameSession.Current.IsCameraDragging);
         r.Harness.RunSeconds(1.5);
         r.Area.OnPointerUp(new PointerEventData());
         r.Harness.RunSeconds(1.5);
@@ -150,9 +150,9 @@ public class GameplayCameraTests
         using var r = new RigFixture();
         var garageArea = new GameObject("TouchAreaGarage").AddComponent<CameraDragArea>();
         garageArea.OnDrag(new PointerEventData());
-        Assert.True(CameraDragArea.IsDragging);
+        Assert.True(GameSession.Current.IsCameraDragging);
         Assert.False(r.Orbit.Enabled);
         garageArea.OnEndDrag(new PointerEventData());
-        Assert.False(CameraDragArea.IsDragging);
+        Assert.False(GameSession.Current.IsCameraDragging);
     }
 }

@@ -9,7 +9,7 @@ public class BoosterAndFireTests
     private static (GameManager Gm, GameObject Plane, Rigidbody Body) Flying(int level = 3)
     {
         var gm = GameManager.Instance;
-        GameManager.LevelIndex = level;
+        GameSession.Current.LevelIndex = level;
         var plane = gm.FlyablePlanes.Transform.GetChild(2).GameObject;
         plane.SetActive(true);
         gm.ActivePlane = plane;
@@ -27,7 +27,7 @@ public class BoosterAndFireTests
         var flame = new GameObject("flame", plane.Transform).AddComponent<ParticleSystem>();
         flame.GameObject.SetActive(false);
         gm.BoosterParticles = flame;
-        GameManager.BaseEnginePower = 33.3f;
+        GameSession.Current.BaseEnginePower = 33.3f;
         gm.SetBooster(true);
         Assert.Equal(63.3f, flight.MaxEnginePower, 3);
         Assert.True(flame.GameObject.ActiveSelf);
@@ -45,7 +45,7 @@ public class BoosterAndFireTests
         gm.BoosterParticles = null;
         var flight = plane.GetComponent<PlaneFlight>()!;
         flight.MaxEnginePower = 40f;
-        GameManager.BaseEnginePower = 33.3f;
+        GameSession.Current.BaseEnginePower = 33.3f;
         gm.SetBooster(true);
         Assert.Equal(40f, flight.MaxEnginePower);
     }
@@ -59,7 +59,7 @@ public class BoosterAndFireTests
         using var h = new GameHarness();
         var (gm, _, body) = Flying();
         body.Velocity = new Vector3(0, 0, speed);
-        UiManager.IsBoosterOn = booster;
+        GameSession.Current.IsBoosterOn = booster;
         var points = gm.MissileMuzzles;
         Assert.Equal(2, points.Length);
         int before = CountMissiles(h);
@@ -92,12 +92,12 @@ public class BoosterAndFireTests
         var (gm, _, body) = Flying(level: 3);
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         gm.EnablePitchControl();
-        Assert.True(GameManager.IsPitchControlEnabled);
+        Assert.True(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotationY, body.Constraints);
         Assert.True(gm.PitchTilt.IsUpDownEnabled);
         Assert.False(gm.RollTilt.IsLeftRightEnabled);
         gm.DisablePitchControl();
-        Assert.False(GameManager.IsPitchControlEnabled);
+        Assert.False(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
         Assert.False(gm.PitchTilt.IsUpDownEnabled);
     }
@@ -109,7 +109,7 @@ public class BoosterAndFireTests
         var (gm, _, body) = Flying(level: 1);
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         gm.EnablePitchControl();
-        Assert.False(GameManager.IsPitchControlEnabled);
+        Assert.False(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
     }
 

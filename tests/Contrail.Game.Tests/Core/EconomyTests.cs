@@ -8,11 +8,11 @@ public class EconomyTests
     private static List<int> CoinTrace(GameHarness h, int frames)
     {
         // The first step runs at the call itself, as a timed sequence starts.
-        var trace = new List<int> { GameManager.Coins };
+        var trace = new List<int> { GameSession.Current.Coins };
         for (int i = 0; i < frames; i++)
         {
             h.RunFrames(1);
-            trace.Add(GameManager.Coins);
+            trace.Add(GameSession.Current.Coins);
         }
         return trace;
     }
@@ -41,7 +41,7 @@ public class EconomyTests
         Assert.False(h.Prefs.GetInt("Coin") == amount);
         var steps = Steps(0, CoinTrace(h, 60));
         Assert.Equal(Enumerable.Repeat(size, bigSteps).Concat(Enumerable.Repeat(1, ones)), steps);
-        Assert.Equal(amount, GameManager.Coins);
+        Assert.Equal(amount, GameSession.Current.Coins);
         Assert.Equal(amount, h.Prefs.GetInt("Coin"));
     }
 
@@ -52,7 +52,7 @@ public class EconomyTests
         GameManager.Instance.GrantReward();
         var e = Assert.Single(h.Analytics.Events, x => x.Name == "rewarded_get_reward");
         Assert.Equal(true, e.Values["reward"]);
-        Assert.True(GameManager.Coins < 1000);
+        Assert.True(GameSession.Current.Coins < 1000);
         var steps = Steps(0, CoinTrace(h, 40));
         Assert.Equal(Enumerable.Repeat(50, 20), steps);
         Assert.Equal(1000, h.Prefs.GetInt("Coin"));
@@ -66,11 +66,11 @@ public class EconomyTests
     public void A_purchase_with_enough_coins_is_accepted_at_once_and_counted_down(int balance, int price, int after, int[] steps)
     {
         using var h = new GameHarness();
-        GameManager.Coins = balance;
+        GameSession.Current.Coins = balance;
         Assert.True(GameManager.Instance.TryPay(price));
         var trace = CoinTrace(h, 40);
         Assert.Equal(steps.Select(s => -s), Steps(balance, trace));
-        Assert.Equal(after, GameManager.Coins);
+        Assert.Equal(after, GameSession.Current.Coins);
         Assert.Equal(after, h.Prefs.GetInt("Coin"));
     }
 
@@ -81,10 +81,10 @@ public class EconomyTests
     public void A_purchase_with_too_few_coins_is_refused_and_changes_nothing(int balance, int price)
     {
         using var h = new GameHarness();
-        GameManager.Coins = balance;
+        GameSession.Current.Coins = balance;
         Assert.False(GameManager.Instance.TryPay(price));
         h.RunFrames(20);
-        Assert.Equal(balance, GameManager.Coins);
+        Assert.Equal(balance, GameSession.Current.Coins);
         Assert.Equal(0, h.Prefs.GetInt("Coin"));
     }
 
@@ -92,12 +92,12 @@ public class EconomyTests
     public void Two_animations_at_once_each_move_exactly_their_own_amount()
     {
         using var h = new GameHarness();
-        GameManager.Coins = 1000;
+        GameSession.Current.Coins = 1000;
         var gm = GameManager.Instance;
         gm.AddCoins(175);
         Assert.True(gm.TryPay(500));
         h.RunFrames(60);
-        Assert.Equal(675, GameManager.Coins);
+        Assert.Equal(675, GameSession.Current.Coins);
         Assert.Equal(675, h.Prefs.GetInt("Coin"));
     }
 
@@ -107,13 +107,13 @@ public class EconomyTests
         using var h = new GameHarness();
         GameManager.Instance.AddStars(3);
         h.RunFrames(1);
-        Assert.Equal(1, GameManager.Stars);
+        Assert.Equal(1, GameSession.Current.Stars);
         h.RunSeconds(0.25);
-        Assert.Equal(1, GameManager.Stars);
+        Assert.Equal(1, GameSession.Current.Stars);
         h.RunSeconds(0.1);
-        Assert.Equal(2, GameManager.Stars);
+        Assert.Equal(2, GameSession.Current.Stars);
         h.RunSeconds(0.3);
-        Assert.Equal(3, GameManager.Stars);
+        Assert.Equal(3, GameSession.Current.Stars);
         Assert.Equal(0, h.Prefs.GetInt("Star"));
         h.RunSeconds(0.35);
         Assert.Equal(3, h.Prefs.GetInt("Star"));
@@ -126,10 +126,10 @@ public class EconomyTests
         var gm = GameManager.Instance;
         gm.CollectStar();
         gm.MarkRetried();
-        Assert.True(GameManager.HasFoundStar && GameManager.HasRetried);
+        Assert.True(GameSession.Current.HasFoundStar && GameSession.Current.HasRetried);
         gm.ResetStar();
         gm.ResetRetried();
-        Assert.False(GameManager.HasFoundStar || GameManager.HasRetried);
+        Assert.False(GameSession.Current.HasFoundStar || GameSession.Current.HasRetried);
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public class EconomyTests
         h.RunFrames(2);
         var source = SoundManager.Instance.AudioSourceSound;
         int before = source.OneShotCount;
-        GameManager.Coins = 5000;
+        GameSession.Current.Coins = 5000;
         var gm = GameManager.Instance;
         if (kind == "add") gm.AddCoins(amount);
         else if (kind == "buy") Assert.True(gm.TryPay(amount));

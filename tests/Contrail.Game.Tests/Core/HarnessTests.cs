@@ -5,18 +5,18 @@ namespace Contrail.Game.Tests.Core;
 public class HarnessTests
 {
     [Fact]
-    public void The_game_statics_are_back_to_their_first_values_for_each_harness()
+    public void Each_harness_starts_from_a_fresh_game_session()
     {
         using (new GameHarness())
         {
-            GameManager.LevelIndex = 7;
-            GameManager.Coins = 1234;
-            UiManager.IsBoosterOn = true;
+            GameSession.Current.LevelIndex = 7;
+            GameSession.Current.Coins = 1234;
+            GameSession.Current.IsBoosterOn = true;
         }
         using var h = new GameHarness();
-        Assert.Equal(0, GameManager.LevelIndex);
-        Assert.Equal(0, GameManager.Coins);
-        Assert.False(UiManager.IsBoosterOn);
+        Assert.Equal(0, GameSession.Current.LevelIndex);
+        Assert.Equal(0, GameSession.Current.Coins);
+        Assert.False(GameSession.Current.IsBoosterOn);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class LaunchTests
     private static GameManager Launch(int level, int plane)
     {
         var gm = GameManager.Instance;
-        GameManager.LevelIndex = level;
+        GameSession.Current.LevelIndex = level;
         gm.PlaneIndex = plane;
         gm.LaunchFlight();
         return gm;
@@ -86,7 +86,7 @@ public class LaunchTests
         gm.ApplyPlaneUpgrades();
         Assert.Equal(power, flight.MaxEnginePower, 3);
         Assert.Equal(roll, flight.RollEffect, 3);
-        Assert.Equal(power, GameManager.BaseEnginePower, 3);
+        Assert.Equal(power, GameSession.Current.BaseEnginePower, 3);
     }
 
     [Fact]
@@ -94,9 +94,9 @@ public class LaunchTests
     {
         using var h = new GameHarness();
         h.RunFrames(1);
-        GameManager.IsLevelCompleted = true;
+        GameSession.Current.IsLevelCompleted = true;
         var gm = Launch(0, 2);
-        Assert.False(GameManager.IsLevelCompleted);
+        Assert.False(GameSession.Current.IsLevelCompleted);
         var flying = gm.ActivePlane!;
         gm.ReturnToGarage();
         Assert.True(gm.GarageWorld.ActiveSelf);

@@ -10,7 +10,7 @@ public class MissionCheckTests
     {
         h.RunFrames(2);
         var gm = GameManager.Instance;
-        GameManager.LevelIndex = level;
+        GameSession.Current.LevelIndex = level;
         gm.LaunchFlight();
         UiManager.Instance.HideTargetPanel();
         h.RunSeconds(2.1);
@@ -73,7 +73,7 @@ public class MissionCheckTests
         var gm = Flying(h, level: 0);
         Assert.False(gm.Radar.GameObject.ActiveSelf);
         gm.ReturnToGarage();
-        GameManager.LevelIndex = 2;
+        GameSession.Current.LevelIndex = 2;
         gm.LaunchFlight();
         Assert.True(gm.Radar.GameObject.ActiveSelf);
         Assert.Contains("Final", gm.Radar.Target!.Name);
@@ -92,7 +92,7 @@ public class MissionCheckTests
         h.RunFrames(2);
         var gm = GameManager.Instance;
         UiManager.Instance.SpeedSlider.Value = 0f;
-        GameManager.LevelIndex = level;
+        GameSession.Current.LevelIndex = level;
         gm.PlaneIndex = plane;
         gm.LaunchFlight();
         Assert.Equal(fire, UiManager.Instance.FireButton.ActiveSelf);

@@ -32,7 +32,7 @@ public class AutoPilotTests
         bool balloon = false;
         h.RunUntil(() =>
         {
-            balloon |= GameManager.HasFoundStar;
+            balloon |= GameSession.Current.HasFoundStar;
             return Ended(ui);
         }, 600, "the end of the flight");
 
@@ -49,7 +49,7 @@ public class AutoPilotTests
         var (h, flyer) = Launch(level, plane, dive: false);
         using var _ = h;
         h.Prefs.SetInt("ButtonControls", 1);
-        PlaneStickInput.UseArrowButtons = true;
+        GameSession.Current.Arrows.AreInUse = true;
         var ui = UiManager.Instance;
         h.RunUntil(() => Ended(ui), 600, "the end of the flight");
         Assert.True(ui.CompletePanel.ActiveSelf, $"failed near {flyer.Transform.Position}");
@@ -66,7 +66,7 @@ public class AutoPilotTests
         h.RunUntil(() => Ended(ui), 120, "the end of the flight");
         Assert.True(ui.FailPanel.ActiveSelf);
         Assert.Equal(AutoPilotPhase.Dive, flyer.GetComponent<AutoPilot>()!.Phase);
-        Assert.NotNull(TerrainCrash.Wreck);
+        Assert.NotNull(GameSession.Current.Wreck);
     }
 
     [Fact]

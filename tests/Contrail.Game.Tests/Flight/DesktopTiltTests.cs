@@ -70,7 +70,7 @@ public class DesktopTiltTests
         using var g = new PlaneFixture(withInputMapper: true);
         var buttons = new GameObject("HUD").AddComponent<SteeringButtons>();
         g.Engine.Preferences.SetInt("ButtonControls", 1);
-        PlaneStickInput.UseArrowButtons = true;
+        GameSession.Current.Arrows.AreInUse = true;
         buttons.UpPointerDown();
         g.Harness.RunFrames(3);
         Assert.True(g.Plane.PitchInput > 0f);

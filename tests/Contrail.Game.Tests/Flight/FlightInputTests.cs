@@ -40,7 +40,7 @@ public class FlightInputTests
         Assert.Equal(0.25f * Deg80, f.Plane.RollInput, 4);
         Assert.Equal(0.1f * Deg80, f.Plane.PitchInput, 4);
 
-        PlaneStickInput.UseArrowButtons = true;
+        GameSession.Current.Arrows.AreInUse = true;
         f.Harness.RunFrames(3);
         Assert.Equal(-1f, f.Plane.RollInput, 4);
         Assert.Equal(-0.7f * Deg80, f.Plane.PitchInput, 4);
@@ -52,7 +52,7 @@ public class FlightInputTests
         using var f = new PlaneFixture(withInputMapper: true);
         var buttons = new GameObject("HUD").AddComponent<SteeringButtons>();
         f.Engine.Preferences.SetInt("ButtonControls", 1);
-        PlaneStickInput.UseArrowButtons = true;
+        GameSession.Current.Arrows.AreInUse = true;
 
         buttons.UpPointerDown();
         buttons.DownPointerDown();
@@ -61,7 +61,7 @@ public class FlightInputTests
         Assert.Equal(0f, f.Plane.RollInput, 4);
 
         buttons.UpPointerUp();
-        Assert.True(PlaneStickInput.ArrowReleased);
+        Assert.True(GameSession.Current.Arrows.WasReleased);
         f.Harness.RunFrames(3);
         Assert.Equal(-1f, f.Plane.PitchInput, 4);
 
@@ -90,13 +90,13 @@ public class FlightInputTests
         c.LeftButton = new GameObject("right", hud.Transform);
 
         c.ControlsButton();
-        Assert.True(PlaneStickInput.UseArrowButtons);
+        Assert.True(GameSession.Current.Arrows.AreInUse);
         Assert.Equal(1, h.Prefs.GetInt("ButtonControls"));
         Assert.False(panel.ActiveSelf);
         Assert.True(c.LeftButton.ActiveSelf);
 
         c.ControlsTilt();
-        Assert.False(PlaneStickInput.UseArrowButtons);
+        Assert.False(GameSession.Current.Arrows.AreInUse);
         Assert.Equal(0, h.Prefs.GetInt("ButtonControls"));
         Assert.False(c.UpButton.ActiveSelf);
     }

@@ -11,11 +11,11 @@ public class GroundContactTests
         public WheelFixture(int level)
         {
             Plane = new PlaneFixture(withInputMapper: true);
-            GameManager.LevelIndex = level;
+            GameSession.Current.LevelIndex = level;
             var managerObject = new GameObject("Game_Manager");
             managerObject.SetActive(false);
             Manager = managerObject.AddComponent<GameManager>();
-            GameManager.Cached = Manager;
+            GameSession.Current.Register(Manager);
             Manager.RunwayCollider = new GameObject("runwayCollider");
             Manager.RunwayCollider2 = new GameObject("runwayCollider2");
             Manager.RunwayCollider2.Transform.Position = new Vector3(0f, 100f, 0f);

@@ -13,11 +13,11 @@ public class TouchDownTests
         public GroundFixture(string groundName, int planeIndex = 0)
         {
             Harness = new GameHarness(loadGamePlay: false);
-            GameManager.LevelIndex = 4;
+            GameSession.Current.LevelIndex = 4;
             var managerObject = new GameObject("Game_Manager");
             managerObject.SetActive(false);
             Manager = managerObject.AddComponent<GameManager>();
-            GameManager.Cached = Manager;
+            GameSession.Current.Register(Manager);
             Manager.RunwayCollider = new GameObject("runwayCollider");
             Manager.FlightCameraRig = new GameObject("gamePlayAeroplaneCamera");
 
@@ -62,7 +62,7 @@ public class TouchDownTests
         using var f = new GroundFixture(ground);
         f.Harness.RunSeconds(0.5);
         Assert.Equal(pitchEffect, f.Flight.PitchEffect);
-        Assert.False(GameManager.IsLevelCompleted);
+        Assert.False(GameSession.Current.IsLevelCompleted);
     }
 
     [Theory]
@@ -72,7 +72,7 @@ public class TouchDownTests
     {
         using var f = new GroundFixture("colliderRunways", planeIndex);
         var chase = f.Manager.FlightCameraRig;
-        f.Harness.RunUntil(() => GameManager.IsLevelCompleted, 1, "the touch-down");
+        f.Harness.RunUntil(() => GameSession.Current.IsLevelCompleted, 1, "the touch-down");
 
         Assert.Equal(0f, f.Plane.Transform.LocalEulerAngles.X, 2);
         Assert.Equal(20f, f.Plane.Transform.LocalEulerAngles.Y, 2);
@@ -94,7 +94,7 @@ public class TouchDownTests
     public void A_landing_after_the_level_is_already_complete_does_nothing()
     {
         using var f = new GroundFixture("colliderRunways");
-        GameManager.IsLevelCompleted = true;
+        GameSession.Current.IsLevelCompleted = true;
         f.Harness.RunSeconds(0.5);
         Assert.True(f.Manager.FlightCameraRig.ActiveSelf);
         Assert.False(f.LandingCamera.ActiveSelf);

@@ -30,7 +30,7 @@ public class CommandLineLaunchTests
         h.RunFrames(1);
         h.RunUntil(() => UiManager.Instance.TargetPanel.ActiveSelf, 4, "the launch");
         var gm = GameManager.Instance;
-        Assert.Equal(3, GameManager.LevelIndex);
+        Assert.Equal(3, GameSession.Current.LevelIndex);
         Assert.Same(gm.FlyablePlanes.Transform.GetChild(2).GameObject, gm.ActivePlane);
         Assert.True(gm.GaragePlanes.Transform.GetChild(2).GameObject.GetComponent<PlaneStats>()!.IsLocked);
         Assert.Equal(0, h.Prefs.GetInt("aeroplaneIndex"));

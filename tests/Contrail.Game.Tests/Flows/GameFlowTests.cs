@@ -58,14 +58,14 @@ public class GameFlowTests
         h.Click("next_or_unlock_btn");
         h.RunFrames(5);
         Assert.True(a2.IsLocked);
-        Assert.Equal(0, GameManager.Coins);
+        Assert.Equal(0, GameSession.Current.Coins);
         Assert.Equal(0f, h.Prefs.GetFloat("A2_isLock"));
 
-        GameManager.Coins = a2.UnlockPrice + 100;
+        GameSession.Current.Coins = a2.UnlockPrice + 100;
         h.Click("next_or_unlock_btn");
         Assert.False(a2.IsLocked);
         h.RunFrames(20);
-        Assert.Equal(100, GameManager.Coins);
+        Assert.Equal(100, GameSession.Current.Coins);
         Assert.Equal(100, h.Prefs.GetInt("Coin"));
         Assert.Equal(1f, h.Prefs.GetFloat("A2_isLock"));
         Assert.Equal(1, h.Prefs.GetInt("aeroplaneIndex"));
@@ -79,16 +79,16 @@ public class GameFlowTests
         var a1 = Record(0);
         int price = a1.UpgradePrice;
         float speed = a1.MaxSpeed;
-        GameManager.Coins = price - 1;
+        GameSession.Current.Coins = price - 1;
         h.Click("upgradeBtn");
         h.RunFrames(5);
         Assert.Equal(price, a1.UpgradePrice);
-        Assert.Equal(price - 1, GameManager.Coins);
+        Assert.Equal(price - 1, GameSession.Current.Coins);
 
-        GameManager.Coins = price;
+        GameSession.Current.Coins = price;
         h.Click("upgradeBtn");
         h.RunFrames(20);
-        Assert.Equal(0, GameManager.Coins);
+        Assert.Equal(0, GameSession.Current.Coins);
         Assert.Equal(price * 2, a1.UpgradePrice);
         Assert.True(a1.MaxSpeed >= speed + 0.05f - 1e-6f);
         Assert.Equal(price * 2f, h.Prefs.GetFloat("A1_upgrade_price"));
@@ -104,7 +104,7 @@ public class GameFlowTests
         h.RunFrames(2);
         Assert.True(Ui.LevelSelectionPanel.ActiveSelf);
         h.Click("level_1");
-        Assert.Equal(0, GameManager.LevelIndex);
+        Assert.Equal(0, GameSession.Current.LevelIndex);
         h.Click("level_0");
         h.Click("startBtn");
         Assert.True(Ui.LoadingPanel.ActiveSelf);
@@ -146,11 +146,11 @@ public class GameFlowTests
         h.RunUntil(() => Ui.TargetPanel.ActiveSelf, 4, "the mission panel");
         h.Click("targetOkBtn");
         h.RunUntil(() => Ui.TutorialSlider.ActiveSelf, 5, "the slider hint");
-        Assert.False(GameManager.IsPitchControlEnabled);
+        Assert.False(GameSession.Current.IsPitchControlEnabled);
         Ui.SpeedSlider.Value = 1f;
         h.RunUntil(() => !Ui.TutorialSlider.ActiveSelf, 10, "the slider hint to go at speed 10");
         Assert.True(Gm.PlaneSpeed > 10f);
-        h.RunUntil(() => GameManager.IsPitchControlEnabled, 20, "pitch control at speed 50");
+        h.RunUntil(() => GameSession.Current.IsPitchControlEnabled, 20, "pitch control at speed 50");
         Assert.True(Gm.PlaneSpeed > 50f);
         Assert.True(Gm.HasReachedTakeOffSpeed);
         Assert.True(Ui.TiltPanel.ActiveSelf);
@@ -184,20 +184,20 @@ public class GameFlowTests
     {
         using var h = new GameHarness();
         OpenGarage(h);
-        GameManager.Coins = 5000;
+        GameSession.Current.Coins = 5000;
         ChoosePlane(h, 1);
         h.Click("next_or_unlock_btn");
         h.RunFrames(20);
         ProgressStore.Instance.StoreUnlockedLevels(2);
         ProgressStore.Instance.StoreLevelStars("level_0", 3);
-        GameManager.Stars = 3;
+        GameSession.Current.Stars = 3;
         ProgressStore.Instance.StoreStars(3);
-        int coins = GameManager.Coins;
+        int coins = GameSession.Current.Coins;
 
         h.RestartGame();
         h.RunFrames(3);
-        Assert.Equal(coins, GameManager.Coins);
-        Assert.Equal(3, GameManager.Stars);
+        Assert.Equal(coins, GameSession.Current.Coins);
+        Assert.Equal(3, GameSession.Current.Stars);
         Assert.False(Record(1).IsLocked);
         Assert.True(Record(2).IsLocked);
         Assert.Equal(1, Gm.PlaneIndex);

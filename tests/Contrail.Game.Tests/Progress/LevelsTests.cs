@@ -31,7 +31,7 @@ public class LevelsTests
         h.Prefs.SetInt("level_" + index, 3);
         level.GameObject.SetActive(true);
         Assert.Equal(locked, level.IsLocked);
-        Assert.Equal(unlocked ?? 0, LevelCard.UnlockedCount);
+        Assert.Equal(unlocked ?? 0, GameSession.Current.UnlockedLevels);
         var stars = level.Transform.Find("starParent")!;
         for (int k = 0; k < 3; k++) Assert.Equal(!locked, stars.GetChild(k).GameObject.ActiveSelf);
     }

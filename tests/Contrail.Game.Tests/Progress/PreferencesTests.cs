@@ -69,8 +69,8 @@ public class PreferencesTests
         h.Prefs.SetInt("aeroplaneIndex", 3);
         h.Engine.Scenes.LoadSceneImmediate(GamePlayScene.Name);
         h.RunFrames(1);
-        Assert.Equal(4321, GameManager.Coins);
-        Assert.Equal(9, GameManager.Stars);
+        Assert.Equal(4321, GameSession.Current.Coins);
+        Assert.Equal(9, GameSession.Current.Stars);
         Assert.Equal(1.07f, Plane(3).MaxSpeed);
         var gm = GameManager.Instance;
         Assert.Equal(3, gm.PlaneIndex);

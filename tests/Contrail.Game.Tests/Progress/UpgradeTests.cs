@@ -38,7 +38,7 @@ public class UpgradeTests
         h.RestartGame();
         var again = GameManager.Instance.GaragePlanes.Transform.GetChild(0).GameObject.GetComponent<PlaneStats>()!;
         Assert.Equal(int.MaxValue, again.UpgradePrice);
-        GameManager.Coins = 1000;
+        GameSession.Current.Coins = 1000;
         Assert.False(GameManager.Instance.TryPay(again.UpgradePrice));
     }
 }

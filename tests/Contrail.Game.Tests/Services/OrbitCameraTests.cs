@@ -29,7 +29,7 @@ public class OrbitCameraTests
         /// <summary>A finger (the mouse) moving this many pixels per frame for a number of frames.</summary>
         public void Drag(Vector2 perFrame, int frames, bool onDragArea = true)
         {
-            CameraDragArea.IsDragging = onDragArea;
+            GameSession.Current.IsCameraDragging = onDragArea;
             var at = new Vector2(600f, 300f);
             Input.BeginFrame();
             Input.SetPointer(at, true);
@@ -43,7 +43,7 @@ public class OrbitCameraTests
             }
             Input.BeginFrame();
             Input.SetPointer(at, false);
-            CameraDragArea.IsDragging = false;
+            GameSession.Current.IsCameraDragging = false;
             Game.RunFrames(1);
             Input.BeginFrame();
         }

@@ -119,7 +119,7 @@ public class ShareAndPauseTests
         var gm = GameManager.Instance;
         if (levelIndex >= 0)
         {
-            GameManager.LevelIndex = levelIndex;
+            GameSession.Current.LevelIndex = levelIndex;
             gm.GarageWorld.SetActive(false);
         }
         // Minimising: the window loses the focus and the app is paused; one report.

@@ -16,12 +16,12 @@ public class DesktopControlTests
         input.BeginFrame();
         input.SetKey(Key.Up, true);
         h.RunFrames(2);
-        Assert.True(PlaneStickInput.UpHeld);
+        Assert.True(GameSession.Current.Arrows.UpHeld);
         input.BeginFrame();
         input.SetKey(Key.Up, false);
         h.RunFrames(2);
-        Assert.False(PlaneStickInput.UpHeld);
-        Assert.True(PlaneStickInput.ArrowReleased);
+        Assert.False(GameSession.Current.Arrows.UpHeld);
+        Assert.True(GameSession.Current.Arrows.WasReleased);
     }
 
     [Fact]
@@ -46,9 +46,9 @@ public class DesktopControlTests
         using var h = WithStored();
         Fly(h);
         Tap(h, Key.B);
-        Assert.True(UiManager.IsBoosterOn);
+        Assert.True(GameSession.Current.IsBoosterOn);
         Tap(h, Key.B);
-        Assert.False(UiManager.IsBoosterOn);
+        Assert.False(GameSession.Current.IsBoosterOn);
         Tap(h, Key.P);
         Assert.True(Screens.PausePanel.ActiveSelf);
         Tap(h, Key.P);

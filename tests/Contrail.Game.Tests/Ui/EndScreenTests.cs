@@ -9,7 +9,7 @@ public class EndScreenTests
     {
         using var h = WithStored(("unlockLevels", 1));
         Fly(h);
-        Assert.Equal(1, GameManager.LevelIndex);
+        Assert.Equal(1, GameSession.Current.LevelIndex);
         Finish();
         h.Click("nextBtn_complete");
         Assert.True(Screens.LoadingPanel.ActiveSelf);
@@ -24,7 +24,7 @@ public class EndScreenTests
     {
         using var h = WithStored(("unlockLevels", 11));
         Fly(h);
-        Assert.Equal(11, GameManager.LevelIndex);
+        Assert.Equal(11, GameSession.Current.LevelIndex);
         Finish();
         Assert.Equal(11, h.Prefs.GetInt("unlockLevels"));
         h.Click("nextBtn_complete");
@@ -42,14 +42,14 @@ public class EndScreenTests
         Fly(h);
         Finish();
         h.RunSeconds(3.5);
-        int afterFirst = GameManager.Coins;
+        int afterFirst = GameSession.Current.Coins;
         Screens.ShowRateUsPanel();
         Assert.False(Screens.CompletePanel.ActiveSelf);
         h.Click("laterBtn_rateUs");
         Assert.True(Screens.CompletePanel.ActiveSelf);
         Assert.False(Screens.RateUsPanel.ActiveSelf);
         h.RunSeconds(3.5);
-        Assert.True(GameManager.Coins > afterFirst);
+        Assert.True(GameSession.Current.Coins > afterFirst);
         Assert.Equal(3, h.Prefs.GetInt("Star"));
     }
 }

@@ -95,7 +95,7 @@ public class HudReadoutTests
     public void An_earlier_level_shows_half_rewards_and_the_newest_full_ones()
     {
         using var s = new ScreensOnly();
-        LevelCard.UnlockedCount = 3;
+        GameSession.Current.UnlockedLevels = 3;
         s.Ui.ShowLevelInfo("level_1", 5000, 200, 300, "d", 1);
         Assert.Equal(["2500", "100", "150"], new[] { s.Ui.MissionCoinsLabel.Value, s.Ui.StarCoinsLabel.Value, s.Ui.NoRetryCoinsLabel.Value });
         s.Ui.ShowLevelInfo("level_3", 5000, 200, 301, "d", 3);

@@ -34,7 +34,7 @@ public class LevelPathTests
         Assert.Equal(3, ActiveStars("level_1"));
         Assert.Equal(1, ActiveStars("level_2"));
         Assert.Equal(0, ActiveStars("level_3"));
-        Assert.Equal(3, GameManager.LevelIndex);
+        Assert.Equal(3, GameSession.Current.LevelIndex);
         Assert.Null(Screens.PlaneFadeRoutine);
     }
 
@@ -90,8 +90,8 @@ public class LevelPathTests
         using var h = WithStored(("unlockLevels", stored));
         ToLevelSelection(h);
         h.RunFrames(90);
-        Assert.InRange(GameManager.LevelIndex, 0, 11);
-        Assert.Same(Screens.LevelButtons.Transform.GetChild(GameManager.LevelIndex), Screens.LevelHighlight.Target);
+        Assert.InRange(GameSession.Current.LevelIndex, 0, 11);
+        Assert.Same(Screens.LevelButtons.Transform.GetChild(GameSession.Current.LevelIndex), Screens.LevelHighlight.Target);
     }
 
     private static int ActiveStars(string marker)

@@ -48,7 +48,7 @@ public class MenuPopupTests
         sm.SoundButtonClick();
         DragTo(h, "sound_slider", 0.8f);
         Assert.Equal(0.8f, sm.AudioSourceSound.Volume, 2);
-        Assert.False(SoundManager.IsSoundOn);
+        Assert.False(GameSession.Current.IsSoundOn);
         Assert.Equal(0, h.Prefs.GetInt("isSound", -1));
 
         h.Click("closeBtn_settings");
@@ -85,7 +85,7 @@ public class MenuPopupTests
     {
         using var game = new GameHarness();
         game.RunSeconds(2.5);
-        int coins = GameManager.Coins;
+        int coins = GameSession.Current.Coins;
         game.Click("coinOfferBtn");
         game.Click("videoOfferBtn");
         Assert.Equal(1, game.Analytics.Count("rewarded_request"));
@@ -94,7 +94,7 @@ public class MenuPopupTests
         game.RunUntil(() => game.Engine.Ads.Showing == null, 12, "the rewarded video to end");
         game.RunSeconds(1.5);
         Assert.Equal(1, game.Analytics.Count("rewarded_get_reward"));
-        Assert.Equal(coins + 1000, GameManager.Coins);
+        Assert.Equal(coins + 1000, GameSession.Current.Coins);
         Assert.Equal(coins + 1000, game.Prefs.GetInt("Coin", -1));
         Assert.False(game.Get("noRewarded_panel").ActiveSelf);
     }
@@ -104,14 +104,14 @@ public class MenuPopupTests
     {
         using var h = WithStored();
         h.RunSeconds(2.5);
-        int coins = GameManager.Coins;
+        int coins = GameSession.Current.Coins;
         h.Click("coinOfferBtn");
         h.Click("videoOfferBtn");
         Assert.True(h.Get("noRewarded_panel").ActiveInHierarchy);
         Assert.Null(h.Engine.Ads.Showing);
         Assert.Equal(1, h.Analytics.Count("rewarded_request"));
         h.RunSeconds(2);
-        Assert.Equal(coins, GameManager.Coins);
+        Assert.Equal(coins, GameSession.Current.Coins);
         // Back closes the notice first, then the offers.
         Tap(h, Key.Escape);
         Assert.False(h.Get("noRewarded_panel").ActiveSelf);
@@ -125,18 +125,18 @@ public class MenuPopupTests
     {
         using var h = WithStored();
         h.RunFrames(2);
-        int coins = GameManager.Coins;
+        int coins = GameSession.Current.Coins;
         h.Click("coinOfferBtn");
         h.Click("shareOfferBtn");
         Assert.Equal(h.Engine.Settings.ShareLink, h.Engine.App.ClipboardText);
         h.RunSeconds(1.5);
-        Assert.Equal(coins + 2000, GameManager.Coins);
+        Assert.Equal(coins + 2000, GameSession.Current.Coins);
         Assert.Equal(coins + 2000, h.Prefs.GetInt("Coin", -1));
         var offer = h.Get("shareOfferBtn").GetComponent<Button>()!;
         Assert.False(offer.Interactable);
         Assert.False(UiManager.Instance.ShareButton.Interactable);
         h.Click("shareOfferBtn");
         h.RunSeconds(1.5);
-        Assert.Equal(coins + 2000, GameManager.Coins);
+        Assert.Equal(coins + 2000, GameSession.Current.Coins);
     }
 }

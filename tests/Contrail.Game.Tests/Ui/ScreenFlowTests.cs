@@ -13,7 +13,7 @@ public class ScreenFlowTests
         ToLevelSelection(h);
         Assert.False(Screens.GaragePanel.ActiveSelf);
         h.Click("level_3");
-        Assert.Equal(0, GameManager.LevelIndex);
+        Assert.Equal(0, GameSession.Current.LevelIndex);
         Assert.Equal("LEVEL 1 - FIRST FLIGHT", AfterFrame(h, Screens.LevelHeading));
         h.Click("backBtn_levelSelection");
         Assert.True(Screens.GaragePanel.ActiveSelf);
@@ -26,7 +26,7 @@ public class ScreenFlowTests
     {
         using var h = WithStored(("unlockLevels", 3));
         ToLevelSelection(h);
-        Assert.Equal(3, GameManager.LevelIndex);
+        Assert.Equal(3, GameSession.Current.LevelIndex);
         h.Click("startBtn");
         Assert.True(Screens.GaragePanel.ActiveSelf);
         Assert.False(Screens.LevelSelectionPanel.ActiveSelf);
@@ -92,7 +92,7 @@ public class ScreenFlowTests
         using var h = WithStored();
         Fly(h);
         var level = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<LevelCard>()!;
-        int coinsBefore = GameManager.Coins;
+        int coinsBefore = GameSession.Current.Coins;
         Finish();
         Assert.True(Screens.CompletePanel.ActiveSelf);
         Assert.Equal(3, Screens.StarReveal.Count);
@@ -102,12 +102,12 @@ public class ScreenFlowTests
         Assert.Equal(level.CoinGetStar / 10 * 10, int.Parse(Screens.CoinStarText.Value));
         Assert.Equal(level.CoinDontRetry / 10 * 10, int.Parse(Screens.CoinDontRetryText.Value));
         int paid = level.CoinCompleteMission + level.CoinGetStar + level.CoinDontRetry;
-        Assert.Equal(coinsBefore + paid, GameManager.Coins);
+        Assert.Equal(coinsBefore + paid, GameSession.Current.Coins);
         Assert.True(Screens.StarReveal.IsFinished);
         Assert.Equal(1, h.Prefs.GetInt("unlockLevels"));
         Assert.Equal(3, h.Prefs.GetInt("level_0"));
         Assert.Equal(3, h.Prefs.GetInt("Star"));
-        Assert.Equal(GameManager.Coins, h.Prefs.GetInt("Coin"));
+        Assert.Equal(GameSession.Current.Coins, h.Prefs.GetInt("Coin"));
         Assert.Equal(1, h.Analytics.Count("level_complete_VC_17"));
     }
 
@@ -120,12 +120,12 @@ public class ScreenFlowTests
         StartFlight(h);
         h.Click("targetOkBtn");
         var level = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<LevelCard>()!;
-        GameManager.HasRetried = false;
+        GameSession.Current.HasRetried = false;
         Finish();
         h.RunSeconds(3.5);
         Assert.Equal(level.CoinCompleteMission / 2, int.Parse(Screens.CoinCompleteText.Value));
         Assert.Equal(3, h.Prefs.GetInt("level_0"));
-        Assert.Equal(3, GameManager.Stars);
+        Assert.Equal(3, GameSession.Current.Stars);
         Assert.Equal(2, h.Prefs.GetInt("unlockLevels"));
     }
 
@@ -140,7 +140,7 @@ public class ScreenFlowTests
         Assert.False(Screens.FailPanel.ActiveSelf);
         Assert.True(Screens.HudPanel.ActiveSelf);
         Assert.True(Screens.TargetPanel.ActiveSelf);
-        Assert.True(GameManager.HasRetried);
+        Assert.True(GameSession.Current.HasRetried);
         Assert.Equal(1, h.Analytics.Count("level_restart_VC_17"));
         h.Click("targetOkBtn");
         Crash();
@@ -158,7 +158,7 @@ public class ScreenFlowTests
         using var h = WithStored();
         Fly(h);
         Screens.TiltPanel.SetActive(true);
-        GameManager.IsLevelCompleted = true;
+        GameSession.Current.IsLevelCompleted = true;
         Crash();
         Assert.False(Screens.FailPanel.ActiveSelf);
         Assert.False(Screens.TiltPanel.ActiveSelf);
@@ -172,7 +172,7 @@ public class ScreenFlowTests
         Finish();
         h.RunFrames(2);
         h.Click("nextBtn_complete");
-        Assert.Equal(1, GameManager.LevelIndex);
+        Assert.Equal(1, GameSession.Current.LevelIndex);
         Assert.False(Screens.CompletePanel.ActiveSelf);
         Assert.True(Screens.TargetPanel.ActiveSelf);
         Assert.Equal(2, h.Analytics.Count("level_start_VC_17"));

@@ -1,5 +1,4 @@
 using Contrail.Content;
-using Contrail.Game.Tests.Harness;
 using Contrail.Platform;
 
 namespace Contrail.Game.Tests.Ui;
@@ -9,7 +8,6 @@ public sealed class ScreensOnly : IDisposable
 {
     public ScreensOnly()
     {
-        GameHarness.ResetStatics();
         Engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
         Engine.Scenes.Register("Screens", _ => ScreensBuilder.Build(new GameObject("Screens").Transform));
         Engine.Scenes.LoadSceneImmediate("Screens");
@@ -34,6 +32,5 @@ public sealed class ScreensOnly : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        GameHarness.ResetStatics();
     }
 }

@@ -10,7 +10,7 @@ public class TutorialTests
     {
         using var h = WithStored();
         Fly(h);
-        Assert.Equal(0, GameManager.LevelIndex);
+        Assert.Equal(0, GameSession.Current.LevelIndex);
         Assert.True(Screens.HoldYourMobilePanel.ActiveSelf);
         h.RunSeconds(3.5);
         Assert.False(Screens.HoldYourMobilePanel.ActiveSelf);
@@ -25,7 +25,7 @@ public class TutorialTests
     {
         using var h = WithStored(("unlockLevels", 1));
         Fly(h);
-        Assert.Equal(1, GameManager.LevelIndex);
+        Assert.Equal(1, GameSession.Current.LevelIndex);
         var gm = GameManager.Instance;
         var body = gm.ActivePlane!.GetComponent<Rigidbody>()!;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
@@ -105,11 +105,11 @@ public class TutorialTests
         hint.SetActive(true);
         Time.TimeScale = 0f;
         h.Click("boosterBtn");
-        Assert.True(UiManager.IsBoosterOn);
+        Assert.True(GameSession.Current.IsBoosterOn);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(hint.ActiveSelf);
         h.Click("boosterBtn");
-        Assert.False(UiManager.IsBoosterOn);
+        Assert.False(GameSession.Current.IsBoosterOn);
         Assert.Equal("x1", Screens.BoosterText.Value);
     }
 }

@@ -30,7 +30,7 @@ public sealed class CrashTests : IDisposable
 
         Assert.False(_world.Plane.ActiveSelf);
         var wreck = Assert.Single(_world.Roots("A1_wreck"));
-        Assert.Same(wreck, TerrainCrash.Wreck);
+        Assert.Same(wreck, GameSession.Current.Wreck);
         Assert.True(wreck.ActiveInHierarchy);
         Assert.Equal(new Vector3(10f, 4f, 500f), wreck.Transform.Position);
         Assert.Single(_world.Roots("explosion"));
@@ -71,7 +71,7 @@ public sealed class CrashTests : IDisposable
 
         Assert.False(_world.Plane.ActiveSelf);
         Assert.True(_world.PartCollider.GameObject.ActiveSelf);
-        Assert.Equal(_world.Plane.Transform.Position, TerrainCrash.Wreck!.Transform.Position);
+        Assert.Equal(_world.Plane.Transform.Position, GameSession.Current.Wreck!.Transform.Position);
     }
 
     [Fact]
@@ -96,12 +96,12 @@ public sealed class CrashTests : IDisposable
     [Fact]
     public void a_contact_after_the_finish_changes_nothing()
     {
-        GameManager.IsLevelCompleted = true;
+        GameSession.Current.IsLevelCompleted = true;
         Contact.Hit(_ground, _world.PlaneCollider);
         _world.RunSeconds(1);
 
         Assert.True(_world.Plane.ActiveSelf);
-        Assert.Null(TerrainCrash.Wreck);
+        Assert.Null(GameSession.Current.Wreck);
         Assert.Empty(_world.Roots("A1_wreck"));
         Assert.Equal(0, Events("Level_Fail_VC_17"));
     }
@@ -111,7 +111,7 @@ public sealed class CrashTests : IDisposable
     {
         var rock = new GameObject("rock") { Tag = "Untagged" };
         Contact.Hit(_ground, rock.AddComponent<BoxCollider>());
-        Assert.Null(TerrainCrash.Wreck);
+        Assert.Null(GameSession.Current.Wreck);
         Assert.True(_world.Plane.ActiveSelf);
     }
 
@@ -122,7 +122,7 @@ public sealed class CrashTests : IDisposable
         TerrainCrash.HideWreck();
         _world.RunFrames(1);
 
-        Assert.Null(TerrainCrash.Wreck);
+        Assert.Null(GameSession.Current.Wreck);
         Assert.Empty(_world.Roots("A1_wreck"));
     }
 }

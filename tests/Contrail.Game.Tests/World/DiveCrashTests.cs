@@ -37,7 +37,7 @@ public class DiveCrashTests
         h.RunUntil(() => touch.At >= 0f, 60, "the dive to reach the ground");
         float touched = touch.At;
         h.RunFrames(2);
-        Assert.NotNull(TerrainCrash.Wreck);
+        Assert.NotNull(GameSession.Current.Wreck);
         Assert.False(flyer.ActiveSelf, $"the plane flew on after touching {touch.What}");
         h.RunUntil(() => ui.FailPanel.ActiveSelf, 2, "the fail screen");
         Assert.InRange(h.GameTime - touched, 0.6f, 1.2f);
@@ -60,7 +60,7 @@ public class DiveCrashTests
         // A level crash leaves the rig looking along the horizon; a nose-down one would aim it at the ground.
         flyer.Transform.Rotation = Quat.Euler(-pitch, 70f, roll);
         new GameObject("earthMesh_terrain").AddComponent<TerrainCrash>().FailCall(flyer);
-        var wreck = TerrainCrash.Wreck!;
+        var wreck = GameSession.Current.Wreck!;
         h.RunFrames(240);
 
         var camera = GameManager.Instance.FlightCameraRig.GetComponentInChildren<Camera>()!.Transform;

@@ -30,7 +30,7 @@ public sealed class FinishTests : IDisposable
             Assert.False(checkpoints[i].marker.ActiveSelf);
             Assert.False(checkpoints[i].box.Enabled);
         }
-        Assert.False(GameManager.IsLevelCompleted);
+        Assert.False(GameSession.Current.IsLevelCompleted);
 
         checkpoints[1].marker.SetActive(true);
         Assert.True(checkpoints[1].box.Enabled);
@@ -45,7 +45,7 @@ public sealed class FinishTests : IDisposable
         var (marker, volume, box) = Volume("finishVolume", isFinish: true);
         Contact.Enter(volume, _world.PlaneCollider);
 
-        Assert.True(GameManager.IsLevelCompleted);
+        Assert.True(GameSession.Current.IsLevelCompleted);
         Assert.False(marker.ActiveSelf);
         Assert.False(box.Enabled);
         var cameraObj = Assert.Single(_world.Roots("completeCameraObj"));
@@ -65,7 +65,7 @@ public sealed class FinishTests : IDisposable
         ground.AddComponent<BoxCollider>();
         var deadly = ground.AddComponent<TerrainCrash>();
         Contact.Hit(deadly, _world.PlaneCollider);
-        Assert.Null(TerrainCrash.Wreck);
+        Assert.Null(GameSession.Current.Wreck);
 
         _world.RunSeconds(2.0);
         Assert.False(cameraObj.IsDestroyed);

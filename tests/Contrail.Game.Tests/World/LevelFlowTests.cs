@@ -12,7 +12,7 @@ public class LevelFlowTests
     {
         h.RunFrames(1);
         var gm = GameManager.Instance;
-        GameManager.LevelIndex = level;
+        GameSession.Current.LevelIndex = level;
         gm.PlaneIndex = plane;
         gm.LaunchFlight();
         Time.TimeScale = 1f;
@@ -20,7 +20,7 @@ public class LevelFlowTests
         return gm;
     }
 
-    private static Transform LevelRoot(GameManager gm) => gm.LevelRoots.Transform.GetChild(GameManager.LevelIndex);
+    private static Transform LevelRoot(GameManager gm) => gm.LevelRoots.Transform.GetChild(GameSession.Current.LevelIndex);
 
     [Theory]
     [InlineData(0, "gateFinal")]
@@ -95,8 +95,8 @@ public class LevelFlowTests
             h.RunSeconds(1.0);
         }
         Assert.All(checkpoints, c => Assert.False(c.GameObject.ActiveSelf));
-        Assert.True(GameManager.HasFoundStar);
-        Assert.True(GameManager.IsLevelCompleted);
+        Assert.True(GameSession.Current.HasFoundStar);
+        Assert.True(GameSession.Current.IsLevelCompleted);
         h.RunUntil(() => h.FindComponent<UiManager>()!.CompletePanel.ActiveSelf, 4, "the complete screen");
         h.RunUntil(() => GameObject.Find("completeCameraObj") == null, 0.2, "the cinematic camera to go");
     }
@@ -117,7 +117,7 @@ public class LevelFlowTests
         // Low over the water behind the stern, heading up the deck.
         plane.Transform.SetPositionAndRotation(new Vector3(deck.Position.X, ship.Position.Y + 45f, ship.Position.Z - 500f), Quaternion.Identity);
         body.Velocity = new Vector3(0f, 0f, 150f);
-        h.RunUntil(() => GameManager.IsLevelCompleted, 3, "the deck volume");
+        h.RunUntil(() => GameSession.Current.IsLevelCompleted, 3, "the deck volume");
         Assert.False(final.GameObject.ActiveSelf);
         Assert.True(ship.GameObject.ActiveSelf);
 
@@ -125,7 +125,7 @@ public class LevelFlowTests
         body.Velocity = new Vector3(0f, -80f, 40f);
         h.RunSeconds(1.5);
         Assert.True(plane.Transform.Position.Y < ship.Position.Y + WorldModels.CarrierDeckHeight + 6f, "the plane should have reached the deck");
-        Assert.Null(TerrainCrash.Wreck);
+        Assert.Null(GameSession.Current.Wreck);
         h.RunUntil(() => h.FindComponent<UiManager>()!.CompletePanel.ActiveSelf, 2, "the complete screen");
         Assert.False(h.FindComponent<UiManager>()!.FailPanel.ActiveSelf);
     }
@@ -140,7 +140,7 @@ public class LevelFlowTests
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         plane.Transform.SetPositionAndRotation(new Vector3(2500f, 900f, 9000f), Quat.Euler(60f, 0f, 0f));
         body.Velocity = new Vector3(0f, -400f, 100f);
-        h.RunUntil(() => TerrainCrash.Wreck != null, 10, "the crash");
+        h.RunUntil(() => GameSession.Current.Wreck != null, 10, "the crash");
         Assert.False(plane.ActiveSelf);
         h.RunUntil(() => h.FindComponent<UiManager>()!.FailPanel.ActiveSelf, 1, "the fail screen");
         Assert.Equal(1, h.Analytics.Count("Level_Fail_VC_17"));

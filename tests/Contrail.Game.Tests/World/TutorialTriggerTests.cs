@@ -45,7 +45,7 @@ public sealed class TutorialTriggerTests : IDisposable
         Contact.Enter(trigger, _world.PartCollider);
         Assert.False(BoosterHint.ActiveSelf);
 
-        UiManager.IsBoosterOn = true;
+        GameSession.Current.IsBoosterOn = true;
         try
         {
             Contact.Enter(trigger, _world.PlaneCollider);
@@ -53,7 +53,7 @@ public sealed class TutorialTriggerTests : IDisposable
         }
         finally
         {
-            UiManager.IsBoosterOn = false;
+            GameSession.Current.IsBoosterOn = false;
         }
         Contact.Enter(trigger, _world.PlaneCollider);
         Assert.True(BoosterHint.ActiveSelf);
@@ -66,11 +66,11 @@ public sealed class TutorialTriggerTests : IDisposable
     [InlineData(3, false)]
     public void showing_the_first_level_clears_the_finish_flag_and_the_plane_speed(int level, bool cleared)
     {
-        GameManager.LevelIndex = level;
-        GameManager.IsLevelCompleted = true;
+        GameSession.Current.LevelIndex = level;
+        GameSession.Current.IsLevelCompleted = true;
         _world.Manager.PlaneSpeed = 42f;
         Trigger(4);
-        Assert.Equal(!cleared, GameManager.IsLevelCompleted);
+        Assert.Equal(!cleared, GameSession.Current.IsLevelCompleted);
         Assert.Equal(cleared ? 0f : 42f, _world.Manager.PlaneSpeed);
     }
 }

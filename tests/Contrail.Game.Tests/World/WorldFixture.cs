@@ -13,15 +13,8 @@ public sealed class WorldFixture : IDisposable
 
     public WorldFixture(int levelIndex = 0)
     {
-        GameManager.Cached = null;
-        UiManager.Cached = null;
-        SoundManager.Cached = null;
-        ScreenAds.Cached = null;
-        GameManager.LevelIndex = levelIndex;
-        GameManager.IsLevelCompleted = false;
-        GameManager.HasFoundStar = false;
-        TerrainCrash.Wreck = null;
         Engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false, Seed = 7 });
+        GameSession.Of(Engine).LevelIndex = levelIndex;
         Engine.Scenes.Register("World", Build);
         Engine.Scenes.LoadSceneImmediate("World");
     }
@@ -113,11 +106,5 @@ public sealed class WorldFixture : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        GameManager.Cached = null;
-        UiManager.Cached = null;
-        SoundManager.Cached = null;
-        GameManager.LevelIndex = 0;
-        GameManager.IsLevelCompleted = false;
-        TerrainCrash.Wreck = null;
     }
 }
