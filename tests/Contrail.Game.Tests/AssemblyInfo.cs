@@ -1,2 +1,2 @@
-// The engine's static facades point at one running engine, so tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs its own engine, which is current only for its own flow of control, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

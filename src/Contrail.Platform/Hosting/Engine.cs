@@ -6,12 +6,14 @@ namespace Contrail.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
+    // Per flow of control rather than per process: a game runs on one thread, and tests that each run their
+    // own engine can run side by side.
+    private static readonly AsyncLocal<Engine?> CurrentEngine = new();
 
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        _current = this;
+        CurrentEngine.Value = this;
         Paths = DataPaths.Resolve(Options);
         Log = new PlatformLog(Options.InMemory ? null : Paths.LogFile, Options.LogToConsole);
         Clock = new GameClock();
@@ -33,10 +35,10 @@ public sealed class Engine : IDisposable
         UI = new UIEventSystem(this);
     }
 
-    /// <summary>The engine that created the most recent objects; the static facades use it.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine that this flow of control created or ran last; the static facades use it.</summary>
+    public static Engine Current => CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => CurrentEngine.Value != null;
 
     public EngineOptions Options { get; }
 
@@ -122,12 +124,12 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Makes this engine the one the static facades use (tests that keep two engines).</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => CurrentEngine.Value = this;
 
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void RunFrame(double realSeconds)
     {
-        _current = this;
+        CurrentEngine.Value = this;
         int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
         Clock.AdvanceGameTime();
         Ads.Tick(Clock.RealtimeExact);
@@ -210,6 +212,6 @@ public sealed class Engine : IDisposable
     {
         Shutdown();
         Log.Dispose();
-        if (_current == this) _current = null;
+        if (CurrentEngine.Value == this) CurrentEngine.Value = null;
     }
 }
