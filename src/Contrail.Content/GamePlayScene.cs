@@ -205,7 +205,7 @@ public static class GamePlayScene
     /// <summary>Fills the level buttons (child n of the level-selection path) with the definitions of the data file.</summary>
     private static void ApplyLevelDefinitions(GameCatalogue catalogue)
     {
-        var screens = FindComponentAnywhere<UiManager>();
+        var screens = FindComponentAnywhere<ScreenRouter>();
         var buttons = screens?.LevelButtons;
         if (buttons == null) return;
         for (int i = 0; i < catalogue.Levels.Count && i < buttons.Transform.ChildCount; i++)

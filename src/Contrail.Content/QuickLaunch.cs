@@ -47,10 +47,10 @@ public sealed class QuickLaunch : Component
         if (flyable != null && options.Autopilot) flyable.AddComponent<AutoPilot>().Dive = options.Dive;
         _launchTime = Time.GameTime;
 
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         if (ui == null || ui.LoadingPanel == null)
         {
-            gm.LaunchFlight();
+            gm.Launcher.LaunchFlight();
             return;
         }
         ui.HideMenuPanel();
@@ -60,7 +60,7 @@ public sealed class QuickLaunch : Component
     protected override void Update()
     {
         if (_done) return;
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         if (ui == null) return;
         if (ui.CompletePanel != null && ui.CompletePanel.ActiveSelf) Finish("complete", ui);
         else if (ui.FailPanel != null && ui.FailPanel.ActiveSelf) Finish("fail", ui);
@@ -76,7 +76,7 @@ public sealed class QuickLaunch : Component
         Engine.App.Quit();
     }
 
-    private void Finish(string outcome, UiManager ui)
+    private void Finish(string outcome, ScreenRouter ui)
     {
         _done = true;
         int stars = 0, coins = 0;

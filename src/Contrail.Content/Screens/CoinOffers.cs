@@ -13,7 +13,7 @@ public sealed class CoinOffers : Component
     private bool waitingForVideo;
     private AdsManager? videoAds;
 
-    public UiManager Ui { get; set; } = null!;
+    public ScreenRouter Ui { get; set; } = null!;
 
     public Button VideoButton { get; set; } = null!;
 
@@ -21,11 +21,11 @@ public sealed class CoinOffers : Component
 
     public void WatchVideo()
     {
-        Ui.InAppButtonClickedInApp(0);
+        Ui.Menu.CoinOfferClicked(0);
         var ads = GameSession.Current.Registered<AdsManager>();
         if (ads == null || ads.IsDestroyed || !Engine.Ads.Video.IsInitialized || !Engine.Ads.Video.IsLoaded(ads.RewardedUnitId))
         {
-            Ui.ShowNoRewardedPanel();
+            Ui.Popups.ShowNoReward();
             return;
         }
         listenTo(ads);
@@ -37,8 +37,8 @@ public sealed class CoinOffers : Component
     {
         var manager = GameManager.Instance;
         if (manager == null || !manager.IsSharable) return;
-        Ui.InAppButtonClickedInApp(1);
-        manager.ShareGame();
+        Ui.Menu.CoinOfferClicked(1);
+        manager.Share.ShareGame();
     }
 
     protected override void Update()

@@ -17,7 +17,7 @@ internal static class GarageScreen
         new(0.9f, 0.9f, 0.95f), new(1f, 0.35f, 0.45f), new(0.45f, 0.55f, 1f), new(1f, 0.95f, 0.5f),
     ];
 
-    public static void Build(Transform canvas, UiManager ui, List<Text> coins)
+    public static void Build(Transform canvas, ScreenRouter ui, List<Text> coins)
     {
         var panel = Ui.Node(canvas, "Garaj_panel");
         panel.SetActive(false);
@@ -29,7 +29,7 @@ internal static class GarageScreen
         touch.GameObject.AddComponent<CameraDragArea>();
 
         Ui.Round(p, "backBtn_garaj", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Orange, IconKind.ArrowLeft,
-            ui.BackButtonClickedGarage);
+            ui.Garage.BackClicked);
         Ui.Label(p, "title_garaj", "HANGAR", Ui.Top, new Vector2(0f, 30f), new Vector2(500f, 70f), 60f);
         coins.Add(Ui.Counter(p, "coinCounter_garaj", Ui.TopRight, new Vector2(-24f, 24f), IconKind.Coin, Palette.Gold));
 
@@ -38,7 +38,7 @@ internal static class GarageScreen
         BuildPlaneRow(p, ui);
     }
 
-    private static void BuildStats(Transform p, UiManager ui)
+    private static void BuildStats(Transform p, ScreenRouter ui)
     {
         var card = Ui.Card(p, "statsCard", Ui.Left, new Vector2(24f, -40f), new Vector2(360f, 290f), Palette.Navy);
         var c = card.Transform;
@@ -78,10 +78,10 @@ internal static class GarageScreen
         ui.SelectOrLockBadge = badge;
     }
 
-    private static void BuildButtons(Transform p, UiManager ui)
+    private static void BuildButtons(Transform p, ScreenRouter ui)
     {
         var upgrade = Ui.Btn(p, "upgradeBtn", Ui.Right, new Vector2(-24f, -60f), new Vector2(300f, 96f), Palette.Purple, "UPGRADE",
-            IconKind.Gear, ui.UpgradeButtonClicked, 36f);
+            IconKind.Gear, ui.Garage.UpgradeClicked, 36f);
         Ui.Keys(upgrade, null, [Key.E]);
         var cost = Ui.Img(upgrade.Transform, "cost", Ui.Bottom, new Vector2(0f, 34f), new Vector2(170f, 40f), Palette.Navy, 20f);
         Ui.Icon(cost.Transform, "coin", Ui.Left, new Vector2(10f, 0f), 28f, IconKind.Coin, Palette.Gold);
@@ -95,7 +95,7 @@ internal static class GarageScreen
         var hit = main.AddComponent<Image>();
         hit.Color = Color.Clear;
         var button = main.AddComponent<Button>();
-        button.OnClick += ui.NextButtonClickedGarage;
+        button.OnClick += ui.Garage.NextClicked;
         var next = Ui.Img(main.Transform, "nextFace", Ui.Centre, Vector2.Zero, new Vector2(300f, 110f), Palette.Green, 34f);
         next.Outline = 4f;
         next.OutlineColor = Palette.White;
@@ -111,7 +111,7 @@ internal static class GarageScreen
         Ui.Keys(button, null, [Key.Enter], GamepadButton.South);
     }
 
-    private static void BuildPlaneRow(Transform p, UiManager ui)
+    private static void BuildPlaneRow(Transform p, ScreenRouter ui)
     {
         const float width = 92f;
         const float gap = 8f;
@@ -124,7 +124,7 @@ internal static class GarageScreen
             // The button's own image is the selection frame: the garage dims it on every plane but the one on show.
             var btn = Ui.Img(row.Transform, "planeBtn_" + i, Ui.TopLeft, pos, new Vector2(width, 118f), new Color(1f, 1f, 1f, 0.01f), 18f,
                 raycast: true);
-            btn.GameObject.AddComponent<Button>().OnClick += () => ui.SelectPlaneWithFade(index);
+            btn.GameObject.AddComponent<Button>().OnClick += () => ui.Garage.SelectPlaneWithFade(index);
             var b = btn.Transform;
             Ui.Img(b, "face", Ui.Centre, Vector2.Zero, new Vector2(width - 10f, 108f), Palette.Navy, 14f);
             Ui.Icon(b, "plane", Ui.Top, new Vector2(0f, 8f), 58f, IconKind.Plane, PlaneTints[i]);
@@ -155,7 +155,7 @@ internal static class GarageScreen
     }
 
     /// <summary>The black fade drawn over every screen while a plane is swapped.</summary>
-    public static void BuildFade(Transform canvas, UiManager ui)
+    public static void BuildFade(Transform canvas, ScreenRouter ui)
     {
         var fade = Ui.Img(canvas, "blackImg", Ui.Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f), raycast: true);
         fade.Rect.Stretch();

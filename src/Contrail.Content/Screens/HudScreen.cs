@@ -10,7 +10,7 @@ namespace Contrail.Content;
 /// </summary>
 internal static class HudScreen
 {
-    public static void Build(Transform canvas, UiManager ui, GameObject targetPanelBlocker)
+    public static void Build(Transform canvas, ScreenRouter ui, GameObject targetPanelBlocker)
     {
         var panel = Ui.Node(canvas, "GamePlay_panel");
         panel.SetActive(false);
@@ -33,7 +33,7 @@ internal static class HudScreen
         BuildMessageBox(p, ui);
     }
 
-    private static void BuildHeightGauge(Transform p, UiManager ui)
+    private static void BuildHeightGauge(Transform p, ScreenRouter ui)
     {
         var gauge = Ui.Img(p, "heightGauge", Ui.Left, new Vector2(24f, -60f), new Vector2(96f, 360f), Palette.NavySoft, 30f);
         var g = gauge.Transform;
@@ -77,14 +77,14 @@ internal static class HudScreen
         radar.MissionLayer = arrow.Transform;
     }
 
-    private static void BuildDistance(Transform p, UiManager ui)
+    private static void BuildDistance(Transform p, ScreenRouter ui)
     {
         var box = Ui.Img(p, "distanceBox", Ui.Top, new Vector2(0f, 20f), new Vector2(280f, 66f), Palette.NavySoft, 33f);
         Ui.Icon(box.Transform, "icon", Ui.Left, new Vector2(14f, 0f), 44f, IconKind.Next, Palette.Yellow);
         ui.TargetDistanceReadout = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(20f, 0f), new Vector2(210f, 56f), 36f);
     }
 
-    private static void BuildSpeedometer(Transform p, UiManager ui)
+    private static void BuildSpeedometer(Transform p, ScreenRouter ui)
     {
         var dial = Ui.Img(p, "speedometer", Ui.Bottom, new Vector2(0f, -14f), new Vector2(300f, 180f), Palette.NavySoft, 40f);
         var d = dial.Transform;
@@ -112,7 +112,7 @@ internal static class HudScreen
         ui.SpeedReadout = Ui.Label(d, "speedFlyingTxt", "0 KM/S", Ui.Bottom, new Vector2(0f, -2f), new Vector2(260f, 38f), 28f);
     }
 
-    private static void BuildThrottle(Transform p, UiManager ui)
+    private static void BuildThrottle(Transform p, ScreenRouter ui)
     {
         var frame = Ui.Img(p, "throttle", Ui.Right, new Vector2(-20f, 70f), new Vector2(96f, 440f), Palette.NavySoft, 30f);
         var f = frame.Transform;
@@ -136,13 +136,13 @@ internal static class HudScreen
         ui.SpeedSlider = slider;
     }
 
-    private static void BuildActionButtons(Transform p, UiManager ui, GameObject blocker)
+    private static void BuildActionButtons(Transform p, ScreenRouter ui, GameObject blocker)
     {
-        var pause = Ui.Round(p, "pauseBtn", Ui.TopLeft, new Vector2(24f, 24f), 84f, Palette.Orange, IconKind.Pause, ui.PauseButtonClickedFlight);
+        var pause = Ui.Round(p, "pauseBtn", Ui.TopLeft, new Vector2(24f, 24f), 84f, Palette.Orange, IconKind.Pause, ui.Hud.PauseClicked);
         Ui.Keys(pause, blocker, [Key.P], GamepadButton.Start);
 
         var booster = Ui.Round(p, "boosterBtn", Ui.BottomRight, new Vector2(-140f, -36f), 128f, Palette.Blue, IconKind.Booster,
-            ui.BoosterButtonClickedFlight);
+            ui.Hud.BoosterClicked);
         booster.Transform.Find("icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -12f);
         ui.BoosterText = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
         Ui.Keys(booster, blocker, [Key.B], GamepadButton.North);
@@ -153,7 +153,7 @@ internal static class HudScreen
         Ui.Icon(hint.Transform, "arrow", Ui.Right, Vector2.Zero, 64f, IconKind.ArrowRight, Palette.Yellow);
 
         // Space fires through the screens controller; the gamepad's west button too.
-        var fire = Ui.Round(p, "fireBtn", Ui.BottomRight, new Vector2(-140f, -180f), 118f, Palette.Red, IconKind.Fire, ui.FireButtonClicked);
+        var fire = Ui.Round(p, "fireBtn", Ui.BottomRight, new Vector2(-140f, -180f), 118f, Palette.Red, IconKind.Fire, ui.Hud.FireClicked);
         fire.GameObject.SetActive(false);
         ui.FireButton = fire.GameObject;
     }
@@ -226,21 +226,21 @@ internal static class HudScreen
         return go;
     }
 
-    private static void BuildTutorials(Transform p, UiManager ui)
+    private static void BuildTutorials(Transform p, ScreenRouter ui)
     {
         var c = Ui.Centre;
         ui.HoldYourMobilePanel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -90f));
         ui.TiltPanel = Overlay(p, "Tilt_panel", "TILT UP AND DOWN\nW / S or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f));
         ui.TiltLeftRightTutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nA / D or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f),
-            ui.TapToHideLeftRightTutorial);
+            ui.Tutorials.HideBankHint);
         ui.TiltRightTutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT\nD or the right arrow", IconKind.ArrowRight, c, new Vector2(0f, -90f));
         ui.TiltLeftTutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT\nA or the left arrow", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
         ui.HitBalloonTutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
-            ui.TapToHideAirBalloonTutorial);
+            ui.Tutorials.HideBalloonHint);
         ui.Camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
         ui.AttackButtonTutorial = Pointer(p, "attack_btn_tutorial", "FIRE! (SPACE)", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
         ui.TutorialSlider = Pointer(p, "tutorial_slider", "POWER UP (PgUp)", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
-            ui.HideSpeedSliderTutorial);
+            ui.Tutorials.HideThrottleHint);
         ui.TutorialSliderReduce =
         [
             Pointer(p, "tutorial_slider_reduce_0", "SLOW DOWN", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, 60f)),
@@ -249,7 +249,7 @@ internal static class HudScreen
         ui.HeightTutorial = Pointer(p, "heightTutorial", "CLIMB HIGHER", IconKind.ArrowLeft, Ui.Left, new Vector2(130f, -60f));
     }
 
-    private static void BuildMessageBox(Transform p, UiManager ui)
+    private static void BuildMessageBox(Transform p, ScreenRouter ui)
     {
         var box = Ui.Node(p, "msgTriggerObj", Ui.Top, new Vector2(0f, 100f), new Vector2(640f, 80f), active: false);
         var card = Ui.Card(box.Transform, "card", Ui.Centre, Vector2.Zero, new Vector2(640f, 80f), Palette.Navy, 30f);

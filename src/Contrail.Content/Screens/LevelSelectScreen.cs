@@ -15,7 +15,7 @@ internal static class LevelSelectScreen
     private const int LevelCount = 12;
     private const int DotsPerStep = 4;
 
-    public static void Build(Transform canvas, UiManager ui, List<Text> coins, List<Text> stars)
+    public static void Build(Transform canvas, ScreenRouter ui, List<Text> coins, List<Text> stars)
     {
         var panel = Ui.Panel(canvas, "LevelSelection_panel", Palette.Sky, active: false);
         ui.LevelSelectionPanel = panel;
@@ -27,7 +27,7 @@ internal static class LevelSelectScreen
         Ui.Img(p, "cloud_2", Ui.Left, new Vector2(560f, 20f), new Vector2(180f, 50f), Palette.Cloud, 25f);
 
         Ui.Round(p, "backBtn_levelSelection", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Orange, IconKind.ArrowLeft,
-            ui.BackButtonClickedLevelSelection);
+            ui.LevelSelect.BackClicked);
         Ui.Label(p, "title_levelSelection", "SELECT LEVEL", Ui.Top, new Vector2(0f, 30f), new Vector2(600f, 70f), 56f);
         coins.Add(Ui.Counter(p, "coinCounter_levelSelection", Ui.TopRight, new Vector2(-24f, 24f), IconKind.Coin, Palette.Gold));
         stars.Add(Ui.Counter(p, "starCounter_levelSelection", Ui.TopRight, new Vector2(-230f, 24f), IconKind.Star, Palette.Gold));
@@ -84,7 +84,7 @@ internal static class LevelSelectScreen
         return new Vector2(x, y);
     }
 
-    private static void BuildMarker(Transform content, UiManager ui, int level, Vector2 centre)
+    private static void BuildMarker(Transform content, ScreenRouter ui, int level, Vector2 centre)
     {
         const float size = 96f;
         int index = level;
@@ -100,7 +100,7 @@ internal static class LevelSelectScreen
         def.CoinGetStar = entry.Balloon;
         def.CoinDontRetry = entry.NoRetry;
         def.Index = level;
-        marker.GameObject.AddComponent<Button>().OnClick += () => ui.LevelButtonClickedLevelSelection(index);
+        marker.GameObject.AddComponent<Button>().OnClick += () => ui.LevelSelect.LevelClicked(index);
         var m = marker.Transform;
         var number = Ui.Label(m, "number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.Centre,
             Vector2.Zero, new Vector2(size, size), 44f, Palette.CardInk, shadow: false);
@@ -143,7 +143,7 @@ internal static class LevelSelectScreen
         pager.Panel2 = page2;
     }
 
-    private static void BuildInfoBox(Transform p, UiManager ui)
+    private static void BuildInfoBox(Transform p, ScreenRouter ui)
     {
         var box = Ui.Card(p, "infoBox", Ui.Bottom, new Vector2(-150f, -20f), new Vector2(920f, 200f), Palette.Navy);
         var b = box.Transform;
@@ -170,7 +170,7 @@ internal static class LevelSelectScreen
         ui.NoRetryCoinsLabel = values[2];
 
         var start = Ui.Btn(p, "startBtn", Ui.BottomRight, new Vector2(-24f, -40f), new Vector2(290f, 150f), Palette.Green, "START",
-            IconKind.Play, ui.StartButtonClickedLevelSelection, 48f);
+            IconKind.Play, ui.LevelSelect.StartClicked, 48f);
         Ui.Keys(start, null, [Key.Enter], GamepadButton.South);
     }
 }

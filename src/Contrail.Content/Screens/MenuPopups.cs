@@ -23,7 +23,7 @@ internal static class MenuPopups
         return panel;
     }
 
-    public static GameObject BuildCoinOffers(Transform canvas, UiManager ui)
+    public static GameObject BuildCoinOffers(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = PopupScreens.Modal(canvas, "inApp_panel", "FREE COINS", new Vector2(760f, 440f), Palette.Yellow);
         var offers = panel.AddComponent<CoinOffers>();
@@ -34,7 +34,7 @@ internal static class MenuPopups
             offers.Share);
         Ui.Round(card, "backBtn_inApp", Ui.TopRight, new Vector2(24f, -24f), 76f, Palette.Red, IconKind.Close, () =>
         {
-            ui.BackButtonClickedInApp();
+            ui.Menu.CoinShopBackClicked();
             panel.SetActive(false);
         });
         panel.SetActive(false);

@@ -7,7 +7,7 @@ namespace Contrail.Content;
 /// <summary>The main menu over the garage world: title, play, sound and music, share, rate, more games, quit.</summary>
 internal static class MenuScreen
 {
-    public static void Build(Transform canvas, UiManager ui, List<Text> coins, List<Text> stars)
+    public static void Build(Transform canvas, ScreenRouter ui, List<Text> coins, List<Text> stars)
     {
         var panel = Ui.Node(canvas, "Menu_panel");
         ui.MenuPanel = panel;
@@ -27,16 +27,16 @@ internal static class MenuScreen
         coins.Add(Ui.Counter(p, "coinCounter_menu", Ui.TopRight, new Vector2(-24f, 24f), IconKind.Coin, Palette.Gold));
         stars.Add(Ui.Counter(p, "starCounter_menu", Ui.TopRight, new Vector2(-24f, 92f), IconKind.Star, Palette.Gold));
 
-        Ui.Round(p, "quitBtn", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Red, IconKind.Close, ui.QuitButtonClickedMenu);
+        Ui.Round(p, "quitBtn", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Red, IconKind.Close, ui.Menu.QuitClicked);
         var settingsBtn = Ui.Round(p, "settingsBtn", Ui.TopLeft, new Vector2(116f, 24f), 76f, Palette.Blue, IconKind.Gear);
         // Free coins: the offers pop-up opens from beside the coin total.
         var coinOfferBtn = Ui.Round(p, "coinOfferBtn", Ui.TopRight, new Vector2(-222f, 20f), 64f, Palette.Green, IconKind.Coin);
         // A gold coin says "get coins"; a white one reads as a power symbol.
         coinOfferBtn.Transform.Find("icon")!.GameObject.GetComponent<Image>()!.IconColor = Palette.Gold;
-        coinOfferBtn.OnClick += ui.InAppButtonClicked;
+        coinOfferBtn.OnClick += ui.Menu.CoinShopClicked;
 
         var playBtn = Ui.Btn(p, "playBtn", Ui.Bottom, new Vector2(0f, -60f), new Vector2(360f, 120f), Palette.Green, "PLAY",
-            IconKind.Play, ui.PlayButtonClickedMenu, 60f);
+            IconKind.Play, ui.Menu.PlayClicked, 60f);
         Ui.Keys(playBtn, null, [Key.Enter], GamepadButton.South);
 
         // Settings down the left side.
@@ -53,8 +53,8 @@ internal static class MenuScreen
             () => SoundManager.Instance?.SoundButtonClick());
         var music = Ui.Round(s, "musicBtn", Ui.Top, new Vector2(0f, 110f), 90f, Palette.Purple, IconKind.MusicOn,
             () => SoundManager.Instance?.MusicButtonClick());
-        Ui.Round(s, "rateBtn", Ui.Top, new Vector2(0f, 220f), 90f, Palette.Yellow, IconKind.Star, ui.RateUsButtonClickedMenu);
-        Ui.Round(s, "moreGamesBtn", Ui.Top, new Vector2(0f, 330f), 90f, Palette.Orange, IconKind.Plane, ui.MoreGames);
+        Ui.Round(s, "rateBtn", Ui.Top, new Vector2(0f, 220f), 90f, Palette.Yellow, IconKind.Star, ui.Menu.RateUsClicked);
+        Ui.Round(s, "moreGamesBtn", Ui.Top, new Vector2(0f, 330f), 90f, Palette.Orange, IconKind.Plane, ui.Menu.MoreGames);
         var link = panel.AddComponent<SoundToggleLink>();
         link.SoundImage = sound.Transform.Find("icon")!.GameObject.GetComponent<Image>();
         link.MusicImage = music.Transform.Find("icon")!.GameObject.GetComponent<Image>();
@@ -74,8 +74,8 @@ internal static class MenuScreen
         // The share button's first child is its label: the cooldown writes the time left into it.
         var share = Ui.Btn(p, "shareBtn", Ui.BottomRight, new Vector2(-24f, -60f), new Vector2(250f, 84f), Palette.Blue, "SHARE",
             IconKind.Share, null, 32f);
-        share.OnClick += ui.ShareButtonClickedMenu;
-        share.OnClick += () => GameManager.Instance?.ShareGame();
+        share.OnClick += ui.Menu.ShareClicked;
+        share.OnClick += () => GameManager.Instance?.Share.ShareGame();
         ui.ShareButton = share;
 
         Ui.Label(p, "hint_menu", "Drag to look around", Ui.Bottom, new Vector2(0f, -14f), new Vector2(500f, 36f), 22f,

@@ -7,7 +7,7 @@ namespace Contrail.Content;
 /// <summary>Keeps the "pick this plane" pointer bobbing over the button of the plane a level demands.</summary>
 public sealed class PlaneHint : Component
 {
-    public UiManager? Ui { get; set; }
+    public ScreenRouter? Ui { get; set; }
 
     public Transform? Row { get; set; }
 

@@ -18,7 +18,7 @@ internal static class PopupScreens
         return (panel, card.Transform);
     }
 
-    public static void BuildTarget(Transform canvas, UiManager ui)
+    public static void BuildTarget(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "target_panel", "MISSION", new Vector2(720f, 360f), Palette.Orange);
         Ui.Icon(card, "icon", Ui.TopLeft, new Vector2(36f, 70f), 80f, IconKind.Next, Palette.Yellow);
@@ -26,27 +26,27 @@ internal static class PopupScreens
             bold: false);
         ui.TargetPanelText.GameObject.AddComponent<WrapText>();
         var go = Ui.Btn(card, "targetOkBtn", Ui.Bottom, new Vector2(0f, -30f), new Vector2(260f, 96f), Palette.Green, "GO!",
-            IconKind.Play, ui.HideTargetPanel, 46f);
+            IconKind.Play, ui.Popups.HideMission, 46f);
         Ui.Keys(go, null, [Key.Enter], GamepadButton.South);
         panel.SetActive(false);
         ui.TargetPanel = panel;
     }
 
-    public static void BuildPause(Transform canvas, UiManager ui)
+    public static void BuildPause(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "Pause_panel", "PAUSED", new Vector2(560f, 450f), Palette.Blue);
         var resume = Ui.Btn(card, "resumeBtn", Ui.Top, new Vector2(0f, 80f), new Vector2(380f, 96f), Palette.Green, "RESUME",
-            IconKind.Play, ui.ResumeButtonClickedPause, 40f);
+            IconKind.Play, ui.Pause.ResumeClicked, 40f);
         Ui.Keys(resume, null, [Key.P, Key.Enter], GamepadButton.Start, GamepadButton.South);
         Ui.Btn(card, "restartBtn_pause", Ui.Top, new Vector2(0f, 196f), new Vector2(380f, 96f), Palette.Orange, "RESTART",
-            IconKind.Retry, ui.RestartButtonClickedPause, 40f);
+            IconKind.Retry, ui.Pause.RestartClicked, 40f);
         Ui.Btn(card, "menuBtn_pause", Ui.Top, new Vector2(0f, 312f), new Vector2(380f, 96f), Palette.Red, "MENU",
-            IconKind.Home, ui.MenuButtonClickedPause, 40f);
+            IconKind.Home, ui.Pause.MenuClicked, 40f);
         panel.SetActive(false);
         ui.PausePanel = panel;
     }
 
-    public static void BuildComplete(Transform canvas, UiManager ui)
+    public static void BuildComplete(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "Complete_panel", "LEVEL COMPLETE!", new Vector2(760f, 560f), Palette.Green);
         // The complete screen shows the top banner: keep the ribbon clear of it.
@@ -78,79 +78,79 @@ internal static class PopupScreens
         ui.CoinStarText = counters[1];
         ui.CoinDontRetryText = counters[2];
 
-        Ui.Round(card, "menuBtn_complete", Ui.BottomLeft, new Vector2(90f, -34f), 100f, Palette.Red, IconKind.Home, ui.MenuButtonClickedComplete);
-        Ui.Round(card, "restartBtn_complete", Ui.Bottom, new Vector2(-90f, -34f), 100f, Palette.Orange, IconKind.Retry, ui.RestartButtonClickedComplete);
+        Ui.Round(card, "menuBtn_complete", Ui.BottomLeft, new Vector2(90f, -34f), 100f, Palette.Red, IconKind.Home, ui.Complete.MenuClicked);
+        Ui.Round(card, "restartBtn_complete", Ui.Bottom, new Vector2(-90f, -34f), 100f, Palette.Orange, IconKind.Retry, ui.Complete.RestartClicked);
         var next = Ui.Btn(card, "nextBtn_complete", Ui.BottomRight, new Vector2(-60f, -34f), new Vector2(260f, 100f), Palette.Green, "NEXT",
-            IconKind.Next, ui.NextLevelButtonClickedComplete, 44f);
+            IconKind.Next, ui.Complete.NextLevelClicked, 44f);
         Ui.Keys(next, null, [Key.Enter], GamepadButton.South);
         panel.SetActive(false);
         ui.CompletePanel = panel;
     }
 
-    public static void BuildFail(Transform canvas, UiManager ui)
+    public static void BuildFail(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "Fail_panel", "CRASHED!", new Vector2(600f, 420f), Palette.Red);
         Ui.Icon(card, "icon", Ui.Top, new Vector2(0f, 70f), 110f, IconKind.Close, Palette.Red);
         Ui.Label(card, "text", "Keep clear of the ground and the obstacles.", Ui.Top, new Vector2(0f, 190f), new Vector2(540f, 40f), 26f,
             bold: false);
         var retry = Ui.Btn(card, "retryBtn_fail", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(260f, 100f), Palette.Green, "RETRY",
-            IconKind.Retry, ui.RetryButtonClickedFail, 40f);
+            IconKind.Retry, ui.Fail.RetryClicked, 40f);
         Ui.Keys(retry, null, [Key.Enter, Key.R], GamepadButton.South);
         Ui.Btn(card, "menuBtn_fail", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(240f, 100f), Palette.Red, "MENU",
-            IconKind.Home, ui.MenuButtonClickedFail, 40f);
+            IconKind.Home, ui.Fail.MenuClicked, 40f);
         panel.SetActive(false);
         ui.FailPanel = panel;
     }
 
-    public static void BuildAllLevels(Transform canvas, UiManager ui)
+    public static void BuildAllLevels(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "completeAllLevels_panel", "YOU DID IT!", new Vector2(680f, 420f), Palette.Purple);
         for (int i = 0; i < 3; i++) Ui.Icon(card, "star_" + i, Ui.Top, new Vector2(-130f + i * 130f, 70f), 100f, IconKind.Star, Palette.Gold);
         Ui.Label(card, "text", "Every level complete. What a pilot!", Ui.Top, new Vector2(0f, 190f), new Vector2(600f, 44f), 30f, bold: false);
         var ok = Ui.Btn(card, "okBtn_completeAllLevel", Ui.Bottom, new Vector2(0f, -34f), new Vector2(240f, 96f), Palette.Green, "OK",
-            IconKind.Check, ui.OkButtonClickedCompleteAllLevel, 44f);
+            IconKind.Check, ui.Complete.AllLevelsDoneOkClicked, 44f);
         Ui.Keys(ok, null, [Key.Enter], GamepadButton.South);
         panel.SetActive(false);
         ui.CompleteAllLevelsPanel = panel;
     }
 
-    public static void BuildRateUs(Transform canvas, UiManager ui)
+    public static void BuildRateUs(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "RateUS_panel", "ENJOYING IT?", new Vector2(620f, 400f), Palette.Yellow);
         for (int i = 0; i < 5; i++) Ui.Icon(card, "star_" + i, Ui.Top, new Vector2(-200f + i * 100f, 80f), 80f, IconKind.Star, Palette.Gold);
         Ui.Label(card, "text", "Tell other pilots with a rating!", Ui.Top, new Vector2(0f, 180f), new Vector2(560f, 44f), 30f, bold: false);
         Ui.Btn(card, "laterBtn_rateUs", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(230f, 90f), Palette.Blue, "LATER", IconKind.None,
-            ui.LaterButtonClickedRateUs, 36f);
+            ui.Popups.RateLaterClicked, 36f);
         Ui.Btn(card, "nowBtn_rateUs", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(230f, 90f), Palette.Green, "RATE", IconKind.Star,
-            ui.NowButtonClickedRateUs, 36f);
+            ui.Popups.RateNowClicked, 36f);
         panel.SetActive(false);
         ui.RateUsPanel = panel;
     }
 
-    public static void BuildNoRewarded(Transform canvas, UiManager ui)
+    public static void BuildNoRewarded(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "noRewarded_panel", "SORRY!", new Vector2(580f, 340f), Palette.Orange);
         Ui.Label(card, "text", "No video is ready right now.\nPlease try again later.", Ui.Top, new Vector2(0f, 80f), new Vector2(520f, 110f), 30f,
             bold: false);
         Ui.Btn(card, "okBtn_noRewarded", Ui.Bottom, new Vector2(0f, -30f), new Vector2(220f, 90f), Palette.Green, "OK", IconKind.Check,
-            ui.OkButtonClickedNoRewarded, 40f);
+            ui.Menu.NoRewardOkClicked, 40f);
         panel.SetActive(false);
         ui.NoRewardedPanel = panel;
     }
 
-    public static void BuildQuit(Transform canvas, UiManager ui)
+    public static void BuildQuit(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "Quit_panel", "QUIT GAME?", new Vector2(580f, 330f), Palette.Red);
         Ui.Label(card, "text", "Your progress is saved.", Ui.Top, new Vector2(0f, 90f), new Vector2(520f, 50f), 30f, bold: false);
         Ui.Btn(card, "noBtn_quit", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(220f, 90f), Palette.Green, "NO", IconKind.Close,
-            ui.NoButtonClickedQuit, 40f);
+            ui.Menu.QuitCancelled, 40f);
         Ui.Btn(card, "yesBtn_quit", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(220f, 90f), Palette.Red, "YES", IconKind.Check,
-            ui.YesButtonClickedQuit, 40f);
+            ui.Menu.QuitConfirmed, 40f);
         panel.SetActive(false);
         ui.QuitPanel = panel;
     }
 
-    public static void BuildRequiredPlane(Transform canvas, UiManager ui)
+    public static void BuildRequiredPlane(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "changeSpecificAeroPlane", "PLANE NEEDED", new Vector2(640f, 360f), Palette.Orange);
         Ui.Icon(card, "icon", Ui.TopLeft, new Vector2(40f, 80f), 90f, IconKind.Plane, Palette.Yellow);
@@ -159,20 +159,20 @@ internal static class PopupScreens
         var watch = label.GameObject.AddComponent<RequiredPlaneLabel>();
         watch.Ui = ui;
         Ui.Btn(card, "changeBtn", Ui.Bottom, new Vector2(40f, -30f), new Vector2(320f, 92f), Palette.Green, "CHANGE", IconKind.Plane,
-            ui.ChangeButtonClickedChangePlane, 40f);
+            ui.Popups.ChangePlaneClicked, 40f);
         Ui.Round(card, "closeBtn_changePlane", Ui.BottomLeft, new Vector2(40f, -30f), 92f, Palette.Red, IconKind.Close,
-            ui.HideRequiredPlanePanel);
+            ui.Popups.HideRequiredPlane);
         panel.SetActive(false);
         ui.RequiredPlanePanel = panel;
     }
 
-    public static void BuildSkip(Transform canvas, UiManager ui)
+    public static void BuildSkip(Transform canvas, ScreenRouter ui)
     {
         var panel = Ui.Panel(canvas, "Skip_panel", Palette.Dim, active: false);
         ui.SkipPanel = panel;
     }
 
-    public static void BuildLoading(Transform canvas, UiManager ui)
+    public static void BuildLoading(Transform canvas, ScreenRouter ui)
     {
         var panel = Ui.Panel(canvas, "Loading_panel", Palette.SkyDeep);
         var p = panel.Transform;

@@ -7,7 +7,7 @@ namespace Contrail.Content;
 /// <summary>Names the plane the required-plane panel asks for, as soon as the screens controller has chosen it.</summary>
 public sealed class RequiredPlaneLabel : Component
 {
-    public UiManager? Ui { get; set; }
+    public ScreenRouter? Ui { get; set; }
 
     private int _shown = int.MinValue;
 

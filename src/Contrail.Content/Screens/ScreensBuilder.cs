@@ -11,7 +11,7 @@ public static class ScreensBuilder
         var root = new GameObject("Canvas", parent);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 10;
-        var ui = root.AddComponent<UiManager>();
+        var ui = root.AddComponent<ScreenRouter>();
         var t = root.Transform;
         var coins = new List<Text>();
         var stars = new List<Text>();

@@ -36,7 +36,7 @@ public class ScreenAds : Component
             Time.TimeScale = 1f;
             AudioListener.Pause = false;
             // A game stopped by its own panel stays stopped.
-            var ui = GameSession.Current.Registered<UiManager>();
+            var ui = GameSession.Current.Registered<ScreenRouter>();
             if (ui != null && !ui.IsDestroyed && (IsShown(ui.PausePanel) || IsShown(ui.TargetPanel))) Time.TimeScale = 0f;
             return;
         }
@@ -44,7 +44,7 @@ public class ScreenAds : Component
         var manager = GameSession.Current.Registered<GameManager>();
         if (manager != null && !manager.IsDestroyed && IsShown(manager.AirportWorld))
         {
-            var panels = GameSession.Current.Registered<UiManager>();
+            var panels = GameSession.Current.Registered<ScreenRouter>();
             bool endOrPause = panels != null && !panels.IsDestroyed && (IsShown(panels.PausePanel) || IsShown(panels.FailPanel) || IsShown(panels.CompletePanel));
             Engine.App.PreventScreenSleep = !endOrPause;
         }
@@ -67,7 +67,7 @@ public class ScreenAds : Component
     {
         try
         {
-            GameManager.Instance.GrantReward();
+            GameManager.Instance.Economy.GrantReward();
         }
         catch (Exception)
         {

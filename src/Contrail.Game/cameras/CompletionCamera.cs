@@ -26,11 +26,11 @@ public class CompletionCamera : Component
 
     public IEnumerator EndShot()
     {
-        UiManager.Instance.HideHud();
+        ScreenRouter.Instance.HideHud();
         yield return _twoSeconds;
         try
         {
-            GameManager.Instance.CompleteLevel();
+            GameManager.Instance.Launcher.CompleteLevel();
         }
         catch (Exception e)
         {

@@ -62,9 +62,9 @@ public class AutoPilot : Component
 
     protected override void Update()
     {
-        var ui = GameSession.Current.Registered<UiManager>();
+        var ui = GameSession.Current.Registered<ScreenRouter>();
         // The mission panel holds the clock until a player closes it.
-        if (ui != null && ui.TargetPanel != null && ui.TargetPanel.ActiveSelf && !GameSession.Current.IsLevelCompleted) ui.HideTargetPanel();
+        if (ui != null && ui.TargetPanel != null && ui.TargetPanel.ActiveSelf && !GameSession.Current.IsLevelCompleted) ui.Popups.HideMission();
         if (_plane == null || _body == null) return;
         if (GameSession.Current.IsLevelCompleted) return;
         if (!_planned)

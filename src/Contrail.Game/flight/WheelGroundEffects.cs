@@ -82,7 +82,7 @@ public class WheelGroundEffects : Component
         if (GameSession.Current.IsLevelCompleted) return;
         GameSession.Current.IsLevelCompleted = true;
 
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         if (ui != null && ui.SpeedSlider != null) ui.SpeedSlider.Value = ui.SpeedSlider.MinValue;
         if (ActivePlayerRigidbody != null) ActivePlayerRigidbody.Constraints = RigidbodyConstraints.FreezeRotation;
 

@@ -10,7 +10,7 @@ public class WheelHeightReadout : Component
     {
         if (Engine.Physics.Raycast(Transform.Position, new Vector3(0f, -1f, 0f), out RaycastHit hit))
         {
-            UiManager.Instance.SetHeight(hit.Distance - 1.18f);
+            ScreenRouter.Instance.Hud.SetHeight(hit.Distance - 1.18f);
         }
     }
 }

@@ -18,7 +18,7 @@ public class PlaneStats : Component
         Weight += GameRandom.Range(0.05f, 0.2f);
         // Doubling without end would wrap round to a negative price; it stops at the largest one.
         UpgradePrice = UpgradePrice > int.MaxValue / 2 ? int.MaxValue : UpgradePrice * 2;
-        UiManager.Instance?.SetPlaneInfo(MaxSpeed, Handling, Weight, IsLocked, UnlockPrice, UpgradePrice);
+        ScreenRouter.Instance?.Garage.SetPlaneInfo(MaxSpeed, Handling, Weight, IsLocked, UnlockPrice, UpgradePrice);
         ProgressStore.Instance?.StorePlane(GameObject);
     }
 }

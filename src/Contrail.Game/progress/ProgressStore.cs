@@ -11,7 +11,7 @@ public class ProgressStore : Component
         GameSession.Of(GameObject.Engine).Register(this);
         var gm = GameManager.Instance;
         if (gm == null) return;
-        var u = UiManager.Instance;
+        var u = ScreenRouter.Instance;
         LoadCoinsAndStars();
         var planes = gm.GaragePlanes.Transform;
         for (int i = 0; i < planes.ChildCount; i++)
@@ -19,7 +19,7 @@ public class ProgressStore : Component
             var plane = planes.GetChild(i).GameObject;
             LoadPlane(plane);
             var record = plane.GetComponent<PlaneStats>();
-            if (u != null && record != null) u.PlanePriceShow(record.IsLocked, i);
+            if (u != null && record != null) u.Garage.ShowPlanePrice(record.IsLocked, i);
         }
         LoadSelectedPlane();
     }
@@ -32,11 +32,11 @@ public class ProgressStore : Component
     public void LoadCoinsAndStars()
     {
         var gm = GameManager.Instance;
-        var u = UiManager.Instance;
-        if (Preferences.HasKey("Coin")) gm.SetCoins(Preferences.GetInt("Coin"));
+        var u = ScreenRouter.Instance;
+        if (Preferences.HasKey("Coin")) gm.Economy.SetCoins(Preferences.GetInt("Coin"));
         else Preferences.SetInt("Coin", GameSession.Current.Coins);
         u?.UpdateAllCoinText();
-        if (Preferences.HasKey("Star")) gm.SetStars(Preferences.GetInt("Star"));
+        if (Preferences.HasKey("Star")) gm.Economy.SetStars(Preferences.GetInt("Star"));
         else Preferences.SetInt("Star", GameSession.Current.Stars);
         u?.UpdateAllStarText();
     }
@@ -72,16 +72,16 @@ public class ProgressStore : Component
     public void LoadSelectedPlane()
     {
         var gm = GameManager.Instance;
-        var u = UiManager.Instance;
+        var u = ScreenRouter.Instance;
         gm.PlaneIndex = Preferences.GetInt("aeroplaneIndex", gm.PlaneIndex);
         var shown = gm.GarageActivePlane?.GetComponent<PlaneStats>();
         if (u != null && shown != null)
         {
-            u.SetPlaneInfo(shown.MaxSpeed, shown.Handling, shown.Weight, shown.IsLocked, shown.UnlockPrice, shown.UpgradePrice);
+            u.Garage.SetPlaneInfo(shown.MaxSpeed, shown.Handling, shown.Weight, shown.IsLocked, shown.UnlockPrice, shown.UpgradePrice);
         }
-        if (u != null) u.SetGarageButtons(gm.PlaneIndex);
+        if (u != null) u.Garage.SetButtons(gm.PlaneIndex);
         else StoreSelectedPlane(gm.PlaneIndex);
-        gm.ShowGaragePlane(gm.PlaneIndex);
+        gm.World.ShowGaragePlane(gm.PlaneIndex);
     }
     public void StorePlane(GameObject plane)
     {

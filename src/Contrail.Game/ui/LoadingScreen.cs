@@ -35,7 +35,7 @@ public class LoadingScreen : Component
 
     public void FinishLoading()
     {
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         // The overlay can be up without the screens (a test scene): then there is nothing to hand back to.
         if (ui == null || ui.IsDestroyed) return;
         if (LoadingType == LoadingKind.FlightToMenu) ui.ShowMenuAfterLoading();

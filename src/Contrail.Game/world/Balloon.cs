@@ -17,7 +17,7 @@ public class Balloon : Component
     protected override void OnEnable()
     {
         if (!CompareTag("airBaloon")) return;
-        GameManager.Instance.ResetStar();
+        GameManager.Instance.Economy.ResetStar();
         Trigger = GetComponent<CapsuleCollider>() ?? (Collider?)GetComponent<Collider>();
         if (Trigger != null) Trigger.Enabled = true;
     }
@@ -58,7 +58,7 @@ public class Balloon : Component
         SoundManager.Instance.PlayCollectBalloonSound();
         root.LocalPosition = startLocalPosition;
         root.LocalScale = new Vector3(startScaleX);
-        GameManager.Instance.CollectStar();
+        GameManager.Instance.Economy.CollectStar();
         if (attractPoint != null)
         {
             for (int i = 0; i < attractPoint.ChildCount; i++) attractPoint.GetChild(i).GameObject.SetActive(true);

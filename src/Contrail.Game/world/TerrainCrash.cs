@@ -39,7 +39,7 @@ public class TerrainCrash : Component
         var wreck = GameObject.Instantiate(manager.WreckPrefabs[manager.PlaneIndex], position, rotation);
         wreck.SetActive(true);
         GameSession.Current.Wreck = wreck;
-        UiManager.Instance.HideHud();
+        ScreenRouter.Instance.HideHud();
         GameObject.Instantiate(manager.ExplosionPrefab, position, rotation).SetActive(true);
         StartCoroutine(ShowFailureLater());
         hideObject.SetActive(false);
@@ -51,7 +51,7 @@ public class TerrainCrash : Component
             Analytics.CustomEvent("level_fail_individual", new Dictionary<string, object> { ["fail"] = n });
             Preferences.SetInt(firstFailKey, 1);
         }
-        Analytics.CustomEvent("Level_Fail" + UiManager.Instance.AnalyticsSuffix, new Dictionary<string, object> { ["fail"] = n });
+        Analytics.CustomEvent("Level_Fail" + ScreenRouter.Instance.AnalyticsSuffix, new Dictionary<string, object> { ["fail"] = n });
         try
         {
             ScreenAds.Instance?.CustomInterstitialRequest(InterstitialType.Fail);
@@ -70,7 +70,7 @@ public class TerrainCrash : Component
     public IEnumerator ShowFailureLater()
     {
         yield return _failDelay;
-        UiManager.Instance.ShowFailPanel();
+        ScreenRouter.Instance.Fail.Show();
         SoundManager.Instance.PlayLevelFailSound();
     }
 }

@@ -19,7 +19,7 @@ public class TutorialTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         switch (TriggerCount)
         {
             case 1:
@@ -29,7 +29,7 @@ public class TutorialTrigger : Component
                 ShowForAWhile(ui.Camera360Tutorial);
                 break;
             case 4:
-                ui.ShowMessageTrigger("Follow Checkpoints.");
+                ui.Tutorials.ShowMessage("Follow Checkpoints.");
                 break;
             case 5:
                 if (!GameSession.Current.IsBoosterOn)
@@ -48,22 +48,22 @@ public class TutorialTrigger : Component
                 ShowForAWhile(ui.TiltLeftTutorial);
                 break;
             case 9:
-                ui.ShowMessageTrigger("Attack On Enemies");
+                ui.Tutorials.ShowMessage("Attack On Enemies");
                 break;
             case 10:
                 ShowForAWhile(ui.AttackButtonTutorial);
                 break;
             case 11:
-                ui.ShowMessageTrigger("Land On Aircraft Carrier");
+                ui.Tutorials.ShowMessage("Land On Aircraft Carrier");
                 break;
             case 12:
-                ui.ShowMessageTrigger("Reduce Speed for Landing");
+                ui.Tutorials.ShowMessage("Reduce Speed for Landing");
                 ShowSliderHints(ui);
                 break;
         }
     }
 
-    private void ShowSliderHints(UiManager ui)
+    private void ShowSliderHints(ScreenRouter ui)
     {
         if (ui.TutorialSliderReduce.Length > 0) ShowForAWhile(ui.TutorialSliderReduce[0]);
         if (ui.TutorialSliderReduce.Length > 1) ShowForAWhile(ui.TutorialSliderReduce[1]);
@@ -84,7 +84,7 @@ public class TutorialTrigger : Component
 
     public void HideTiltPanel()
     {
-        UiManager.Instance.TiltLeftRightTutorial.SetActive(false);
+        ScreenRouter.Instance.TiltLeftRightTutorial.SetActive(false);
     }
     public void DestroyTrigger()
     {

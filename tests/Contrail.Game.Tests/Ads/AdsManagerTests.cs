@@ -259,7 +259,7 @@ public class AdsManagerTests
     {
         using var game = Start();
         game.RunSeconds(2.5);
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         if (panel == "Pause_panel") ui.PausePanel.SetActive(true);
         if (panel == "target_panel") ui.TargetPanel.SetActive(true);
         game.Engine.NotifyFocus(false);
@@ -279,7 +279,7 @@ public class AdsManagerTests
         var gm = GameManager.Instance;
         gm.GarageWorld.SetActive(false);
         gm.AirportWorld.SetActive(true);
-        UiManager.Instance.PausePanel.SetActive(pausePanel);
+        ScreenRouter.Instance.PausePanel.SetActive(pausePanel);
         game.Engine.App.PreventScreenSleep = !keepAwake;
         game.Engine.NotifyFocus(false);
         Assert.Equal(keepAwake, game.Engine.App.PreventScreenSleep);

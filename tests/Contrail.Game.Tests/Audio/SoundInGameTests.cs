@@ -52,17 +52,17 @@ public class SoundInGameTests
         }
 
         GameSession.Current.LevelIndex = 2;
-        gm.LaunchFlight();
+        gm.Launcher.LaunchFlight();
         Assert.True(sm.AudioSourceMusic.Mute);
         RunGameSeconds(4f);
-        gm.LaunchFlight();
+        gm.Launcher.LaunchFlight();
         float start = game.GameTime;
         RunGameSeconds(35f);
         Assert.Equal(3, thunderTimes.Count);
         for (int i = 0; i < 3; i++) Assert.Equal(start + 10f * (i + 1), thunderTimes[i], 1);
 
         GameSession.Current.LevelIndex = 3;
-        gm.LaunchFlight();
+        gm.Launcher.LaunchFlight();
         RunGameSeconds(25f);
         Assert.Equal(3, thunderTimes.Count);
         Assert.Null(sm._fadeRoutine);
@@ -86,7 +86,7 @@ public class SoundInGameTests
         game.Click("level_0");
         game.RunFrames(5);
         game.Click("startBtn");
-        game.RunUntil(() => UiManager.Instance.TargetPanel.ActiveInHierarchy, 12, "the mission panel");
+        game.RunUntil(() => ScreenRouter.Instance.TargetPanel.ActiveInHierarchy, 12, "the mission panel");
         Assert.True(sm.AudioSourceMusic.Mute);
         Assert.Equal(0f, AudioListener.Volume);
 

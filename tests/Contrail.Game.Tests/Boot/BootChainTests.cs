@@ -77,7 +77,7 @@ public class BootChainTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         var menu = game.Get("Menu_panel");
         ui.ShowLoadingPanel(LoadingKind.GarageToLevels);
         Assert.True(ui.LoadingPanel.ActiveInHierarchy);
@@ -93,7 +93,7 @@ public class BootChainTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         var gm = GameManager.Instance;
         gm.GarageWorld.SetActive(false);
         gm.AirportWorld.SetActive(true);

@@ -28,11 +28,11 @@ public class BoosterAndFireTests
         flame.GameObject.SetActive(false);
         gm.BoosterParticles = flame;
         GameSession.Current.BaseEnginePower = 33.3f;
-        gm.SetBooster(true);
+        gm.Controls.SetBooster(true);
         Assert.Equal(63.3f, flight.MaxEnginePower, 3);
         Assert.True(flame.GameObject.ActiveSelf);
         Assert.Equal(1f, flame.EmissionRateMultiplier);
-        gm.SetBooster(false);
+        gm.Controls.SetBooster(false);
         Assert.Equal(33.3f, flight.MaxEnginePower, 3);
         Assert.False(flame.GameObject.ActiveSelf);
     }
@@ -46,7 +46,7 @@ public class BoosterAndFireTests
         var flight = plane.GetComponent<PlaneFlight>()!;
         flight.MaxEnginePower = 40f;
         GameSession.Current.BaseEnginePower = 33.3f;
-        gm.SetBooster(true);
+        gm.Controls.SetBooster(true);
         Assert.Equal(40f, flight.MaxEnginePower);
     }
 
@@ -63,7 +63,7 @@ public class BoosterAndFireTests
         var points = gm.MissileMuzzles;
         Assert.Equal(2, points.Length);
         int before = CountMissiles(h);
-        gm.FireMissile();
+        gm.Controls.FireMissile();
         Assert.Equal(1, gm.MuzzleIndex);
         var missile = LastMissile(h);
         Assert.Equal(points[1].Position, missile.Transform.Position);
@@ -75,7 +75,7 @@ public class BoosterAndFireTests
         h.RunFrames(2);
         float expected = force / rb.Mass * h.Engine.Clock.FixedDeltaTime;
         Assert.Equal(expected, Vector3.Dot(rb.Velocity, forward), 2);
-        gm.FireMissile();
+        gm.Controls.FireMissile();
         Assert.Equal(0, gm.MuzzleIndex);
         Assert.Equal(points[0].Position, LastMissile(h).Transform.Position);
         Assert.Equal(before + 2, CountMissiles(h));
@@ -91,12 +91,12 @@ public class BoosterAndFireTests
         using var h = new GameHarness();
         var (gm, _, body) = Flying(level: 3);
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        gm.EnablePitchControl();
+        gm.Controls.EnablePitchControl();
         Assert.True(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotationY, body.Constraints);
         Assert.True(gm.PitchTilt.IsUpDownEnabled);
         Assert.False(gm.RollTilt.IsLeftRightEnabled);
-        gm.DisablePitchControl();
+        gm.Controls.DisablePitchControl();
         Assert.False(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
         Assert.False(gm.PitchTilt.IsUpDownEnabled);
@@ -108,7 +108,7 @@ public class BoosterAndFireTests
         using var h = new GameHarness();
         var (gm, _, body) = Flying(level: 1);
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        gm.EnablePitchControl();
+        gm.Controls.EnablePitchControl();
         Assert.False(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
     }
@@ -120,7 +120,7 @@ public class BoosterAndFireTests
         var gm = GameManager.Instance;
         gm.AirParticles = new GameObject("wind").AddComponent<ParticleSystem>();
         gm.BoosterParticles = new GameObject("turbo").AddComponent<ParticleSystem>();
-        gm.ResetParticles();
+        gm.Controls.ResetParticles();
         Assert.Equal(0f, gm.AirParticles.EmissionRateMultiplier);
         Assert.Equal(0f, gm.BoosterParticles.EmissionRateMultiplier);
     }

@@ -37,7 +37,7 @@ public class EconomyTests
     {
         using var h = new GameHarness();
         var gm = GameManager.Instance;
-        gm.AddCoins(amount);
+        gm.Economy.AddCoins(amount);
         Assert.False(h.Prefs.GetInt("Coin") == amount);
         var steps = Steps(0, CoinTrace(h, 60));
         Assert.Equal(Enumerable.Repeat(size, bigSteps).Concat(Enumerable.Repeat(1, ones)), steps);
@@ -49,7 +49,7 @@ public class EconomyTests
     public void A_rewarded_video_pays_1000_in_20_silent_steps_and_reports_at_once()
     {
         using var h = new GameHarness();
-        GameManager.Instance.GrantReward();
+        GameManager.Instance.Economy.GrantReward();
         var e = Assert.Single(h.Analytics.Events, x => x.Name == "rewarded_get_reward");
         Assert.Equal(true, e.Values["reward"]);
         Assert.True(GameSession.Current.Coins < 1000);
@@ -67,7 +67,7 @@ public class EconomyTests
     {
         using var h = new GameHarness();
         GameSession.Current.Coins = balance;
-        Assert.True(GameManager.Instance.TryPay(price));
+        Assert.True(GameManager.Instance.Economy.TryPay(price));
         var trace = CoinTrace(h, 40);
         Assert.Equal(steps.Select(s => -s), Steps(balance, trace));
         Assert.Equal(after, GameSession.Current.Coins);
@@ -82,7 +82,7 @@ public class EconomyTests
     {
         using var h = new GameHarness();
         GameSession.Current.Coins = balance;
-        Assert.False(GameManager.Instance.TryPay(price));
+        Assert.False(GameManager.Instance.Economy.TryPay(price));
         h.RunFrames(20);
         Assert.Equal(balance, GameSession.Current.Coins);
         Assert.Equal(0, h.Prefs.GetInt("Coin"));
@@ -94,8 +94,8 @@ public class EconomyTests
         using var h = new GameHarness();
         GameSession.Current.Coins = 1000;
         var gm = GameManager.Instance;
-        gm.AddCoins(175);
-        Assert.True(gm.TryPay(500));
+        gm.Economy.AddCoins(175);
+        Assert.True(gm.Economy.TryPay(500));
         h.RunFrames(60);
         Assert.Equal(675, GameSession.Current.Coins);
         Assert.Equal(675, h.Prefs.GetInt("Coin"));
@@ -105,7 +105,7 @@ public class EconomyTests
     public void Stars_are_added_one_every_03_seconds_and_stored_after_the_last_wait()
     {
         using var h = new GameHarness();
-        GameManager.Instance.AddStars(3);
+        GameManager.Instance.Economy.AddStars(3);
         h.RunFrames(1);
         Assert.Equal(1, GameSession.Current.Stars);
         h.RunSeconds(0.25);
@@ -124,11 +124,11 @@ public class EconomyTests
     {
         using var h = new GameHarness();
         var gm = GameManager.Instance;
-        gm.CollectStar();
-        gm.MarkRetried();
+        gm.Economy.CollectStar();
+        gm.Economy.MarkRetried();
         Assert.True(GameSession.Current.HasFoundStar && GameSession.Current.HasRetried);
-        gm.ResetStar();
-        gm.ResetRetried();
+        gm.Economy.ResetStar();
+        gm.Economy.ResetRetried();
         Assert.False(GameSession.Current.HasFoundStar || GameSession.Current.HasRetried);
     }
 
@@ -147,9 +147,9 @@ public class EconomyTests
         int before = source.OneShotCount;
         GameSession.Current.Coins = 5000;
         var gm = GameManager.Instance;
-        if (kind == "add") gm.AddCoins(amount);
-        else if (kind == "buy") Assert.True(gm.TryPay(amount));
-        else gm.GrantReward();
+        if (kind == "add") gm.Economy.AddCoins(amount);
+        else if (kind == "buy") Assert.True(gm.Economy.TryPay(amount));
+        else gm.Economy.GrantReward();
         h.RunFrames(40);
         Assert.Equal(sounds, source.OneShotCount - before);
     }

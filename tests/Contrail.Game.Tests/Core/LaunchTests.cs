@@ -11,7 +11,7 @@ public class LaunchTests
         var gm = GameManager.Instance;
         GameSession.Current.LevelIndex = level;
         gm.PlaneIndex = plane;
-        gm.LaunchFlight();
+        gm.Launcher.LaunchFlight();
         return gm;
     }
 
@@ -83,7 +83,7 @@ public class LaunchTests
         Assert.Equal(name, flyable.Name);
         var flight = flyable.GetComponent<PlaneFlight>() ?? flyable.AddComponent<PlaneFlight>();
         gm.PlaneIndex = plane;
-        gm.ApplyPlaneUpgrades();
+        gm.Launcher.ApplyPlaneUpgrades();
         Assert.Equal(power, flight.MaxEnginePower, 3);
         Assert.Equal(roll, flight.RollEffect, 3);
         Assert.Equal(power, GameSession.Current.BaseEnginePower, 3);
@@ -98,7 +98,7 @@ public class LaunchTests
         var gm = Launch(0, 2);
         Assert.False(GameSession.Current.IsLevelCompleted);
         var flying = gm.ActivePlane!;
-        gm.ReturnToGarage();
+        gm.World.ReturnToGarage();
         Assert.True(gm.GarageWorld.ActiveSelf);
         Assert.False(gm.AirportWorld.ActiveSelf);
         Assert.False(flying.ActiveSelf);
@@ -124,7 +124,7 @@ public class LaunchTests
         new GameObject("deck", final.Transform).AddComponent<Checkpoint>().IsFinish = true;
         var radar = new GameObject("DirectionMeter").AddComponent<Radar>();
         gm.Radar = radar;
-        gm.ShowLevel(5);
+        gm.Launcher.ShowLevel(5);
         Assert.True(item.ActiveSelf);
         Assert.False(other.ActiveSelf);
         Assert.True(enemy.ActiveSelf);
@@ -138,7 +138,7 @@ public class LaunchTests
         using var h = new GameHarness();
         var gm = GameManager.Instance;
         var follow = gm.FlightCameraRig.Transform.GetChild(0).GameObject.GetComponent<AutoFollowCamera>()!;
-        gm.EnableFlightCamera();
+        gm.Launcher.EnableFlightCamera();
         Assert.Equal(10f, follow.TurnSpeed);
         h.RunSeconds(1.95);
         Assert.Equal(10f, follow.TurnSpeed);

@@ -11,8 +11,8 @@ public class MissionCheckTests
         h.RunFrames(2);
         var gm = GameManager.Instance;
         GameSession.Current.LevelIndex = level;
-        gm.LaunchFlight();
-        UiManager.Instance.HideTargetPanel();
+        gm.Launcher.LaunchFlight();
+        ScreenRouter.Instance.Popups.HideMission();
         h.RunSeconds(2.1);
         return gm;
     }
@@ -29,7 +29,7 @@ public class MissionCheckTests
         var gm = Flying(h);
         var flight = gm.ActivePlane!.GetComponent<PlaneFlight>()!;
         flight.DragIncreaseFactor = 0.5f;
-        UiManager.Instance.SpeedSlider.Value = slider;
+        ScreenRouter.Instance.SpeedSlider.Value = slider;
         h.RunSeconds(0.25);
         Assert.Equal(factor, flight.DragIncreaseFactor);
     }
@@ -43,7 +43,7 @@ public class MissionCheckTests
         var flight = gm.ActivePlane!.GetComponent<PlaneFlight>()!;
         gm.ActivePlane.SetActive(true);
         flight.DragIncreaseFactor = 0.5f;
-        UiManager.Instance.SpeedSlider.Value = 0.45f;
+        ScreenRouter.Instance.SpeedSlider.Value = 0.45f;
         h.RunSeconds(3);
         Assert.Equal(0.5f, flight.DragIncreaseFactor);
     }
@@ -57,13 +57,13 @@ public class MissionCheckTests
         using var h = new GameHarness();
         var gm = Flying(h, level: 3);
         var target = new GameObject("objective");
-        gm.AssignNextTarget(target.Transform);
+        gm.Checks.AssignNextTarget(target.Transform);
         var plane = gm.ActivePlane!.Transform;
         target.Transform.Position = plane.Position + new Vector3(0, distance, 0);
         h.RunFrames(1);
         target.Transform.Position = plane.Position + new Vector3(0, distance, 0);
         h.RunFrames(1);
-        Assert.Equal(shown, UiManager.Instance.TargetDistanceReadout.Value.Split(' ')[0]);
+        Assert.Equal(shown, ScreenRouter.Instance.TargetDistanceReadout.Value.Split(' ')[0]);
     }
 
     [Fact]
@@ -72,9 +72,9 @@ public class MissionCheckTests
         using var h = new GameHarness();
         var gm = Flying(h, level: 0);
         Assert.False(gm.Radar.GameObject.ActiveSelf);
-        gm.ReturnToGarage();
+        gm.World.ReturnToGarage();
         GameSession.Current.LevelIndex = 2;
-        gm.LaunchFlight();
+        gm.Launcher.LaunchFlight();
         Assert.True(gm.Radar.GameObject.ActiveSelf);
         Assert.Contains("Final", gm.Radar.Target!.Name);
         Assert.True(gm.Radar.Target.IsChildOf(gm.LevelRoots.Transform.GetChild(2)));
@@ -91,11 +91,11 @@ public class MissionCheckTests
         using var h = new GameHarness();
         h.RunFrames(2);
         var gm = GameManager.Instance;
-        UiManager.Instance.SpeedSlider.Value = 0f;
+        ScreenRouter.Instance.SpeedSlider.Value = 0f;
         GameSession.Current.LevelIndex = level;
         gm.PlaneIndex = plane;
-        gm.LaunchFlight();
-        Assert.Equal(fire, UiManager.Instance.FireButton.ActiveSelf);
-        Assert.Equal(slider, UiManager.Instance.SpeedSlider.Value);
+        gm.Launcher.LaunchFlight();
+        Assert.Equal(fire, ScreenRouter.Instance.FireButton.ActiveSelf);
+        Assert.Equal(slider, ScreenRouter.Instance.SpeedSlider.Value);
     }
 }

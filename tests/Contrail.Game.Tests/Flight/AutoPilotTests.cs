@@ -16,7 +16,7 @@ public class AutoPilotTests
         return (h, GameManager.Instance.FlyablePlanes.Transform.GetChild(plane).GameObject);
     }
 
-    private static bool Ended(UiManager ui) => ui.CompletePanel.ActiveSelf || ui.FailPanel.ActiveSelf;
+    private static bool Ended(ScreenRouter ui) => ui.CompletePanel.ActiveSelf || ui.FailPanel.ActiveSelf;
 
     [Theory]
     [InlineData(0, 0)]
@@ -27,7 +27,7 @@ public class AutoPilotTests
     {
         var (h, flyer) = Launch(level, plane, dive: false);
         using var _ = h;
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         var pilot = flyer.GetComponent<AutoPilot>()!;
         bool balloon = false;
         h.RunUntil(() =>
@@ -50,7 +50,7 @@ public class AutoPilotTests
         using var _ = h;
         h.Prefs.SetInt("ButtonControls", 1);
         GameSession.Current.Arrows.AreInUse = true;
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         h.RunUntil(() => Ended(ui), 600, "the end of the flight");
         Assert.True(ui.CompletePanel.ActiveSelf, $"failed near {flyer.Transform.Position}");
     }
@@ -62,7 +62,7 @@ public class AutoPilotTests
     {
         var (h, flyer) = Launch(level, plane, dive: true);
         using var _ = h;
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
         h.RunUntil(() => Ended(ui), 120, "the end of the flight");
         Assert.True(ui.FailPanel.ActiveSelf);
         Assert.Equal(AutoPilotPhase.Dive, flyer.GetComponent<AutoPilot>()!.Phase);
@@ -80,7 +80,7 @@ public class AutoPilotTests
         Assert.True(gm.PitchTilt.IsUpDownEnabled);
         Assert.True(gm.PitchTilt.IsReadyUpdate);
         Assert.NotEqual(new System.Numerics.Vector3(0f, 0f, -1f), h.Engine.Input.Acceleration);
-        Assert.Equal(1f, UiManager.Instance.SpeedSlider.Value);
+        Assert.Equal(1f, ScreenRouter.Instance.SpeedSlider.Value);
         Assert.True(flyer.Transform.Position.Y > 30f);
     }
 }

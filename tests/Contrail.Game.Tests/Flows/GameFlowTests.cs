@@ -6,7 +6,7 @@ namespace Contrail.Game.Tests.Flows;
 /// <summary>What a player does from the menu to a finished flight and back, through the real screens.</summary>
 public class GameFlowTests
 {
-    private static UiManager Ui => UiManager.Instance;
+    private static ScreenRouter Ui => ScreenRouter.Instance;
 
     private static GameManager Gm => GameManager.Instance;
 

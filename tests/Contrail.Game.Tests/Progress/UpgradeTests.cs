@@ -39,6 +39,6 @@ public class UpgradeTests
         var again = GameManager.Instance.GaragePlanes.Transform.GetChild(0).GameObject.GetComponent<PlaneStats>()!;
         Assert.Equal(int.MaxValue, again.UpgradePrice);
         GameSession.Current.Coins = 1000;
-        Assert.False(GameManager.Instance.TryPay(again.UpgradePrice));
+        Assert.False(GameManager.Instance.Economy.TryPay(again.UpgradePrice));
     }
 }

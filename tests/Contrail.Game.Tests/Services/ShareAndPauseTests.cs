@@ -17,7 +17,7 @@ public class ShareAndPauseTests
         game.Engine.App.LocalClock = () => Noon;
         game.RunFrames(1);
         Assert.Equal("03/14/2026 12:00:00", game.Prefs.GetString("shareTime"));
-        var button = UiManager.Instance.ShareButton;
+        var button = ScreenRouter.Instance.ShareButton;
         Assert.True(button.Interactable);
         Assert.Equal("SHARE", Label(button).Value);
         Assert.True(GameManager.Instance.IsSharable);
@@ -33,7 +33,7 @@ public class ShareAndPauseTests
         game.RunFrames(2);
         var gm = GameManager.Instance;
         Assert.Equal(300f, gm.ShareCooldownSeconds);
-        var button = UiManager.Instance.ShareButton;
+        var button = ScreenRouter.Instance.ShareButton;
 
         game.Click("shareBtn");
         Assert.Equal(game.Engine.Settings.ShareLink, game.Engine.App.ClipboardText);
@@ -68,11 +68,11 @@ public class ShareAndPauseTests
         game.Engine.App.LocalClock = () => now;
         game.RunFrames(1);
         GameManager.Instance.ShareCooldownSeconds = 2f;
-        GameManager.Instance.ShareGame();
+        GameManager.Instance.Share.ShareGame();
         Assert.False(GameManager.Instance.IsSharable);
         now = now.AddMilliseconds(17);
         game.RunFrames(1);
-        Assert.True(UiManager.Instance.ShareButton.Interactable);
+        Assert.True(ScreenRouter.Instance.ShareButton.Interactable);
     }
 
     [Fact]
@@ -81,13 +81,13 @@ public class ShareAndPauseTests
         using var game = new GameHarness();
         game.Engine.App.LocalClock = () => Noon;
         game.RunFrames(1);
-        GameManager.Instance.ShareGame();
+        GameManager.Instance.Share.ShareGame();
         game.RunFrames(1);
 
         game.RestartGame();
         game.Engine.App.LocalClock = () => Noon.AddSeconds(100);
         game.RunFrames(1);
-        var button = UiManager.Instance.ShareButton;
+        var button = ScreenRouter.Instance.ShareButton;
         Assert.False(button.Interactable);
         Assert.Equal("00:03:20", Label(button).Value);
         Assert.False(GameManager.Instance.IsFirstShare);
@@ -99,7 +99,7 @@ public class ShareAndPauseTests
         using var game = new GameHarness();
         game.Engine.App.LocalClock = () => Noon;
         game.Prefs.SetString("shareTime", "not a time");
-        var button = UiManager.Instance.ShareButton;
+        var button = ScreenRouter.Instance.ShareButton;
         button.Interactable = false;
         Label(button).Value = "before";
         game.RunFrames(5);
@@ -127,7 +127,7 @@ public class ShareAndPauseTests
         game.Engine.NotifyPause(true);
         game.Engine.NotifyPause(false);
         game.Engine.NotifyFocus(true);
-        var reports = game.Analytics.Events.Where(e => e.Name == "homeBtn" + UiManager.Instance.AnalyticsSuffix).ToList();
+        var reports = game.Analytics.Events.Where(e => e.Name == "homeBtn" + ScreenRouter.Instance.AnalyticsSuffix).ToList();
         Assert.Equal("homeBtn_VC_17", reports.Single().Name);
         Assert.Equal(exit, reports.Single().Values["exit"]);
 

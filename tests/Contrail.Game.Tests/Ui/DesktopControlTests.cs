@@ -61,7 +61,7 @@ public class DesktopControlTests
     {
         using var h = WithStored(("unlockLevels", 1));
         Fly(h);
-        Screens.SetSpeed(100f);
+        Screens.Hud.SetSpeed(100f);
         h.RunFrames(1);
         var needle = Screens.SpeedNeedle.GameObject.GetComponent<RectTransform>()!;
         Assert.InRange(needle.Rotation, -9.5f, -6.5f);

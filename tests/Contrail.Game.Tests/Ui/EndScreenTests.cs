@@ -43,7 +43,7 @@ public class EndScreenTests
         Finish();
         h.RunSeconds(3.5);
         int afterFirst = GameSession.Current.Coins;
-        Screens.ShowRateUsPanel();
+        Screens.Popups.ShowRateUs();
         Assert.False(Screens.CompletePanel.ActiveSelf);
         h.Click("laterBtn_rateUs");
         Assert.True(Screens.CompletePanel.ActiveSelf);

@@ -6,7 +6,7 @@ namespace Contrail.Game.Tests.Ui;
 /// <summary>The player's moves through the screens, shared by the flow tests.</summary>
 internal static class FlowSteps
 {
-    public static UiManager Screens => UiManager.Instance;
+    public static ScreenRouter Screens => ScreenRouter.Instance;
 
     /// <summary>Presses and lets go of a key over two frames, as a player's tap.</summary>
     public static void Tap(GameHarness h, Key key)
@@ -65,14 +65,14 @@ internal static class FlowSteps
     public static void Finish()
     {
         Screens.HideHud();
-        Screens.ShowCompletePanel();
+        Screens.Complete.Show();
     }
 
     /// <summary>A crash as the fail sequence ends it: the HUD goes, the fail screen comes.</summary>
     public static void Crash()
     {
         Screens.HideHud();
-        Screens.ShowFailPanel();
+        Screens.Fail.Show();
     }
 
     /// <summary>

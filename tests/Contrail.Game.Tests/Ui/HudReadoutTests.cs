@@ -12,7 +12,7 @@ public class HudReadoutTests
     public void Height_shows_the_absolute_value_rounded_half_to_even(float height, string text, float gauge)
     {
         using var s = new ScreensOnly();
-        s.Ui.SetHeight(height);
+        s.Ui.Hud.SetHeight(height);
         Assert.Equal(text, s.Ui.HeightReadout.Value);
         Assert.Equal(gauge, s.Ui.HeightSlider.Value, 3);
     }
@@ -27,7 +27,7 @@ public class HudReadoutTests
         Assert.NotNull(flag.GetComponent<ThrottleHandleAnimation>());
         Assert.Same(s.Ui.HeightSlider.GameObject, flag.Transform.Parent!.GameObject);
         s.Ui.HideHud();
-        s.Ui.SetHeight(height);
+        s.Ui.Hud.SetHeight(height);
         s.Ui.ShowHud();
         s.Engine.RunFrame(1.0 / 60.0);
         var lamp = flag.Transform.GetChild(0).GameObject;
@@ -42,7 +42,7 @@ public class HudReadoutTests
     public void Distance_keeps_its_sign(float distance, string text)
     {
         using var s = new ScreensOnly();
-        s.Ui.SetTargetDistance(distance);
+        s.Ui.Hud.SetTargetDistance(distance);
         Assert.Equal(text, s.Ui.TargetDistanceReadout.Value);
     }
 
@@ -53,8 +53,8 @@ public class HudReadoutTests
     public void Speed_writes_the_number_and_turns_the_needle(float speed, string text, float degrees)
     {
         using var s = new ScreensOnly();
-        s.Ui.SetSpeed(0f);
-        s.Ui.SetSpeed(speed);
+        s.Ui.Hud.SetSpeed(0f);
+        s.Ui.Hud.SetSpeed(speed);
         Assert.Equal(text, s.Ui.SpeedReadout.Value);
         var euler = Quat.ToEuler(s.Ui.SpeedNeedle.LocalRotation);
         float z = euler.Z > 180f ? euler.Z - 360f : euler.Z;
@@ -70,7 +70,7 @@ public class HudReadoutTests
     public void Time_format_pads_hours_minutes_and_seconds(float seconds, string text)
     {
         using var s = new ScreensOnly();
-        Assert.Equal(text, s.Ui.FormatTime(seconds));
+        Assert.Equal(text, s.Ui.Hud.FormatTime(seconds));
     }
 
     [Theory]
@@ -80,13 +80,13 @@ public class HudReadoutTests
     public void Garage_stats_show_percent_numbers_and_bars(float value, string text)
     {
         using var s = new ScreensOnly();
-        s.Ui.SetPlaneInfo(value, value, value, false, 100, 10);
+        s.Ui.Garage.SetPlaneInfo(value, value, value, false, 100, 10);
         Assert.Equal(text, s.Ui.SpeedText.Value);
         Assert.Equal(text, s.Ui.HandlingText.Value);
         Assert.Equal(text, s.Ui.WeightText.Value);
         Assert.Equal(value, s.Ui.MaxSpeedBar.FillAmount);
         Assert.True(s.Ui.NextOrUnlockButton.Transform.GetChild(0).GameObject.ActiveSelf);
-        s.Ui.SetPlaneInfo(value, value, value, true, 100, 10);
+        s.Ui.Garage.SetPlaneInfo(value, value, value, true, 100, 10);
         Assert.False(s.Ui.NextOrUnlockButton.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.True(s.Ui.NextOrUnlockButton.Transform.GetChild(1).GameObject.ActiveSelf);
     }
@@ -96,9 +96,9 @@ public class HudReadoutTests
     {
         using var s = new ScreensOnly();
         GameSession.Current.UnlockedLevels = 3;
-        s.Ui.ShowLevelInfo("level_1", 5000, 200, 300, "d", 1);
+        s.Ui.LevelSelect.ShowLevelInfo("level_1", 5000, 200, 300, "d", 1);
         Assert.Equal(["2500", "100", "150"], new[] { s.Ui.MissionCoinsLabel.Value, s.Ui.StarCoinsLabel.Value, s.Ui.NoRetryCoinsLabel.Value });
-        s.Ui.ShowLevelInfo("level_3", 5000, 200, 301, "d", 3);
+        s.Ui.LevelSelect.ShowLevelInfo("level_3", 5000, 200, 301, "d", 3);
         Assert.Equal(["5000", "200", "301"], new[] { s.Ui.MissionCoinsLabel.Value, s.Ui.StarCoinsLabel.Value, s.Ui.NoRetryCoinsLabel.Value });
     }
 }

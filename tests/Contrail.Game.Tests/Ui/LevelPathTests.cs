@@ -11,7 +11,7 @@ public class LevelPathTests
         using var h = WithStored();
         ToLevelSelection(h);
         h.RunFrames(30);
-        foreach (var image in Screens.LevelPathDots) Assert.Equal(UiManager.PathWhite, image.Color);
+        foreach (var image in Screens.LevelPathDots) Assert.Equal(ScreenRouter.PathWhite, image.Color);
         Assert.Equal(0, ActiveStars("level_0"));
         var first = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<LevelCard>()!;
         Assert.Equal(first.CoinCompleteMission.ToString(), Screens.MissionCoinsLabel.Value);
@@ -27,7 +27,7 @@ public class LevelPathTests
         var path = Screens.LevelPathDots;
         for (int i = 0; i < path.Length; i++)
         {
-            var expected = i < 10 ? UiManager.PathGreen : i < 15 ? UiManager.PathYellow : UiManager.PathWhite;
+            var expected = i < 10 ? ScreenRouter.PathGreen : i < 15 ? ScreenRouter.PathYellow : ScreenRouter.PathWhite;
             Assert.True(expected == path[i].Color, $"path image {i} ({path[i].Name}) is {path[i].Color}");
         }
         Assert.Equal(2, ActiveStars("level_0"));
@@ -48,7 +48,7 @@ public class LevelPathTests
         ToLevelSelection(h);
         h.RunFrames(60);
         var start = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
-        Assert.Equal(green ? UiManager.PathGreen : UiManager.PathWhite, start.Color);
+        Assert.Equal(green ? ScreenRouter.PathGreen : ScreenRouter.PathWhite, start.Color);
     }
 
     [Fact]
@@ -57,14 +57,14 @@ public class LevelPathTests
         using var h = WithStored(("unlockLevels", 11));
         ToLevelSelection(h);
         h.RunFrames(10);
-        Assert.Equal(UiManager.PathGreen, Screens.LevelPathDots[5].Color);
+        Assert.Equal(ScreenRouter.PathGreen, Screens.LevelPathDots[5].Color);
         Screens.ShowLevelSelectionPanel();
-        Assert.Equal(UiManager.PathWhite, Screens.LevelPathDots[5].Color);
+        Assert.Equal(ScreenRouter.PathWhite, Screens.LevelPathDots[5].Color);
         Screens.ShowLevelSelectionPanel();
         h.RunFrames(120);
         var path = Screens.LevelPathDots;
-        Assert.Equal(UiManager.PathGreen, path[49].Color);
-        Assert.Equal(UiManager.PathYellow, path[54].Color);
+        Assert.Equal(ScreenRouter.PathGreen, path[49].Color);
+        Assert.Equal(ScreenRouter.PathYellow, path[54].Color);
         Assert.Null(Screens.PlaneFadeRoutine);
     }
 

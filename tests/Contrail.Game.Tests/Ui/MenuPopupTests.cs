@@ -134,7 +134,7 @@ public class MenuPopupTests
         Assert.Equal(coins + 2000, h.Prefs.GetInt("Coin", -1));
         var offer = h.Get("shareOfferBtn").GetComponent<Button>()!;
         Assert.False(offer.Interactable);
-        Assert.False(UiManager.Instance.ShareButton.Interactable);
+        Assert.False(ScreenRouter.Instance.ShareButton.Interactable);
         h.Click("shareOfferBtn");
         h.RunSeconds(1.5);
         Assert.Equal(coins + 2000, GameSession.Current.Coins);

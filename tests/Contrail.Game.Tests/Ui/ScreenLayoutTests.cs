@@ -10,7 +10,7 @@ public class ScreenLayoutTests
     {
         using var s = new ScreensOnly();
         string[] optional = ["InfoText", "PathRoutine", "PlaneFadeRoutine"];
-        foreach (var f in typeof(UiManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var f in typeof(ScreenRouter).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (f.FieldType.IsValueType || f.FieldType == typeof(string) || optional.Contains(f.Name)) continue;
             var value = f.GetValue(s.Ui);

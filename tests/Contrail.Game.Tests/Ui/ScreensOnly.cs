@@ -11,13 +11,13 @@ public sealed class ScreensOnly : IDisposable
         Engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
         Engine.Scenes.Register("Screens", _ => ScreensBuilder.Build(new GameObject("Screens").Transform));
         Engine.Scenes.LoadSceneImmediate("Screens");
-        Ui = GameObject.FindObjectOfType<UiManager>()!;
+        Ui = GameObject.FindObjectOfType<ScreenRouter>()!;
         Engine.RunFrame(1.0 / 60.0);
     }
 
     public Engine Engine { get; }
 
-    public UiManager Ui { get; }
+    public ScreenRouter Ui { get; }
 
     public GameObject Get(string name)
     {

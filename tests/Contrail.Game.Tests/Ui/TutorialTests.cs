@@ -15,8 +15,8 @@ public class TutorialTests
         h.RunSeconds(3.5);
         Assert.False(Screens.HoldYourMobilePanel.ActiveSelf);
         Assert.True(Screens.TutorialSlider.ActiveSelf);
-        Screens.HideSpeedSliderTutorial();
-        Screens.HideHoldYourMobilePanel();
+        Screens.Tutorials.HideThrottleHint();
+        Screens.Tutorials.HideHoldPhone();
         Assert.False(Screens.TutorialSlider.ActiveSelf);
     }
 
@@ -31,8 +31,8 @@ public class TutorialTests
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         gm.RollTilt.IsLeftRightEnabled = false;
         gm.PitchTilt.IsUpDownEnabled = false;
-        Screens.ShowHoldYourMobilePanel();
-        Screens.HideHoldYourMobilePanel();
+        Screens.Tutorials.ShowHoldPhone();
+        Screens.Tutorials.HideHoldPhone();
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
         Assert.True(gm.RollTilt.IsLeftRightEnabled);
         Assert.True(gm.PitchTilt.IsUpDownEnabled);
@@ -44,12 +44,12 @@ public class TutorialTests
     {
         using var h = WithStored();
         Fly(h);
-        Screens.ShowTiltPanel();
+        Screens.Tutorials.ShowTiltHint();
         h.RunSeconds(4.5);
         Assert.True(Screens.TiltPanel.ActiveSelf);
         h.RunSeconds(1);
         Assert.False(Screens.TiltPanel.ActiveSelf);
-        Screens.ShowTiltPanel();
+        Screens.Tutorials.ShowTiltHint();
         h.Click("pauseBtn");
         Assert.False(Screens.TiltPanel.ActiveSelf);
         h.Click("resumeBtn");
@@ -66,7 +66,7 @@ public class TutorialTests
         var typer = text.GetComponent<TypewriterText>()!;
         var source = typer.TypingSource;
         int clicks = source.OneShotCount;
-        Screens.ShowMessageTrigger("Go!");
+        Screens.Tutorials.ShowMessage("Go!");
         var label = text.GetComponent<Text>()!;
         Assert.Equal("", label.Value);
         h.RunSeconds(0.45);
@@ -88,7 +88,7 @@ public class TutorialTests
         using var h = WithStored();
         Fly(h);
         var label = Screens.MessageTrigger.Transform.Find("msgTxt")!.GameObject.GetComponent<Text>()!;
-        Screens.ShowMessageTrigger("Hello");
+        Screens.Tutorials.ShowMessage("Hello");
         h.RunUntil(() => label.Value.Length == 2, 1, "two letters");
         Screens.MessageTrigger.SetActive(false);
         Screens.MessageTrigger.SetActive(true);

@@ -32,7 +32,7 @@ public class DiveCrashTests
         h.RunFrames(2);
         var flyer = GameManager.Instance.FlyablePlanes.Transform.GetChild(plane).GameObject;
         var touch = flyer.AddComponent<FirstTouch>();
-        var ui = UiManager.Instance;
+        var ui = ScreenRouter.Instance;
 
         h.RunUntil(() => touch.At >= 0f, 60, "the dive to reach the ground");
         float touched = touch.At;

@@ -14,7 +14,7 @@ public class LevelFlowTests
         var gm = GameManager.Instance;
         GameSession.Current.LevelIndex = level;
         gm.PlaneIndex = plane;
-        gm.LaunchFlight();
+        gm.Launcher.LaunchFlight();
         Time.TimeScale = 1f;
         h.RunFrames(2);
         return gm;
@@ -40,7 +40,7 @@ public class LevelFlowTests
         // The distance check looks every 2 s while no flight is on screen, then every frame.
         h.RunSeconds(2.1);
         float d = Vector3.Distance(gm.ActivePlane!.Transform.Position, target.Position);
-        string shown = h.FindComponent<UiManager>()!.TargetDistanceReadout.Value;
+        string shown = h.FindComponent<ScreenRouter>()!.TargetDistanceReadout.Value;
         Assert.Contains(((int)MathF.Round((d - 33f) / 10f)).ToString(System.Globalization.CultureInfo.InvariantCulture), shown, StringComparison.Ordinal);
     }
 
@@ -97,7 +97,7 @@ public class LevelFlowTests
         Assert.All(checkpoints, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.True(GameSession.Current.HasFoundStar);
         Assert.True(GameSession.Current.IsLevelCompleted);
-        h.RunUntil(() => h.FindComponent<UiManager>()!.CompletePanel.ActiveSelf, 4, "the complete screen");
+        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.CompletePanel.ActiveSelf, 4, "the complete screen");
         h.RunUntil(() => GameObject.Find("completeCameraObj") == null, 0.2, "the cinematic camera to go");
     }
 
@@ -126,8 +126,8 @@ public class LevelFlowTests
         h.RunSeconds(1.5);
         Assert.True(plane.Transform.Position.Y < ship.Position.Y + WorldModels.CarrierDeckHeight + 6f, "the plane should have reached the deck");
         Assert.Null(GameSession.Current.Wreck);
-        h.RunUntil(() => h.FindComponent<UiManager>()!.CompletePanel.ActiveSelf, 2, "the complete screen");
-        Assert.False(h.FindComponent<UiManager>()!.FailPanel.ActiveSelf);
+        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.CompletePanel.ActiveSelf, 2, "the complete screen");
+        Assert.False(h.FindComponent<ScreenRouter>()!.FailPanel.ActiveSelf);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class LevelFlowTests
         body.Velocity = new Vector3(0f, -400f, 100f);
         h.RunUntil(() => GameSession.Current.Wreck != null, 10, "the crash");
         Assert.False(plane.ActiveSelf);
-        h.RunUntil(() => h.FindComponent<UiManager>()!.FailPanel.ActiveSelf, 1, "the fail screen");
+        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.FailPanel.ActiveSelf, 1, "the fail screen");
         Assert.Equal(1, h.Analytics.Count("Level_Fail_VC_17"));
     }
 }

@@ -23,7 +23,7 @@ public sealed class WorldFixture : IDisposable
 
     public GameManager Manager { get; private set; } = null!;
 
-    public UiManager Ui { get; private set; } = null!;
+    public ScreenRouter Ui { get; private set; } = null!;
 
     public GameObject Plane { get; private set; } = null!;
 
@@ -68,7 +68,7 @@ public sealed class WorldFixture : IDisposable
         Manager.BigExplosionPrefab = bigExplosion;
 
         var uiObj = new GameObject("UI_Manager");
-        Ui = uiObj.AddComponent<UiManager>();
+        Ui = uiObj.AddComponent<ScreenRouter>();
         Ui.AnalyticsSuffix = "_VC_17";
         Ui.HudPanel = new GameObject("GamePlay_panel", uiObj.Transform);
         Ui.FailPanel = Hidden("Fail_panel", uiObj);
