@@ -219,6 +219,7 @@ public static class GamePlayScene
             level.CoinCompleteMission = def.CoinCompleteMission;
             level.CoinGetStar = def.CoinGetStar;
             level.CoinDontRetry = def.CoinDontRetry;
+            level.RequiredPlane = def.RequiredPlane != null ? catalogue.PlaneIndex(def.RequiredPlane) : LevelRules.AnyPlane;
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class QuickLaunch : Component
         GameSession.Current.LevelIndex = options.Level;
         // In memory only: a tester's shortcut does not change the player's stored selection.
         gm.PlaneIndex = options.Plane;
-        _replay = options.Level < Preferences.GetInt("unlockLevels", 0);
+        _replay = LevelRules.IsReplay(options.Level, Preferences.GetInt("unlockLevels", 0));
         var flyable = gm.FlyablePlanes != null && options.Plane < gm.FlyablePlanes.Transform.ChildCount
             ? gm.FlyablePlanes.Transform.GetChild(options.Plane).GameObject
             : null;
@@ -83,17 +83,13 @@ public sealed class QuickLaunch : Component
         if (outcome == "complete")
         {
             int l = GameSession.Current.LevelIndex;
-            bool second = GameSession.Current.HasFoundStar || l <= 1;
-            bool third = !GameSession.Current.HasRetried;
-            stars = 1 + (second ? 1 : 0) + (third ? 1 : 0);
             var level = ui.LevelButtons != null && l < ui.LevelButtons.Transform.ChildCount
                 ? ui.LevelButtons.Transform.GetChild(l).GameObject.GetComponent<LevelCard>()
                 : null;
-            if (level != null)
-            {
-                int mission = level.CoinCompleteMission, star = second ? level.CoinGetStar : 0, retry = third ? level.CoinDontRetry : 0;
-                coins = _replay ? mission / 2 + star / 2 + retry / 2 : mission + star + retry;
-            }
+            var session = GameSession.Current;
+            var rating = LevelRules.RateCompletion(l, level?.Rewards ?? default, session.HasFoundStar, session.HasRetried, _replay);
+            stars = rating.Stars;
+            if (level != null) coins = rating.Coins;
         }
         var fields = Engine.ReportFields;
         fields["outcome"] = outcome;

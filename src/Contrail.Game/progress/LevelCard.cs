@@ -12,6 +12,9 @@ public class LevelCard : Component
     public int CoinGetStar = 200;
     public int CoinDontRetry = 300;
     public int Index;
+
+    /// <summary>The plane this level asks for to start (index in the garage), or <see cref="LevelRules.AnyPlane"/>.</summary>
+    public int RequiredPlane = LevelRules.AnyPlane;
     public Transform? StarParent;
 
     protected override void OnEnable()
@@ -27,7 +30,5 @@ public class LevelCard : Component
         }
     }
 
-    public int GetCoinCompleteMission() => CoinCompleteMission;
-    public int GetCoinGetStar() => CoinGetStar;
-    public int GetCoinDontRetry() => CoinDontRetry;
+    public LevelRewards Rewards => new(CoinCompleteMission, CoinGetStar, CoinDontRetry);
 }

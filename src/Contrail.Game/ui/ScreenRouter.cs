@@ -272,6 +272,15 @@ public class ScreenRouter : Component
     internal static void SendEvent(string name, string key, int value) =>
         Analytics.CustomEvent(name, new Dictionary<string, object> { [key] = value });
 
+    /// <summary>The plane each level asks for to start, by level index, as the level buttons carry it.</summary>
+    internal int[] RequiredPlanes()
+    {
+        var levels = LevelButtons.Transform;
+        var planes = new int[levels.ChildCount];
+        for (int i = 0; i < planes.Length; i++) planes[i] = levels.GetChild(i).GameObject.GetComponent<LevelCard>()?.RequiredPlane ?? LevelRules.AnyPlane;
+        return planes;
+    }
+
     internal LevelCard LevelAt(int index) => LevelButtons.Transform.GetChild(index).GameObject.GetComponent<LevelCard>()!;
 
     internal static PlaneAudio? ActivePlaneAudio()

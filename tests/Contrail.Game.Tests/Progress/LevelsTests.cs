@@ -58,7 +58,7 @@ public class LevelsTests
     {
         using var h = new GameHarness();
         var level = new GameObject("defaults").AddComponent<LevelCard>();
-        Assert.Equal((5000, 200, 300), (level.GetCoinCompleteMission(), level.GetCoinGetStar(), level.GetCoinDontRetry()));
+        Assert.Equal((5000, 200, 300), (level.Rewards.Mission, level.Rewards.Star, level.Rewards.NoRetry));
         Assert.Equal("Sample Name", level.Title);
     }
 }

@@ -26,31 +26,15 @@ public sealed class CompletePresenter
     {
         int l = GameSession.Current.LevelIndex;
         var level = _router.LevelAt(l);
-        int stars = 1;
-        int mission = level.CoinCompleteMission;
-        int star = 0;
-        int retry = 0;
-        if (GameSession.Current.HasFoundStar || l <= 1)
-        {
-            stars = 2;
-            star = level.CoinGetStar;
-        }
-        if (!GameSession.Current.HasRetried)
-        {
-            stars += 1;
-            retry = level.CoinDontRetry;
-        }
-        ShowStars(stars);
         var prefs = ProgressStore.Instance;
-        if (prefs.GetUnlockedLevels() > l)
-        {
-            mission /= 2;
-            star /= 2;
-            retry /= 2;
-        }
-        _router.StartCoroutine(CountCoins(mission, _router.CoinCompleteText));
-        _router.StartCoroutine(CountCoins(star, _router.CoinStarText));
-        _router.StartCoroutine(CountCoins(retry, _router.CoinDontRetryText));
+        var session = GameSession.Current;
+        bool replay = LevelRules.IsReplay(l, prefs.GetUnlockedLevels());
+        var rating = LevelRules.RateCompletion(l, level.Rewards, session.HasFoundStar, session.HasRetried, replay);
+        int stars = rating.Stars;
+        ShowStars(stars);
+        _router.StartCoroutine(CountCoins(rating.MissionCoins, _router.CoinCompleteText));
+        _router.StartCoroutine(CountCoins(rating.StarCoins, _router.CoinStarText));
+        _router.StartCoroutine(CountCoins(rating.NoRetryCoins, _router.CoinDontRetryText));
         string key = "level_" + l.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int old = prefs.GetLevelStars(key);
         if (old >= stars) return;
@@ -170,21 +154,11 @@ public sealed class CompletePresenter
         ScreenRouter.Click();
         ScreenRouter.ResumeClock();
     }
-    // The plane the next level demands, keyed by the level just completed; -1 when any plane will do.
-    internal static int RequiredPlaneForNext(int completed) => completed switch
-    {
-        1 => 1,
-        2 => 6,
-        4 => 3,
-        5 => 4,
-        _ => -1,
-    };
-
     public void NextLevelClicked()
     {
         int l = GameSession.Current.LevelIndex;
-        int required = RequiredPlaneForNext(l);
-        if (required >= 0 && GameManager.Instance.PlaneIndex != required)
+        int required = LevelRules.RequiredPlaneForNext(l, _router.RequiredPlanes());
+        if (required != LevelRules.AnyPlane && GameManager.Instance.PlaneIndex != required)
         {
             MenuClicked();
             _router.PlaneSelectIndex = required;

@@ -122,26 +122,16 @@ public sealed class LevelSelectPresenter
     {
         _router.LevelHeading.Value = heading;
         _router.LevelDescription.Value = description;
-        bool replay = GameSession.Current.UnlockedLevels > level;
-        _router.MissionCoinsLabel.Value = _router._plainNumbers.Get(replay ? star1 / 2 : star1);
-        _router.StarCoinsLabel.Value = _router._plainNumbers.Get(replay ? star2 / 2 : star2);
-        _router.NoRetryCoinsLabel.Value = _router._plainNumbers.Get(replay ? star3 / 2 : star3);
+        bool replay = LevelRules.IsReplay(level, GameSession.Current.UnlockedLevels);
+        _router.MissionCoinsLabel.Value = _router._plainNumbers.Get(LevelRules.Pay(star1, replay));
+        _router.StarCoinsLabel.Value = _router._plainNumbers.Get(LevelRules.Pay(star2, replay));
+        _router.NoRetryCoinsLabel.Value = _router._plainNumbers.Get(LevelRules.Pay(star3, replay));
     }
-    // The plane a level demands before it starts; -1 when any plane will do.
-    internal static int RequiredPlaneToStart(int level) => level switch
-    {
-        2 => 1,
-        3 => 2,
-        5 => 3,
-        6 => 4,
-        _ => -1,
-    };
-
     public void StartClicked()
     {
         ScreenRouter.InterstitialRequest();
-        int required = RequiredPlaneToStart(GameSession.Current.LevelIndex);
-        if (required >= 0 && GameManager.Instance.PlaneIndex != required)
+        int required = _router.LevelAt(GameSession.Current.LevelIndex).RequiredPlane;
+        if (required != LevelRules.AnyPlane && GameManager.Instance.PlaneIndex != required)
         {
             BackClicked();
             _router.Popups.ShowRequiredPlane();
