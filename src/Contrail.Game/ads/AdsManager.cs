@@ -271,38 +271,6 @@ public class AdsManager : Component, IVideoAdsListener
         LoadInterstitial(InterstitialId);
     }
 
-    public void ShowVideoThenMobile()
-    {
-        GameSession.Current.IsAppOpenAdShowing = true;
-        if (Video.IsInitialized) Video.Show(InterstitialUnitId);
-        else if (Interstitial != null && Interstitial.CanShowAd()) Interstitial.Show();
-    }
-
-    public void ShowInterstitial()
-    {
-        if (Interstitial != null && Interstitial.CanShowAd())
-        {
-            Log.Info("Showing interstitial ad.");
-            GameSession.Current.IsAppOpenAdShowing = true;
-            Interstitial.Show();
-            return;
-        }
-        if (Video.IsInitialized)
-        {
-            GameSession.Current.IsAppOpenAdShowing = true;
-            Video.Show(InterstitialUnitId, this);
-        }
-        Log.Error("Interstitial ad is not ready yet.");
-        LoadInterstitial(InterstitialId);
-    }
-
-    public void ShowVideoAd()
-    {
-        if (!Video.IsInitialized) return;
-        GameSession.Current.IsAppOpenAdShowing = true;
-        Video.Show(InterstitialUnitId, this);
-    }
-
     public void ShowRewardBasedVideo(int val)
     {
         BannerLoads = val;

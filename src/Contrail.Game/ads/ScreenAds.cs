@@ -69,26 +69,11 @@ public class ScreenAds : Component
         {
             GameManager.Instance.Economy.GrantReward();
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // The reward hand-over never breaks the game.
+            FaultLog.Caught(this, "handing over the reward", e);
         }
-    }
-
-    public void QuitAd()
-    {
-    }
-
-    public void CompleteAd()
-    {
-    }
-
-    public void PauseAd()
-    {
-    }
-
-    public void FailAd()
-    {
     }
 
     private static bool IsShown(GameObject? target) => target != null && !target.IsDestroyed && target.ActiveInHierarchy;

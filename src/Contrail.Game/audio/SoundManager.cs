@@ -218,17 +218,9 @@ public class SoundManager : Component
 
     public void PlayStarAddSound() => PlayEffect(StarSound, 1f);
 
-    public void PlayPlaneUnlockedSound() => PlayEffect(PlaneUnlockedSound, 1f);
-
-    public void PlayPlaneLockedSound() => PlayEffect(PlaneLockedSound, 1f);
-
     public void PlayNotEnoughCoinsSound() => PlayEffect(NotEnoughCoinsSound, 1f);
 
     public void PlayUpgradePlaneSound() => PlayEffect(UpgradePlaneSound, 1f);
-
-    public void PlaySuccessSound() => PlayEffect(SuccessSound, 1f);
-
-    public void PlayPopUpSound() => PlayEffect(PopUpSound, 0.5f);
 
     public void PlayDestroyPlaneSound() => PlayEffect(DestroyPlaneSound, 1f);
 
@@ -245,12 +237,6 @@ public class SoundManager : Component
     public void PlayBoosterEnableSound() => PlayEffect(BoosterEnableSound, 0.6f);
 
     public void PlayBoosterDisableSound() => PlayEffect(BoosterDisableSound, 0.6f);
-
-    public void PlaySwipeSound() => PlayEffect(SwipeSound, 1f);
-
-    public void PlayStarCompleteSound() => PlayEffect(StarCompleteSound, 1f);
-
-    public void PlayTyreOpenSound() => PlayEffect(TyreOpenSound, 1f);
 
     public void PlayTyreOnLandingSound() => PlayEffect(TyreLandingSound, 1f);
 

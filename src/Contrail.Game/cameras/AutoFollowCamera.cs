@@ -22,12 +22,6 @@ public class AutoFollowCamera : Component
     public float TurnSpeedVelocityChange;
     public Vector3 RollUp = Vector3.UnitY;
 
-    // Follow step for the manual update type.
-    public void ManualUpdate()
-    {
-        Tick(UpdateType.ManualUpdate);
-    }
-
     protected override void Start()
     {
         if (AutoTargetPlayer) FindAndTargetPlayer();

@@ -151,9 +151,10 @@ public class GameManager : Component
             _exitValues["exit"] = GarageWorld != null && GarageWorld.ActiveInHierarchy ? 0 : GameSession.Current.LevelIndex + 1;
             Analytics.CustomEvent("homeBtn" + ScreenRouter.Instance.AnalyticsSuffix, _exitValues);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // The report is best effort.
+            FaultLog.Caught(this, "reporting the time away", e);
         }
     }
 

@@ -18,8 +18,6 @@ public class AutoPilot : Component
     /// <summary>Fly into the ground after take-off (the flight must fail).</summary>
     public bool Dive { get; set; }
 
-    public string Mode => Dive ? "dive" : "fly";
-
     /// <summary>What the pilot is flying towards, for tests and the report.</summary>
     public Transform? CurrentTarget { get; private set; }
 

@@ -8,11 +8,6 @@ public class FanSpinner : Component
     public bool IsSpinning;
     private readonly WaitForSeconds _twentiethSecond = new(0.05f);
 
-    public void HideSelf()
-    {
-        GameObject.SetActive(false);
-    }
-
     protected override void OnEnable()
     {
         if (!Name.Contains("Fan", StringComparison.Ordinal)) return;

@@ -94,9 +94,10 @@ public class PlaneFlight : Component
                     if (tiltH != null) tiltH.IsLeftRightEnabled = false;
                 }
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 // A half-built plane still gets its throttle and wheels reset below.
+                FaultLog.Caught(this, "resetting the plane for launch", e);
             }
         }
         EnginePower = 0f;
@@ -115,8 +116,6 @@ public class PlaneFlight : Component
     {
         Immobilized = false;
     }
-
-    public float Height() => Transform.Position.Y;
 
     protected override void Start()
     {

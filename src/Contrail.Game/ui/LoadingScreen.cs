@@ -42,8 +42,4 @@ public class LoadingScreen : Component
         else if (LoadingType == LoadingKind.MenuToFlight) ui.AfterLoadingMenuToFlight();
         ui.HideLoadingPanel();
     }
-
-    public void SliderIncrease()
-    {
-    }
 }

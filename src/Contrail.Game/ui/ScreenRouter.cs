@@ -80,7 +80,6 @@ public class ScreenRouter : Component
     public Text CoinCompleteText = null!;
     public Text CoinStarText = null!;
     public Text CoinDontRetryText = null!;
-    public Text? InfoText;
     public Coroutine? PlaneFadeRoutine;
 
 
@@ -242,9 +241,10 @@ public class ScreenRouter : Component
         {
             AdsManager.Instance?.ShowMobileThenVideo();
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // Ads never stop the game.
+            FaultLog.Caught(nameof(ScreenRouter), "requesting an interstitial", e);
         }
     }
 
@@ -254,9 +254,10 @@ public class ScreenRouter : Component
         {
             AdsManager.Instance?.ShowBanner();
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // Ads never stop the game.
+            FaultLog.Caught(nameof(ScreenRouter), "requesting a banner", e);
         }
     }
 
@@ -373,15 +374,10 @@ public class ScreenRouter : Component
     public void HidePausePanel() => PausePanel.SetActive(false);
     public void ShowQuitPanel() => QuitPanel.SetActive(true);
     public void HideQuitPanel() => QuitPanel.SetActive(false);
-    public void ShowSkipPanel() => SkipPanel.SetActive(true);
     public void HideSkipPanel() => SkipPanel.SetActive(false);
     public void ShowInAppPanel()
     {
         // There is no coin shop on this build; the no-coins sound says enough.
-    }
-    public void HideInAppPanel()
-    {
-        // Nothing to hide: see show_inApp_panel.
     }
     public void ShowStartScreens()
     {
@@ -413,11 +409,6 @@ public class ScreenRouter : Component
         }
     }
     public void HideThisGameObject(GameObject target) => target.SetActive(false);
-    public void BannerInfoShow(string info, bool isIndividual)
-    {
-        if (InfoText == null) return;
-        InfoText.Value = isIndividual ? info : InfoText.Value + info;
-    }
     public void AcceptButtonClickedAcceptance()
     {
         ShowLoadingPanel(LoadingKind.MenuToFlight);

@@ -56,9 +56,10 @@ public class TerrainCrash : Component
         {
             ScreenAds.Instance?.CustomInterstitialRequest(InterstitialType.Fail);
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // Ads never stop the fail screen.
+            FaultLog.Caught(this, "showing the fail ad", e);
         }
     }
     public static void HideWreck()

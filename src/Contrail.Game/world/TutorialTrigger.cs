@@ -81,14 +81,4 @@ public class TutorialTrigger : Component
         yield return _threeSeconds;
         overlay.SetActive(false);
     }
-
-    public void HideTiltPanel()
-    {
-        ScreenRouter.Instance.TiltLeftRightTutorial.SetActive(false);
-    }
-    public void DestroyTrigger()
-    {
-        var cameraObj = GameObject.Find("completeCameraObj");
-        if (cameraObj != null) GameObject.Destroy(cameraObj);
-    }
 }

@@ -9,7 +9,7 @@ public class ScreenLayoutTests
     public void Every_panel_text_image_and_slider_of_the_screens_controller_is_wired()
     {
         using var s = new ScreensOnly();
-        string[] optional = ["InfoText", "PathRoutine", "PlaneFadeRoutine"];
+        string[] optional = ["PathRoutine", "PlaneFadeRoutine"];
         foreach (var f in typeof(ScreenRouter).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (f.FieldType.IsValueType || f.FieldType == typeof(string) || optional.Contains(f.Name)) continue;

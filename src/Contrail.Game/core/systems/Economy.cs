@@ -15,34 +15,20 @@ public sealed class Economy
         GameSession.Current.Coins = noOfCoin;
     }
 
-    public int GetCoins() => GameSession.Current.Coins;
-
     public void SetStars(int noOfStar)
     {
         GameSession.Current.Stars = noOfStar;
     }
-
-    public int GetStars() => GameSession.Current.Stars;
 
     public void AddCoins(int noOfCoin)
     {
         _manager.StartCoroutine(AddCoinsRoutine(noOfCoin));
     }
 
-    public void AddCoinsQuietly(int noOfCoin)
-    {
-        _manager.StartCoroutine(AddCoinsQuietlyRoutine(noOfCoin));
-    }
-
     public void GrantReward()
     {
         _manager.StartCoroutine(AddCoinsQuietlyRoutine(1000));
         Analytics.CustomEvent("rewarded_get_reward", new Dictionary<string, object> { ["reward"] = true });
-    }
-
-    public void SubtractCoins(int noOfCoin)
-    {
-        _manager.StartCoroutine(SubtractCoinsRoutine(noOfCoin));
     }
 
     public bool TryPay(int noOfCoin)

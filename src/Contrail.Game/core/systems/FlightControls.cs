@@ -49,9 +49,10 @@ public sealed class FlightControls
             float s = planeBody != null ? planeBody.Velocity.Length() : 0f;
             missile.GetComponent<Rigidbody>()!.AddRelativeForce(new Vector3(0f, 0f, _manager.MissileLaunchForce + s));
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A shot that cannot be spawned is simply not fired.
+            FaultLog.Caught(_manager, "firing a missile", e);
         }
     }
 
@@ -79,9 +80,10 @@ public sealed class FlightControls
             _manager.PitchTilt.IsUpDownEnabled = false;
             _manager.RollTilt.IsLeftRightEnabled = false;
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A plane without its tilt inputs keeps its locks as they were.
+            FaultLog.Caught(_manager, "locking the pitch", e);
         }
     }
 }

@@ -76,9 +76,10 @@ public sealed class FlightLauncher
         {
             EnableFlightCamera();
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // A camera that cannot be prepared leaves the launch going; the player still flies.
+            FaultLog.Caught(_manager, "preparing the flight camera", e);
         }
 
         plane.GetComponent<PlaneFlight>()?.ResetForLaunch();
@@ -143,9 +144,10 @@ public sealed class FlightLauncher
         {
             ScreenAds.Instance?.ShowBannerForScreen("top");
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // No banner this time; the flight does not depend on it.
+            FaultLog.Caught(_manager, "showing the flight banner", e);
         }
     }
 

@@ -74,9 +74,10 @@ public sealed class ShareCooldown
             _shownShareSeconds = whole;
             SetShareLabel(button, TimeSpan.FromSeconds(whole).ToString("c", culture));
         }
-        catch (Exception)
+        catch (Exception e)
         {
             // The cooldown never breaks the menu; the next frame tries again.
+            FaultLog.Caught(_manager, "updating the share cooldown", e);
         }
     }
 

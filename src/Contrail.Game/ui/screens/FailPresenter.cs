@@ -21,9 +21,10 @@ public sealed class FailPresenter
                 SoundManager.Instance?.MuteForPanel();
                 _router.ScreenMaySleep();
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 // A fault while the screen opens must not keep the overlays up.
+                FaultLog.Caught(_router, "opening the fail screen", e);
             }
         }
         ScreenRouter.HideIfActive(_router.TiltPanel);

@@ -9,12 +9,6 @@ public sealed class MenuPresenter
 
     public MenuPresenter(ScreenRouter router) => _router = router;
 
-    public void OpenUrl(string url)
-    {
-        ScreenRouter.Click();
-        _router.Engine.App.OpenUrl(url);
-    }
-
     public void MoreGames() => _router.Engine.App.OpenUrl(ScreenRouter.MoreGamesUrl);
 
     public void PlayClicked()

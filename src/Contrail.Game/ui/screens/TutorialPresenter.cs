@@ -48,18 +48,10 @@ public sealed class TutorialPresenter
         yield return _router._fiveSeconds;
         HideTiltHint();
     }
-
-    public void ShowTiltRightHint() => _router.TiltRightTutorial.SetActive(true);
     public void HideTiltRightHint() => _router.TiltRightTutorial.SetActive(false);
-    public void ShowTiltLeftHint() => _router.TiltLeftTutorial.SetActive(true);
     public void HideTiltLeftHint() => _router.TiltLeftTutorial.SetActive(false);
     public void HideBankHint() => _router.TiltLeftRightTutorial.SetActive(false);
     public void HideBalloonHint() => _router.HitBalloonTutorial.SetActive(false);
-
-    public void HidePitchHint()
-    {
-        // Bound to the up-down hint, which hides on its own.
-    }
 
     public void ShowMessage(string message)
     {
