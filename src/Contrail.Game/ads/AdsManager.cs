@@ -4,6 +4,10 @@ using Contrail.Platform;
 
 namespace Contrail.Game;
 
+/// <summary>
+/// The game's side of the two ad networks: consent, banners, interstitials, rewarded videos and the app-open
+/// ad, with the network callbacks; over 400 lines because each network's calls and answers stay together here.
+/// </summary>
 public class AdsManager : Component, IVideoAdsListener
 {
     public string BannerId = "";

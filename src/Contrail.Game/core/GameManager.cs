@@ -45,12 +45,12 @@ public class GameManager : Component
     public Transform[] MissileMuzzles = [];
     public int MuzzleIndex;
     public GameObject[] EnemyParent = [];
-    internal readonly WaitForSeconds _noWait = new(0f);
-    internal readonly WaitForSeconds _nextFrame = new(0.000001f);
-    internal readonly WaitForSeconds _fifthSecond = new(0.2f);
-    internal readonly WaitForSeconds _threeTenthsSecond = new(0.3f);
-    internal readonly WaitForSeconds _twoSeconds = new(2f);
-    internal readonly WaitForSeconds _threeSeconds = new(3f);
+    internal readonly WaitForSeconds NoWait = new(0f);
+    internal readonly WaitForSeconds NextFrame = new(0.000001f);
+    internal readonly WaitForSeconds FifthSecond = new(0.2f);
+    internal readonly WaitForSeconds ThreeTenthsSecond = new(0.3f);
+    internal readonly WaitForSeconds TwoSeconds = new(2f);
+    internal readonly WaitForSeconds ThreeSeconds = new(3f);
     public bool HasReachedTakeOffSpeed;
     public bool IsSharable;
     public float ShareCooldownSeconds;

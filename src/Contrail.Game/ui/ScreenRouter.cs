@@ -3,6 +3,11 @@ using Contrail.Platform;
 
 namespace Contrail.Game;
 
+/// <summary>
+/// The screens' router: which panel is up, the back key, the pre-flight steps and readouts the screens share,
+/// and one presenter per screen or panel. About a hundred of its lines are the panels, labels and sliders the
+/// screen builder wires in, which the presenters read through it; the routing itself is short.
+/// </summary>
 public class ScreenRouter : Component
 {
     public static ScreenRouter Instance => GameSession.Current.Find<ScreenRouter>()!;
@@ -69,11 +74,11 @@ public class ScreenRouter : Component
     public Image PlaneChangeFade = null!;
     public GameObject FireButton = null!;
     public GameObject UnlockTutorial = null!;
-    internal readonly WaitForSeconds _nextFrame = new(0.000001f);
-    internal readonly WaitForSeconds _millisecond = new(0.001f);
-    internal readonly WaitForSeconds _quarterSecond = new(0.25f);
-    internal readonly WaitForSeconds _twoSeconds = new(2f);
-    internal readonly WaitForSeconds _fiveSeconds = new(5f);
+    internal readonly WaitForSeconds NextFrame = new(0.000001f);
+    internal readonly WaitForSeconds Millisecond = new(0.001f);
+    internal readonly WaitForSeconds QuarterSecond = new(0.25f);
+    internal readonly WaitForSeconds TwoSeconds = new(2f);
+    internal readonly WaitForSeconds FiveSeconds = new(5f);
     public Coroutine? PathRoutine;
     public int PlaneSelectIndex = -1;
     public Text TargetPanelText = null!;
@@ -95,13 +100,13 @@ public class ScreenRouter : Component
     internal static readonly Dictionary<string, object> RequestTrue = new() { ["request"] = true };
 
     // Readouts change every frame in flight; cached labels keep that free of garbage.
-    internal readonly IntLabelCache _heightLabels = new(" M", -100, 5000);
-    internal readonly IntLabelCache _speedLabels = new(" KM/S", -100, 1000);
-    internal readonly IntLabelCache _distanceLabels = new(" Mtr", -100, 20000);
-    internal readonly IntLabelCache _plainNumbers = new("", 0, 20000);
+    internal readonly IntLabelCache HeightLabels = new(" M", -100, 5000);
+    internal readonly IntLabelCache SpeedLabels = new(" KM/S", -100, 1000);
+    internal readonly IntLabelCache DistanceLabels = new(" Mtr", -100, 20000);
+    internal readonly IntLabelCache PlainNumbers = new("", 0, 20000);
 
-    internal Transform? _boosterTutorial;
-    internal LoadingScreen? _loading;
+    internal Transform? BoosterTutorial;
+    internal LoadingScreen? LoadingOverlay;
 
     // One presenter per screen or panel; this component routes between them and holds what they share.
     private MenuPresenter? _menu;
@@ -128,12 +133,12 @@ public class ScreenRouter : Component
     {
         GameSession.Of(GameObject.Engine).Register(this);
         var booster = HudPanel != null ? HudPanel.Transform.Find("boosterBtn") : null;
-        _boosterTutorial = booster?.Find("boosterTutorial");
-        _loading = LoadingPanel != null ? LoadingPanel.GetComponent<LoadingScreen>() : null;
+        BoosterTutorial = booster?.Find("boosterTutorial");
+        LoadingOverlay = LoadingPanel != null ? LoadingPanel.GetComponent<LoadingScreen>() : null;
         // The readouts' usual values, made once here rather than during the first flights.
-        _heightLabels.Prewarm(0, 1500);
-        _speedLabels.Prewarm(0, 400);
-        _distanceLabels.Prewarm(-100, 5000);
+        HeightLabels.Prewarm(0, 1500);
+        SpeedLabels.Prewarm(0, 400);
+        DistanceLabels.Prewarm(-100, 5000);
     }
 
     protected override void Start()
@@ -358,8 +363,8 @@ public class ScreenRouter : Component
     public void HideHud() => HudPanel.SetActive(false);
     public void ShowLoadingPanel(LoadingKind type)
     {
-        _loading ??= LoadingPanel.GetComponent<LoadingScreen>();
-        if (_loading != null) _loading.LoadingType = type;
+        LoadingOverlay ??= LoadingPanel.GetComponent<LoadingScreen>();
+        if (LoadingOverlay != null) LoadingOverlay.LoadingType = type;
         LoadingPanel.SetActive(true);
     }
     public void HideLoadingPanel() => LoadingPanel.SetActive(false);
@@ -394,7 +399,7 @@ public class ScreenRouter : Component
     public void UpdateAllCoinText()
     {
         // The visible totals follow the coins in memory.
-        string value = _plainNumbers.Get(GameSession.Current.Coins);
+        string value = PlainNumbers.Get(GameSession.Current.Coins);
         for (int i = 0; i < CoinText.Length; i++)
         {
             if (CoinText[i] != null) CoinText[i].Value = value;
@@ -402,7 +407,7 @@ public class ScreenRouter : Component
     }
     public void UpdateAllStarText()
     {
-        string value = _plainNumbers.Get(GameSession.Current.Stars);
+        string value = PlainNumbers.Get(GameSession.Current.Stars);
         for (int i = 0; i < StarText.Length; i++)
         {
             if (StarText[i] != null) StarText[i].Value = value;

@@ -91,7 +91,7 @@ public sealed class Economy
             GameSession.Current.Coins += i < count ? step : 1;
             GameManager.Ui?.UpdateAllCoinText();
             GameManager.Sound?.PlayCoinAddSound();
-            yield return _manager._nextFrame;
+            yield return _manager.NextFrame;
         }
         ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
     }
@@ -103,7 +103,7 @@ public sealed class Economy
         {
             GameSession.Current.Coins += i < count ? step : 1;
             GameManager.Ui?.UpdateAllCoinText();
-            yield return _manager._nextFrame;
+            yield return _manager.NextFrame;
         }
         ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
     }
@@ -125,7 +125,7 @@ public sealed class Economy
             GameManager.Ui?.UpdateAllCoinText();
             if (soundNext) GameManager.Sound?.PlayCoinAddSound();
             soundNext = !soundNext;
-            yield return _manager._nextFrame;
+            yield return _manager.NextFrame;
         }
         ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
     }
@@ -137,7 +137,7 @@ public sealed class Economy
             GameSession.Current.Stars += 1;
             GameManager.Ui?.UpdateAllStarText();
             GameManager.Sound?.PlayStarAddSound();
-            yield return _manager._threeTenthsSecond;
+            yield return _manager.ThreeTenthsSecond;
         }
         ProgressStore.Instance?.StoreStars(GameSession.Current.Stars);
     }

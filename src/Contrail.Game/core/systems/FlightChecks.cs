@@ -59,7 +59,7 @@ public sealed class FlightChecks
                 }
             }
             measure = _manager.IsHudShown();
-            yield return measure ? _manager._fifthSecond : _manager._twoSeconds;
+            yield return measure ? _manager.FifthSecond : _manager.TwoSeconds;
         }
     }
 
@@ -69,7 +69,7 @@ public sealed class FlightChecks
         {
             if (_manager.IsHudShown())
             {
-                yield return _manager._noWait;
+                yield return _manager.NoWait;
                 var target = _manager.Radar != null ? _manager.Radar.Target : null;
                 if (target != null && _manager.ActivePlane != null)
                 {
@@ -79,7 +79,7 @@ public sealed class FlightChecks
             }
             else
             {
-                yield return _manager._twoSeconds;
+                yield return _manager.TwoSeconds;
             }
         }
     }

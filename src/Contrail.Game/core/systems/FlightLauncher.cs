@@ -196,18 +196,18 @@ public sealed class FlightLauncher
         var follow = _manager.FlightCameraRig.Transform.GetChild(0).GameObject.GetComponent<AutoFollowCamera>();
         if (follow == null) yield break;
         follow.TurnSpeed = 10f;
-        yield return _manager._twoSeconds;
+        yield return _manager.TwoSeconds;
         while (follow.TurnSpeed > 1f)
         {
             follow.TurnSpeed -= 1f;
-            yield return _manager._fifthSecond;
+            yield return _manager.FifthSecond;
         }
     }
 
     public IEnumerator HideHoldPhoneLater(GameObject target)
     {
         _ = target;
-        yield return _manager._threeSeconds;
+        yield return _manager.ThreeSeconds;
         GameManager.Ui?.Tutorials.HideHoldPhone();
     }
 }

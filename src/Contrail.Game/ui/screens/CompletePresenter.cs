@@ -59,7 +59,7 @@ public sealed class CompletePresenter
     {
         int n = noOfCoin;
         text.Value = "0";
-        yield return _router._twoSeconds;
+        yield return _router.TwoSeconds;
         int step, count, remainder;
         if (n >= 1000)
         {
@@ -90,16 +90,16 @@ public sealed class CompletePresenter
         for (int i = 0; i < count; i++)
         {
             shown += step;
-            text.Value = _router._plainNumbers.Get(shown);
+            text.Value = _router.PlainNumbers.Get(shown);
             sound = CoinTick(sound);
-            yield return _router._nextFrame;
+            yield return _router.NextFrame;
         }
         for (int i = 0; i < remainder / 10; i++)
         {
             shown += 10;
-            text.Value = _router._plainNumbers.Get(shown);
+            text.Value = _router.PlainNumbers.Get(shown);
             sound = CoinTick(sound);
-            yield return _router._nextFrame;
+            yield return _router.NextFrame;
         }
         GameManager.Instance.Economy.SetCoins(GameSession.Current.Coins + n);
         _router.UpdateAllCoinText();
@@ -209,7 +209,7 @@ public sealed class CompletePresenter
 
     public IEnumerator ShowAdLater()
     {
-        yield return _router._quarterSecond;
+        yield return _router.QuarterSecond;
         ScreenRouter.BannerRequest();
         if (GameSession.Current.LevelIndex >= 0) ScreenRouter.InterstitialRequest();
     }

@@ -65,7 +65,7 @@ public sealed class FailPresenter
 
     public IEnumerator ShowAdLater()
     {
-        yield return _router._quarterSecond;
+        yield return _router.QuarterSecond;
         ScreenRouter.BannerRequest();
     }
 }

@@ -37,7 +37,7 @@ public sealed class GaragePresenter
     internal void SetStat(Image bar, Text label, float value)
     {
         bar.FillAmount = value;
-        label.Value = _router._plainNumbers.Get((int)MathF.Floor(value * 100f));
+        label.Value = _router.PlainNumbers.Get((int)MathF.Floor(value * 100f));
     }
 
     internal void SetBadge(bool isLock)
@@ -81,13 +81,13 @@ public sealed class GaragePresenter
         while (_router.PlaneChangeFade.Color.A < 1f)
         {
             _router.PlaneChangeFade.Color = _router.PlaneChangeFade.Color.WithAlpha(_router.PlaneChangeFade.Color.A + 0.2f);
-            yield return _router._nextFrame;
+            yield return _router.NextFrame;
         }
         PlaneClicked(index);
         while (_router.PlaneChangeFade.Color.A > 0f)
         {
             _router.PlaneChangeFade.Color = _router.PlaneChangeFade.Color.WithAlpha(_router.PlaneChangeFade.Color.A - 0.2f);
-            yield return _router._nextFrame;
+            yield return _router.NextFrame;
         }
         _router.PlaneChangeFade.GameObject.SetActive(false);
         _router.PathRoutine = null;

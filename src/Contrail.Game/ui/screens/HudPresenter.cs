@@ -13,12 +13,12 @@ public sealed class HudPresenter
     {
         float h = MathF.Abs(height);
         _router.HeightSlider.Value = h;
-        _router.HeightReadout.Value = _router._heightLabels.Get((int)MathF.Round(h));
+        _router.HeightReadout.Value = _router.HeightLabels.Get((int)MathF.Round(h));
     }
 
     public void SetSpeed(float speed)
     {
-        _router.SpeedReadout.Value = _router._speedLabels.Get((int)MathF.Round(speed));
+        _router.SpeedReadout.Value = _router.SpeedLabels.Get((int)MathF.Round(speed));
         SetSpeedNeedle(speed);
     }
 
@@ -29,7 +29,7 @@ public sealed class HudPresenter
         _router.SpeedNeedle.LocalRotation = Quat.Euler(q.X, q.Y, z);
     }
 
-    public void SetTargetDistance(float distance) => _router.TargetDistanceReadout.Value = _router._distanceLabels.Get((int)MathF.Round(distance));
+    public void SetTargetDistance(float distance) => _router.TargetDistanceReadout.Value = _router.DistanceLabels.Get((int)MathF.Round(distance));
     public void ShowBoosterOn() => _router.BoosterText.Value = "x2";
     public void ShowBoosterOff() => _router.BoosterText.Value = "x1";
 
@@ -45,7 +45,7 @@ public sealed class HudPresenter
         {
             GameSession.Current.IsBoosterOn = true;
             SoundManager.Instance?.PlayBoosterEnableSound();
-            if (GameSession.Current.LevelIndex == 1) _router._boosterTutorial?.GameObject.SetActive(false);
+            if (GameSession.Current.LevelIndex == 1) _router.BoosterTutorial?.GameObject.SetActive(false);
         }
         GameManager.Instance.Controls.SetBooster(GameSession.Current.IsBoosterOn);
     }

@@ -42,7 +42,7 @@ public sealed class LevelSelectPresenter
         GameSession.Current.LevelIndex = u;
         if (u <= 0)
         {
-            yield return _router._millisecond;
+            yield return _router.Millisecond;
             yield break;
         }
         if (startMarker != null) startMarker.Color = ScreenRouter.PathGreen;
@@ -51,13 +51,13 @@ public sealed class LevelSelectPresenter
         for (int j = 0; first != null && j < count && j < first.ChildCount; j++)
         {
             first.GetChild(j).GameObject.SetActive(true);
-            yield return _router._millisecond;
+            yield return _router.Millisecond;
         }
         int lastGreen = -1;
         for (int m = 0; m < 5 * u - 5 && m < path.Length; m++)
         {
             path[m].Color = ScreenRouter.PathGreen;
-            yield return _router._millisecond;
+            yield return _router.Millisecond;
             string name = path[m].Name;
             if (name.Contains("level_", StringComparison.Ordinal))
             {
@@ -66,7 +66,7 @@ public sealed class LevelSelectPresenter
                 for (int j = 0; stars != null && j < n && j < stars.ChildCount; j++)
                 {
                     stars.GetChild(j).GameObject.SetActive(true);
-                    yield return _router._millisecond;
+                    yield return _router.Millisecond;
                 }
             }
             lastGreen = m;
@@ -74,7 +74,7 @@ public sealed class LevelSelectPresenter
         for (int k = lastGreen + 1; k <= lastGreen + 5 && k < path.Length; k++)
         {
             path[k].Color = ScreenRouter.PathYellow;
-            yield return _router._millisecond;
+            yield return _router.Millisecond;
         }
         if (u > 10)
         {
@@ -83,10 +83,10 @@ public sealed class LevelSelectPresenter
             for (int j = 0; last != null && j < lastCount && j < last.ChildCount; j++)
             {
                 last.GetChild(j).GameObject.SetActive(true);
-                yield return _router._millisecond;
+                yield return _router.Millisecond;
             }
         }
-        yield return _router._millisecond;
+        yield return _router.Millisecond;
         _router.PlaneFadeRoutine = null;
     }
     // The level buttons lead the children of their parent; the path's dots may follow them.
@@ -123,9 +123,9 @@ public sealed class LevelSelectPresenter
         _router.LevelHeading.Value = heading;
         _router.LevelDescription.Value = description;
         bool replay = LevelRules.IsReplay(level, GameSession.Current.UnlockedLevels);
-        _router.MissionCoinsLabel.Value = _router._plainNumbers.Get(LevelRules.Pay(star1, replay));
-        _router.StarCoinsLabel.Value = _router._plainNumbers.Get(LevelRules.Pay(star2, replay));
-        _router.NoRetryCoinsLabel.Value = _router._plainNumbers.Get(LevelRules.Pay(star3, replay));
+        _router.MissionCoinsLabel.Value = _router.PlainNumbers.Get(LevelRules.Pay(star1, replay));
+        _router.StarCoinsLabel.Value = _router.PlainNumbers.Get(LevelRules.Pay(star2, replay));
+        _router.NoRetryCoinsLabel.Value = _router.PlainNumbers.Get(LevelRules.Pay(star3, replay));
     }
     public void StartClicked()
     {

@@ -55,7 +55,7 @@ public sealed class PausePresenter
 
     public IEnumerator ShowAdLater()
     {
-        yield return _router._quarterSecond;
+        yield return _router.QuarterSecond;
         Time.TimeScale = 0f;
         ScreenRouter.BannerRequest();
     }

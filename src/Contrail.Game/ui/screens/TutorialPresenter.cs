@@ -45,7 +45,7 @@ public sealed class TutorialPresenter
 
     public IEnumerator HideTiltHintLater()
     {
-        yield return _router._fiveSeconds;
+        yield return _router.FiveSeconds;
         HideTiltHint();
     }
     public void HideTiltRightHint() => _router.TiltRightTutorial.SetActive(false);
