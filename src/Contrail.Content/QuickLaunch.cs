@@ -54,7 +54,7 @@ public sealed class QuickLaunch : Component
             return;
         }
         ui.HideMenuPanel();
-        ui.AcceptButtonClickedAcceptance();
+        ui.StartFlightLoading();
     }
 
     protected override void Update()

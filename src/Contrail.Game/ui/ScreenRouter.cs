@@ -414,7 +414,7 @@ public class ScreenRouter : Component
         }
     }
     public void HideThisGameObject(GameObject target) => target.SetActive(false);
-    public void AcceptButtonClickedAcceptance()
+    public void StartFlightLoading()
     {
         ShowLoadingPanel(LoadingKind.MenuToFlight);
         Click();
