@@ -31,12 +31,11 @@ internal sealed class NullHost : IHost
             return new HostResult(0, 0, 0, Array.Empty<double>(), Program.ExitUsage);
         }
         using var recording = recorder;
+        using var memory = new LowMemoryWatch();
 
-        // Audio is not heard here, but play positions still advance so one-shots end as they would.
-        var lists = new SceneLists();
         var devices = new ControlMapper();
-        var frameMs = new List<double>(options.Frames ?? 4096);
-        var allocations = new List<long>(options.Frames ?? 4096);
+        var frameMs = new List<double>(options.FramesToReserve);
+        var allocations = new List<long>(options.FramesToReserve);
         var wall = Stopwatch.StartNew();
         int frames = 0;
         int steadyFrom = -1;
@@ -44,6 +43,7 @@ internal sealed class NullHost : IHost
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
+            memory.Poll(engine, wall.Elapsed.TotalSeconds);
             engine.Input.BeginFrame();
             // A replay runs each frame as long as it was recorded, so a flight made in the window repeats
             // here. No keyboard otherwise, but keys a scripted player presses steer the phone as in the window.
@@ -53,8 +53,6 @@ internal sealed class NullHost : IHost
             recorder?.Write(engine.Input);
             engine.RunFrame(frameSeconds);
             if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
-            lists.Gather(engine);
-            for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)frameSeconds);
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);

@@ -19,8 +19,9 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     public bool Available => _open;
 
-    public void Open(PlatformLog log)
+    public void Open(PlatformLog log, AudioVolumes volumes)
     {
+        Mixer.Volumes = volumes;
         // The back end's own complaints about a missing device would fill the console; ours is one line.
         AlsaErrorSilencer.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);

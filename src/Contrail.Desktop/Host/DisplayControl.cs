@@ -149,7 +149,10 @@ internal sealed class DisplayControl : IDisposable
         return vsyncPaces ? 0 : fps;
     }
 
-    /// <summary>While vsync alone paces the frames, checks that it really does.</summary>
+    /// <summary>
+    /// While vsync alone paces the frames, checks over each run of <see cref="VsyncProbeFrames"/> frames that
+    /// it really does: a slow stretch (loading, a busy machine) proves nothing, so the check goes on.
+    /// </summary>
     private void ProbeVsync()
     {
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -162,17 +165,17 @@ internal sealed class DisplayControl : IDisposable
             return;
         }
         int slot = _frame++ - ProbeSkipFrames;
-        if (slot < 0 || slot >= _probe.Length || last == 0) return;
+        if (slot < 0 || last == 0) return;
         _probe[slot] = (now - last) / (double)System.Diagnostics.Stopwatch.Frequency;
         if (slot < _probe.Length - 1) return;
+        _frame = ProbeSkipFrames;
         Array.Sort(_probe);
         double median = _probe[_probe.Length / 2];
         int refresh = _displayHz > 0 ? _displayHz : 60;
-        if (median < 0.75 / refresh)
-        {
-            _vsyncIgnored = true;
-            ApplyPacing();
-            _engine.Log.Info($"Vsync does not hold the frame rate on this display ({1 / median:0} fps); the frame limiter holds {_pacer.FramesPerSecond} fps.");
-        }
+        // With vsync holding, no run of frames comes faster than the refresh.
+        if (median >= 0.9 / refresh) return;
+        _vsyncIgnored = true;
+        ApplyPacing();
+        _engine.Log.Info($"Vsync does not hold the frame rate on this display ({1 / median:0} fps); the frame limiter holds {_pacer.FramesPerSecond} fps.");
     }
 }
