@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Text.Json;
-using Contrail.Desktop.Tests.Window;
 
 namespace Contrail.Desktop.Tests.Headless;
 
@@ -18,26 +16,12 @@ public sealed class KeyboardPilotTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private async Task<JsonElement> FlyAsync(int level, string pilot)
+    private Task<JsonElement> FlyAsync(int level, string pilot)
     {
-        string report = Path.Combine(_dir, $"{pilot}-{level}.json");
-        var psi = new ProcessStartInfo(GameProcess.Executable)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "--headless", "--level", level.ToString(), "--plane", Planes[level].ToString(), "--autopilot" }) psi.ArgumentList.Add(a);
-        if (pilot != "fly") psi.ArgumentList.Add(pilot);
-        foreach (var a in new[] { "--report", report, "--data-dir", Path.Combine(_dir, $"data-{pilot}-{level}") }) psi.ArgumentList.Add(a);
-        using var process = Process.Start(psi)!;
-        var output = process.StandardError.ReadToEndAsync();
-        await process.StandardOutput.ReadToEndAsync();
-        using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(4));
-        await process.WaitForExitAsync(timeout.Token);
-        Assert.True(process.ExitCode == 0, $"level {level}: exit {process.ExitCode}\n{await output}");
-        using var json = JsonDocument.Parse(await File.ReadAllTextAsync(report));
-        return json.RootElement.Clone();
+        var args = new List<string> { "--level", level.ToString(), "--plane", Planes[level].ToString(), "--autopilot" };
+        if (pilot != "fly") args.Add(pilot);
+        args.AddRange(["--data-dir", Path.Combine(_dir, $"data-{pilot}-{level}")]);
+        return HeadlessGame.RunAsync(Path.Combine(_dir, $"{pilot}-{level}.json"), [.. args]);
     }
 
     [Fact]
