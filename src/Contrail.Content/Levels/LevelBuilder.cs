@@ -116,7 +116,16 @@ public static class LevelBuilder
         return V(finish.Position) + Vector3.Transform(offset, rotation);
     }
 
-    private static readonly Vector3 CarrierVolumeCentre = new(0f, WorldModels.CarrierDeckHeight + 45f, -60f);
+    private const float DeckThickness = 3f;
+    private const float DeckVolumeHeight = 8f;
+    private static readonly Vector3 CarrierVolumeCentre = new(0f, WorldModels.CarrierDeckHeight + DeckVolumeHeight / 2f, 0f);
+
+    private static void AddFinish(GameObject volume, FinishKind kind)
+    {
+        var finish = volume.AddComponent<Checkpoint>();
+        finish.IsFinish = true;
+        finish.Kind = kind;
+    }
     private static readonly Vector3 WaterVolumeCentre = new(0f, 20f, 0f);
 
     private static Vector3 V(float[] v) => new(v[0], v[1], v[2]);
@@ -291,7 +300,7 @@ public static class LevelBuilder
                     var runway = Runway(l, "colliderRunways_landing", final.Transform, landing: true);
                     runway.Tag = "Untagged";
                     runway.Transform.LocalPosition = Vector3.Zero;
-                    runway.AddComponent<Checkpoint>().IsFinish = true;
+                    AddFinish(runway, FinishKind.Runway);
                     new GameObject("runwayLanding", final.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -l.Length / 2f);
                     LandingLights(l, parent, lightAnimatorParent);
                     break;
@@ -302,16 +311,20 @@ public static class LevelBuilder
                     ship.Transform.LocalPosition = position;
                     ship.Transform.LocalRotation = rotation;
                     Draw(ship, WorldModels.Carrier, WorldMaterials.Ground);
-                    Box(ship, new Vector3(0f, WorldModels.CarrierDeckHeight / 2f - 6f, 0f), new Vector3(WorldModels.CarrierWidth, WorldModels.CarrierDeckHeight + 12f, WorldModels.CarrierLength), trigger: false);
+                    // The hull wrecks a plane that flies into it; the flight deck on top carries one that lands.
+                    const float hullTop = WorldModels.CarrierDeckHeight - DeckThickness;
+                    Box(ship, new Vector3(0f, (hullTop - 12f) / 2f, 0f), new Vector3(WorldModels.CarrierWidth, hullTop + 12f, WorldModels.CarrierLength), trigger: false);
                     ship.AddComponent<TerrainCrash>();
+                    var flightDeck = new GameObject("carrierFlightDeck", ship.Transform);
+                    Box(flightDeck, new Vector3(0f, WorldModels.CarrierDeckHeight - DeckThickness / 2f, 0f), new Vector3(WorldModels.CarrierWidth, DeckThickness, WorldModels.CarrierLength), trigger: false);
                     var final = Group("carrierFinal", parent);
                     final.Transform.LocalPosition = position;
                     final.Transform.LocalRotation = rotation;
-                    // The volume reaches past the stern and well above the deck, so a plane coming in low meets it before the hull.
+                    // The volume hugs the deck: a plane in it is down on the deck, where the wire pulls it to a stop.
                     var deck = new GameObject("carrierDeckVolume", final.Transform);
                     deck.Transform.LocalPosition = CarrierVolumeCentre;
-                    Box(deck, Vector3.Zero, new Vector3(WorldModels.CarrierWidth + 60f, 90f, WorldModels.CarrierLength + 120f), trigger: true);
-                    deck.AddComponent<Checkpoint>().IsFinish = true;
+                    Box(deck, Vector3.Zero, new Vector3(WorldModels.CarrierWidth, DeckVolumeHeight, WorldModels.CarrierLength), trigger: true);
+                    AddFinish(deck, FinishKind.Deck);
                     var markings = new GameObject("deckMarkings", final.Transform);
                     Draw(markings, WorldModels.CarrierDeck, WorldMaterials.Lamp);
                     break;
@@ -324,7 +337,7 @@ public static class LevelBuilder
                     var volume = new GameObject("collider_water_landing", final.Transform);
                     volume.Transform.LocalPosition = WaterVolumeCentre;
                     Box(volume, Vector3.Zero, new Vector3(500f, 50f, 1400f), trigger: true);
-                    volume.AddComponent<Checkpoint>().IsFinish = true;
+                    AddFinish(volume, FinishKind.Water);
                     var buoys = new GameObject("landingBuoys", final.Transform);
                     var b = new MeshBuilder();
                     for (int i = -7; i <= 7; i++)
@@ -341,7 +354,7 @@ public static class LevelBuilder
                     final.Transform.LocalRotation = rotation;
                     var volume = new GameObject("finishVolume", final.Transform);
                     Box(volume, new Vector3(0f, 0f, 0f), new Vector3(220f, 220f, 60f), trigger: true);
-                    volume.AddComponent<Checkpoint>().IsFinish = true;
+                    AddFinish(volume, FinishKind.Volume);
                     var arch = new GameObject("finishArch", final.Transform);
                     arch.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
                     Draw(arch, WorldModels.Arch, WorldMaterials.Finish);

@@ -11,7 +11,7 @@ public class CommandLineLaunchTests
     [InlineData(0, 12, null, "--plane must be 0 to 11")]
     [InlineData(null, 3, null, "--plane needs --level")]
     [InlineData(null, null, "fly", "--autopilot needs --level")]
-    [InlineData(0, 0, "loop", "--autopilot takes nothing or \"dive\"")]
+    [InlineData(0, 0, "loop", "--autopilot takes nothing, \"dive\" or \"keys\"")]
     public void Bad_values_are_refused_with_a_message(int? level, int? plane, string? autopilot, string message)
     {
         using var h = new GameHarness(loadGamePlay: false);

@@ -90,6 +90,7 @@ public sealed class FlightLauncher
         _manager.Controls.ResetParticles();
         ApplyPlaneUpgrades();
         GameSession.Current.IsLevelCompleted = false;
+        GameSession.Current.Finish = null;
 
         var planeAudio = plane.GetComponent<PlaneAudio>();
         if (planeAudio != null)
