@@ -44,7 +44,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             parts[g] = UploadPart(mesh, groups[g], out centres[g], out radii[g]);
         }
-        return new GpuMesh(parts, centres, radii, mesh.Version);
+        return new GpuMesh(parts, centres, radii, (mesh.BoundsMin + mesh.BoundsMax) / 2f, (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f, mesh.Version);
     }
 
     /// <summary>Triangle lists, one per grid cell of the footprint (by triangle centre); one list when small.</summary>

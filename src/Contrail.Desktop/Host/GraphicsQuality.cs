@@ -4,14 +4,15 @@ using System.Text.Json;
 namespace Contrail.Desktop;
 
 /// <summary>
-/// Multisampling and draw distance. The default follows the renderer: software OpenGL (Mesa llvmpipe)
-/// gets no MSAA, which there costs about a third of the frame. A "quality" of "low" or "high" in
+/// Multisampling, draw distance and where the light is worked out. The default follows the renderer:
+/// software OpenGL (Mesa llvmpipe) gets no MSAA, which there costs about a third of the frame, and light
+/// per vertex, since there every pixel's shader runs on the CPU. A "quality" of "low" or "high" in
 /// graphics.json in the data folder overrides the default.
 /// </summary>
-internal sealed record GraphicsQuality(string Name, bool Msaa, float DrawDistanceScale)
+internal sealed record GraphicsQuality(string Name, bool Msaa, float DrawDistanceScale, bool PerPixelLighting)
 {
-    public static readonly GraphicsQuality Low = new("low", false, 0.75f);
-    public static readonly GraphicsQuality High = new("high", true, 1f);
+    public static readonly GraphicsQuality Low = new("low", false, 0.75f, false);
+    public static readonly GraphicsQuality High = new("high", true, 1f, true);
 
     public const string FileName = "graphics.json";
 

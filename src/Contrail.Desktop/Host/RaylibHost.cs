@@ -74,7 +74,7 @@ internal sealed class RaylibHost : IHost
             Raylib.CloseWindow();
             return Failed(1);
         }
-        var renderer = SceneRenderer.TryCreate(out var shaderError);
+        var renderer = SceneRenderer.TryCreate(Quality, out var shaderError);
         if (renderer == null)
         {
             Console.Error.WriteLine($"contrail: {shaderError}");
