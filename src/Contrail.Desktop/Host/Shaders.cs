@@ -157,17 +157,19 @@ internal static class Shaders
         void main()
         {
             vec2 p = fragPosition.xz;
-            vec2 k1 = vec2(0.021, 0.013), k2 = vec2(-0.012, 0.027), k3 = vec2(0.061, -0.043);
-            vec2 slope = k1 * cos(dot(p, k1) + time * 0.9) * 6.0
-                       + k2 * cos(dot(p, k2) + time * 1.3) * 5.0
-                       + k3 * cos(dot(p, k3) + time * 2.1) * 1.6;
+            vec2 k1 = vec2(0.05, 0.03), k2 = vec2(-0.03, 0.06), k3 = vec2(0.11, -0.08);
+            vec2 slope = k1 * cos(dot(p, k1) + time * 1.1) * 2.0
+                       + k2 * cos(dot(p, k2) + time * 1.5) * 1.6
+                       + k3 * cos(dot(p, k3) + time * 2.3) * 0.5;
             vec3 n = normalize(vec3(-slope.x, 1.0, -slope.y));
             vec3 eye = fragPosition - viewPos;
             vec3 v = -normalize(eye);
             vec3 h = normalize(v - sunDir);
             float glint = pow(max(dot(n, h), 0.0), 180.0) * 2.5;
-            float swell = 0.88 + 0.24 * clamp(dot(n, -sunDir) * 0.5 + 0.5, 0.0, 1.0);
-            vec3 col = fragColor.rgb * swell + sunColor * glint;
+            // Faces tilted towards the sun are lighter, those tilted away darker.
+            vec2 toSun = -sunDir.xz;
+            float ripple = dot(n.xz, toSun / max(length(toSun), 0.001));
+            vec3 col = fragColor.rgb * (1.0 + ripple) + sunColor * glint;
             float alpha = min(1.0, fragColor.a + glint);
             finalColor = vec4(fogged(col, eye), alpha);
         }
