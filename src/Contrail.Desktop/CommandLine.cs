@@ -10,7 +10,11 @@ public static class CommandLine
         "                [--scene NAME] [--level L --plane P] [--autopilot [dive]] [--record FILE | --replay FILE]\n" +
         "                [--screenshot FILE] [--report FILE]";
 
-    private const int MaxWindowSide = 16384;
+    /// <summary>Sizes outside these draw nothing useful: below, the layout has no room; above, a frame takes seconds.</summary>
+    public const int MinWidth = 320;
+    public const int MinHeight = 200;
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -88,6 +92,9 @@ public static class CommandLine
             if (error != null) return Fail(error);
         }
         if (o.Windowed && o.FullScreen) return Fail("--windowed and --fullscreen cannot be used together");
+        if (o.Headless && o.FullScreen) return Fail("--headless and --fullscreen cannot be used together");
+        if (o.Headless && o.Windowed) return Fail("--headless and --windowed cannot be used together");
+        if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window; leave out --headless");
         if (o.RecordPath != null && o.ReplayPath != null) return Fail("--record and --replay cannot be used together");
         if (o.Plane != null && o.Level == null) return Fail("--plane needs --level");
         return new CommandLineResult(o, null);
@@ -122,9 +129,11 @@ public static class CommandLine
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w is > 0 and <= MaxWindowSide && h is > 0 and <= MaxWindowSide)
+            && w > 0 && h > 0)
         {
-            return (w, h);
+            if (w is >= MinWidth and <= MaxWidth && h is >= MinHeight and <= MaxHeight) return (w, h);
+            error = $"--size {text} is out of range: from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight} pixels";
+            return (0, 0);
         }
         error = $"--size needs WIDTHxHEIGHT in pixels (for example 1280x720), not \"{text}\"";
         return (0, 0);

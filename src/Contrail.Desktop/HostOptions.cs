@@ -6,6 +6,12 @@ internal sealed record HostOptions
     /// <summary>Stop after this many frames; null runs until the game quits.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>
+    /// Room kept ahead for the per-frame figures, so a measured run does not grow its lists mid-flight; a
+    /// huge --frames gets a bounded start (the lists grow past it) instead of gigabytes up front.
+    /// </summary>
+    public int FramesToReserve => Math.Min(Frames ?? 4096, 1 << 20);
+
     public string? ScreenshotPath { get; init; }
 
     public string? RecordPath { get; init; }

@@ -25,7 +25,9 @@ internal sealed record GraphicsQuality(string Name, bool Msaa, float DrawDistanc
             try
             {
                 using var doc = JsonDocument.Parse(File.ReadAllText(path));
-                if (doc.RootElement.TryGetProperty("quality", out var q) && q.ValueKind == JsonValueKind.String)
+                // Any valid JSON parses; only an object can hold the choice.
+                if (doc.RootElement.ValueKind == JsonValueKind.Object
+                    && doc.RootElement.TryGetProperty("quality", out var q) && q.ValueKind == JsonValueKind.String)
                 {
                     var name = q.GetString();
                     if (name == Low.Name) return Low;
