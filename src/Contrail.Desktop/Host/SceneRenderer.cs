@@ -61,6 +61,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int MeshUploads => _cache.Uploads;
 
+    /// <summary>Bytes of mesh arrays let go of after upload, over the renderer's life.</summary>
+    public long ReleasedMeshBytes => _cache.ReleasedBytes;
+
     /// <summary>Compiles the shaders the quality needs; null with a reason when the driver refuses them.</summary>
     public static SceneRenderer? TryCreate(GraphicsQuality quality, out string? error)
     {
