@@ -7,7 +7,7 @@ namespace Contrail.Desktop;
 /// <summary>
 /// Camera-facing soft discs (particles, glows, fog puffs) gathered into one dynamic mesh and drawn with
 /// one call, instead of one immediate-mode quad each. Each disc is an octagon around the soft circle: the
-/// corners of a square would only add fully transparent pixels.
+/// corners of a square would only add fully transparent pixels. The shader works out the fade.
 /// </summary>
 internal sealed unsafe class BillboardBatch : IDisposable
 {
@@ -26,7 +26,7 @@ internal sealed unsafe class BillboardBatch : IDisposable
     private Vector3 _right, _up;
     private int _count;
 
-    public BillboardBatch(Texture2D disc)
+    public BillboardBatch(Shader disc)
     {
         _mesh = new RlMesh { VertexCount = Capacity * VerticesPerDisc, TriangleCount = Capacity * TrianglesPerDisc };
         _mesh.AllocVertices();
@@ -58,7 +58,7 @@ internal sealed unsafe class BillboardBatch : IDisposable
         _mesh.TexCoords = null;
         _mesh.Colors = null;
         _material = Raylib.LoadMaterialDefault();
-        _material.Maps[(int)MaterialMapIndex.Diffuse].Texture = disc;
+        _material.Shader = disc;
     }
 
     public int Draws { get; private set; }
@@ -116,7 +116,7 @@ internal sealed unsafe class BillboardBatch : IDisposable
 
     public void Dispose()
     {
-        // The texture belongs to the renderer.
+        // The shader belongs to the renderer.
         Raylib.UnloadMesh(_mesh);
     }
 }

@@ -32,17 +32,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly LitProgram _lit;
     private readonly LitProgram _water;
     private readonly Shader _sky;
+    private readonly Shader _disc;
     private RlMaterial _skyMaterial;
     private RlMesh _skyCube;
-    private Texture2D _disc;
     private BillboardBatch _billboards = null!;
     private int _locZenith, _locHorizon, _locGround, _locSkyFog, _locSkyOptions;
 
-    private SceneRenderer(LitProgram lit, LitProgram water, Shader sky)
+    private SceneRenderer(LitProgram lit, LitProgram water, Shader sky, Shader disc)
     {
         _lit = lit;
         _water = water;
         _sky = sky;
+        _disc = disc;
     }
 
     /// <summary>The raylib camera of the last frame (mirrored space), for billboards and audio.</summary>
@@ -72,18 +73,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             : LitProgram.TryCreate(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
         var water = LitProgram.TryCreate(Shaders.WaterVertex, Shaders.WaterFragment);
         var sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (lit == null || water == null || !Raylib.IsShaderValid(sky) || sky.Id == Rlgl.GetShaderIdDefault())
+        var disc = Raylib.LoadShaderFromMemory(Shaders.DiscVertex, Shaders.DiscFragment);
+        if (lit == null || water == null || !Compiled(sky) || !Compiled(disc))
         {
             lit?.Dispose();
             water?.Dispose();
             error = "the graphics driver did not compile the GLSL 330 shaders";
             return null;
         }
-        var r = new SceneRenderer(lit, water, sky);
+        var r = new SceneRenderer(lit, water, sky, disc);
         r.Init();
         error = null;
         return r;
     }
+
+    private static bool Compiled(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     private void Init()
     {
@@ -95,11 +99,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
         _skyCube = Raylib.GenMeshCube(2f, 2f, 2f);
-        var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        _disc = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(_disc, TextureWrap.Clamp);
         _billboards = new BillboardBatch(_disc);
     }
 
@@ -337,7 +336,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _cache.Dispose();
         _billboards.Dispose();
         Raylib.UnloadMesh(_skyCube);
-        Raylib.UnloadTexture(_disc);
+        Raylib.UnloadShader(_disc);
         _lit.Dispose();
         _water.Dispose();
         Raylib.UnloadShader(_sky);

@@ -175,6 +175,36 @@ internal static class Shaders
         }
         """;
 
+    // Soft discs for particles and sprites: the texture's radial fade worked out from the coordinates
+    // (full inside a tenth of the radius, then falling straight to nothing at the rim), cheaper than a lookup.
+    public const string DiscVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragOffset;
+        out vec4 fragColor;
+        void main()
+        {
+            fragOffset = vertexTexCoord - vec2(0.5);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DiscFragment = """
+        #version 330
+        in vec2 fragOffset;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            float fade = 1.0 - clamp((length(fragOffset) - 0.05) / 0.45, 0.0, 1.0);
+            finalColor = vec4(fragColor.rgb, fragColor.a * fade);
+        }
+        """;
+
     // Drawn after the opaque world at the far plane (z = w), so only the pixels the world left are shaded.
     public const string SkyVertex = """
         #version 330
@@ -209,8 +239,11 @@ internal static class Shaders
             vec3 d = normalize(direction);
             float y = d.y;
             vec3 col;
-            if (y >= 0.0) col = mix(horizon, zenith, 1.0 - pow(1.0 - clamp(y, 0.0, 1.0), 2.5));
-            else col = mix(horizon, ground, 1.0 - pow(1.0 - clamp(-y, 0.0, 1.0), 4.0));
+            // The curves of SkyMaterial.ColorAt, (1 - y)^2.5 and (1 - y)^4, without pow.
+            float a = 1.0 - clamp(abs(y), 0.0, 1.0);
+            float a2 = a * a;
+            if (y >= 0.0) col = mix(horizon, zenith, 1.0 - a2 * sqrt(a));
+            else col = mix(horizon, ground, 1.0 - a2 * a2);
             if (options.y > 0.5 && y > 0.05)
             {
                 vec3 cell = floor(d * 180.0);
