@@ -214,7 +214,7 @@ put() {
     local dest=$1 spec=$2
     if [ "$spec" = "@huge" ]; then cp "$WORK/huge" "$dest"; else printf '%b' "$spec" >"$dest"; fi
 }
-for file in preferences.json preferences.json.bak settings.json consent.txt graphics.json; do
+for file in preferences.json preferences.json.bak settings.json player-settings.json player-settings.json.bak consent.txt graphics.json; do
     for case in "${garbage_cases[@]}"; do
         label=${case%%::*}
         spec=${case#*::}
@@ -232,7 +232,7 @@ for file in preferences.json preferences.json.bak settings.json consent.txt grap
     done
 done
 # Names the game reads or writes taken by a folder.
-for file in preferences.json preferences.json.tmp preferences.json.bak settings.json consent.txt contrail.lock analytics.jsonl contrail.log screenshots; do
+for file in preferences.json preferences.json.tmp preferences.json.bak settings.json player-settings.json player-settings.json.tmp consent.txt contrail.lock analytics.jsonl contrail.log screenshots; do
     dir="$WORK/folder-$file"
     mkdir -p "$dir/$file/inside"
     run_game "$WORK/g.log" --headless --frames 30 --data-dir "$dir"

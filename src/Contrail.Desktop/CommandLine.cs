@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Platform;
 
 namespace Contrail.Desktop;
 
@@ -8,7 +9,11 @@ public static class CommandLine
     public const string Usage =
         "usage: contrail [--windowed | --fullscreen] [--size WxH] [--data-dir DIR] [--seed N] [--headless] [--frames N]\n" +
         "                [--scene NAME] [--level L --plane P] [--autopilot [dive]] [--record FILE | --replay FILE]\n" +
-        "                [--screenshot FILE] [--report FILE]";
+        "                [--screenshot FILE] [--report FILE] [--quality auto|low|high] [--max-fps N]";
+
+    /// <summary>The frame rates --max-fps takes.</summary>
+    public const int MinFramesPerSecond = 10;
+    public const int MaxFramesPerSecond = 1000;
 
     /// <summary>Sizes outside these draw nothing useful: below, the layout has no room; above, a frame takes seconds.</summary>
     public const int MinWidth = 320;
@@ -86,6 +91,12 @@ public static class CommandLine
                 case "--report":
                     if (Value(args, ref i, flag, out var report, ref error)) o = o with { ReportPath = report };
                     break;
+                case "--quality":
+                    if (Value(args, ref i, flag, out var quality, ref error)) o = o with { Quality = ParseQuality(quality, ref error) };
+                    break;
+                case "--max-fps":
+                    if (Value(args, ref i, flag, out var fps, ref error)) o = o with { MaxFps = ParseFramesPerSecond(fps, ref error) };
+                    break;
                 default:
                     return Fail($"unknown flag {flag}");
             }
@@ -121,6 +132,20 @@ public static class CommandLine
             ? $"{flag} needs a whole number, not \"{text}\""
             : $"{flag} needs a whole number of at least {min}, not \"{text}\"";
         return 0;
+    }
+
+    private static QualityPreset? ParseQuality(string text, ref string? error)
+    {
+        if (SettingNames.ParseQuality(text) is { } q) return q;
+        error = $"--quality needs one of {string.Join(", ", SettingNames.QualityChoices)}, not \"{text}\"";
+        return null;
+    }
+
+    private static int? ParseFramesPerSecond(string text, ref string? error)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v is >= MinFramesPerSecond and <= MaxFramesPerSecond) return v;
+        error = $"--max-fps needs a whole number of frames per second from {MinFramesPerSecond} to {MaxFramesPerSecond}, not \"{text}\"";
+        return null;
     }
 
     private static (int, int) ParseSize(string text, ref string? error)

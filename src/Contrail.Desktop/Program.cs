@@ -92,9 +92,13 @@ public static class Program
             ScreenshotPath = o.ScreenshotPath,
             RecordPath = o.RecordPath,
             ReplayPath = o.ReplayPath,
-            Width = o.Size?.Width ?? 1280,
-            Height = o.Size?.Height ?? 720,
+            Width = o.Size?.Width ?? engine.PlayerSettings.Graphics.WindowWidth,
+            Height = o.Size?.Height ?? engine.PlayerSettings.Graphics.WindowHeight,
+            SizeGiven = o.Size != null,
             FullScreen = o.FullScreen,
+            Windowed = o.Windowed,
+            Quality = o.Quality,
+            MaxFps = o.MaxFps,
             Measuring = o.ReportPath != null,
         });
         engine.Shutdown();

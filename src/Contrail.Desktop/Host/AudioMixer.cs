@@ -23,13 +23,27 @@ internal sealed class AudioMixer
 
     public float MasterVolume { get; private set; } = 1f;
 
+    /// <summary>The player's music and effects volumes, applied by each source's channel; none plays everything at its own volume.</summary>
+    public AudioVolumes? Volumes { get; set; }
+
+    /// <summary>Raised when a source starts a looping main clip (music, engine, wind).</summary>
+    public event Action<AudioClip>? LoopStarted;
+
+    /// <summary>Raised when the listener's volume (0 while paused) differs from the frame before.</summary>
+    public event Action<float>? MasterVolumeChanged;
+
     public int ActiveVoices => _voiceCount;
 
     /// <summary>Takes this frame's sources and listener; call once per frame before mixing.</summary>
     public void Update(IReadOnlyList<AudioSource> sources, AudioSettings settings, Vector3 listenerPosition, Quaternion listenerRotation, float seconds)
     {
         _stamp++;
-        MasterVolume = settings.Paused ? 0f : Math.Clamp(settings.ListenerVolume, 0f, 1f);
+        float master = settings.Paused ? 0f : Math.Clamp(settings.ListenerVolume, 0f, 1f);
+        if (master != MasterVolume)
+        {
+            MasterVolume = master;
+            MasterVolumeChanged?.Invoke(master);
+        }
         var right = Vector3.Transform(Vector3.UnitX, listenerRotation);
         for (int i = 0; i < sources.Count; i++)
         {
@@ -44,12 +58,16 @@ internal sealed class AudioMixer
             var pos = src.Transform.Position;
             var velocity = seconds > 0f ? (pos - st.Position) / seconds : Vector3.Zero;
             st.Position = pos;
-            Spatialise(src, st, pos, velocity, listenerPosition, right);
+            Spatialise(src, st, pos, velocity, listenerPosition, right, Volumes?.For(src.Channel) ?? 1f);
             if (src.PlayCount != st.PlayCount)
             {
                 st.PlayCount = src.PlayCount;
                 StopVoice(ref st.Main);
-                if (src.IsPlaying && src.Clip != null) st.Main = StartVoice(src, src.Clip, 1f, src.Loop, src.PlaybackTime);
+                if (src.IsPlaying && src.Clip != null)
+                {
+                    st.Main = StartVoice(src, src.Clip, 1f, src.Loop, src.PlaybackTime);
+                    if (src.Loop) LoopStarted?.Invoke(src.Clip);
+                }
             }
             if (st.Main >= 0 && (!src.IsPlaying || _voices[st.Main].Source != src)) StopVoice(ref st.Main);
             if (st.Main >= 0) _voices[st.Main].Loop = src.Loop;
@@ -66,10 +84,10 @@ internal sealed class AudioMixer
         ForgetVanished();
     }
 
-    private void Spatialise(AudioSource src, SourceState st, Vector3 pos, Vector3 velocity, Vector3 listener, Vector3 right)
+    private void Spatialise(AudioSource src, SourceState st, Vector3 pos, Vector3 velocity, Vector3 listener, Vector3 right, float channelVolume)
     {
         float blend = Math.Clamp(src.SpatialBlend, 0f, 1f);
-        float gain = src.Mute ? 0f : Math.Max(0f, src.Volume);
+        float gain = src.Mute ? 0f : Math.Max(0f, src.Volume) * channelVolume;
         float pan = 0f;
         float doppler = 1f;
         if (blend > 0f)

@@ -58,9 +58,9 @@ internal sealed class RaylibHost : IHost
             Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
             return Failed(1);
         }
-        Quality = GraphicsQuality.Choose(engine.Paths.DataDirectory, log.Warning);
+        Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics, options.Quality);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (!options.Measuring) flags |= ConfigFlags.VSyncHint;
+        if (DisplayControl.WantsVsync(engine.PlayerSettings.Graphics, options)) flags |= ConfigFlags.VSyncHint;
         if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
@@ -98,6 +98,14 @@ internal sealed class RaylibHost : IHost
         if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
         else FitToMonitor(log);
         ReadMonitor(engine.Screen);
+        using var display = new DisplayControl(engine, options);
+        display.Start();
+        // Draw distance follows the settings at once; multisampling was fixed when the window opened.
+        void FollowQuality(string name)
+        {
+            if (name is "graphics.quality" or "graphics.drawDistance") Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics, options.Quality) with { Msaa = Quality.Msaa };
+        }
+        engine.PlayerSettings.Changed += FollowQuality;
 
         var ui = new UiRenderer(fonts);
         var ads = new AdOverlay(fonts);
@@ -108,8 +116,11 @@ internal sealed class RaylibHost : IHost
         var devices = new DeviceInput();
         using var memory = new LowMemoryWatch();
         using var audio = new AudioOutput();
-        audio.Open(log);
+        audio.Open(log, engine.PlayerSettings.Audio);
         engine.Audio.DeviceAvailable = audio.Available;
+        // Markers for whoever listens to a run (the audio test waits for them instead of guessing times).
+        audio.Mixer.LoopStarted += clip => log.Info($"Audio: loop {clip.Name} starts");
+        audio.Mixer.MasterVolumeChanged += volume => log.Info(FormattableString.Invariant($"Audio: listener volume {volume:0.##}"));
         InputRecorder? recorder = null;
         if (recordPath != null)
         {
@@ -151,7 +162,6 @@ internal sealed class RaylibHost : IHost
                     ClearScratch(scratch);
                     cleanScratch = false;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(engine.Screen);
                 WatchWindow(engine);
                 memory.Poll(engine, now);
 
@@ -164,14 +174,19 @@ internal sealed class RaylibHost : IHost
                 }
                 else
                 {
-                    devices.Poll(input, (float)dt);
+                    devices.Poll(input, engine.PlayerSettings.Controls, (float)dt);
                 }
                 ads.HandleInput(engine);
                 recorder?.Write(input, (float)dt);
+                display.Update(input);
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
                 engine.RunFrame(dt);
-                if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
+                if (steadyFrom < 0 && engine.SteadyFlight)
+                {
+                    steadyFrom = frames + 1;
+                    log.Info("Flight under way");
+                }
 
                 lists.Gather(engine);
                 Raylib.BeginDrawing();
@@ -189,16 +204,16 @@ internal sealed class RaylibHost : IHost
                     SaveScreenshot(screenshotPath, log);
                     screenshotTaken = true;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(ScreenCapture.TimestampedPath(engine.Paths.ScreenshotDirectory, DateTime.Now), log);
                     cleanScratch = true;
                 }
                 Raylib.EndDrawing();
 
-                for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)dt);
                 audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt);
                 audio.Pump();
+                display.EndFrame();
 
                 frames++;
                 frameMs.Add(dt * 1000.0);
@@ -220,6 +235,8 @@ internal sealed class RaylibHost : IHost
         }
         finally
         {
+            engine.PlayerSettings.Changed -= FollowQuality;
+            display.RememberWindowSize();
             recorder?.Dispose();
             // GPU resources go before the window that owns their context.
             renderer.Dispose();
@@ -309,12 +326,6 @@ internal sealed class RaylibHost : IHost
     {
         if (ScreenCapture.Save(path, out var error)) log.Info($"Screenshot saved: {path}");
         else log.Warning($"Screenshot {path} failed: {error}");
-    }
-
-    private static void ToggleFullScreen(ScreenInfo screen)
-    {
-        Raylib.ToggleBorderlessWindowed();
-        screen.FullScreen = !screen.FullScreen;
     }
 
     private static void ReadMonitor(ScreenInfo screen)

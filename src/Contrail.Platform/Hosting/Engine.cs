@@ -6,12 +6,14 @@ namespace Contrail.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
+    // Per flow of control rather than per process: a game runs on one thread, and tests that each run their
+    // own engine can run side by side.
+    private static readonly AsyncLocal<Engine?> CurrentEngine = new();
 
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        _current = this;
+        CurrentEngine.Value = this;
         Paths = DataPaths.Resolve(Options);
         Log = new PlatformLog(Options.InMemory ? null : Paths.LogFile, Options.LogToConsole);
         Clock = new GameClock();
@@ -27,16 +29,18 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
+        AudioPlayback = new AudioPlayback();
         RenderSettings = new RenderSettings();
         Settings = BuildSettings.Load(Options.InMemory ? null : Paths.SettingsFile, Log);
+        PlayerSettings = new PlayerSettings(Options.InMemory ? null : Paths.PlayerSettingsFile, Log);
         Ads = new AdServices(this, Options.InMemory ? null : Path.Combine(Paths.DataDirectory, "consent.txt"));
         UI = new UIEventSystem(this);
     }
 
-    /// <summary>The engine that created the most recent objects; the static facades use it.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine that this flow of control created or ran last; the static facades use it.</summary>
+    public static Engine Current => CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => CurrentEngine.Value != null;
 
     public EngineOptions Options { get; }
 
@@ -66,15 +70,34 @@ public sealed class Engine : IDisposable
 
     public AudioSettings Audio { get; }
 
+    internal AudioPlayback AudioPlayback { get; }
+
     public RenderSettings RenderSettings { get; }
 
     /// <summary>Settings of the build read from settings.json beside the preferences.</summary>
     public BuildSettings Settings { get; }
 
+    /// <summary>The player's controls, volumes and graphics; changes are written behind at the end of the frame.</summary>
+    public PlayerSettings PlayerSettings { get; }
+
     /// <summary>The two ad network stand-ins and their delivery queue.</summary>
     public AdServices Ads { get; }
     /// <summary>Extra fields for the run report (outcome, stars, coins...), filled by the game.</summary>
     public Dictionary<string, object> ReportFields { get; } = new(StringComparer.Ordinal);
+
+    private readonly Dictionary<Type, object> _extensions = [];
+
+    /// <summary>
+    /// The one object of type <typeparamref name="T"/> that a layer above keeps for this engine (the game's
+    /// session), made by <paramref name="create"/> on first use; it lives and goes with the engine.
+    /// </summary>
+    public T Extension<T>(Func<Engine, T> create) where T : class
+    {
+        if (_extensions.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = create(this);
+        _extensions[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>
     /// Set by the game once a flight is under way (loading and panels behind it); the hosts measure the
@@ -108,14 +131,16 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Makes this engine the one the static facades use (tests that keep two engines).</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => CurrentEngine.Value = this;
 
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void RunFrame(double realSeconds)
     {
-        _current = this;
+        CurrentEngine.Value = this;
         int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
         Clock.AdvanceGameTime();
+        // Sound plays on in real time, whatever the time scale; what starts this frame starts from its beginning.
+        AudioPlayback.Advance((float)realSeconds);
         Ads.Tick(Clock.RealtimeExact);
         Lifecycle.RunPendingStarts();
         UI.Process();
@@ -134,6 +159,7 @@ public sealed class Engine : IDisposable
         Lifecycle.EndOfFrame();
         Scenes.ApplyPendingLoad();
         Preferences.FlushIfDirty();
+        PlayerSettings.FlushIfDirty();
         Analytics.Flush();
     }
 
@@ -188,6 +214,7 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         Preferences.Flush();
+        PlayerSettings.Flush();
         Analytics.Flush();
         Log.Flush();
     }
@@ -196,6 +223,6 @@ public sealed class Engine : IDisposable
     {
         Shutdown();
         Log.Dispose();
-        if (_current == this) _current = null;
+        if (CurrentEngine.Value == this) CurrentEngine.Value = null;
     }
 }
