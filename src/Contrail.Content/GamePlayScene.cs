@@ -33,6 +33,7 @@ public static class GamePlayScene
         {
             var plane = PlaneModels.BuildFlyablePlane(i, flyables.Transform);
             plane.Name = catalogue.Planes[i].Name;
+            PlaneShadow.Attach(plane);
             plane.SetActive(false);
         }
 

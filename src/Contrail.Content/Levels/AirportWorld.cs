@@ -6,7 +6,8 @@ namespace Contrail.Content;
 
 /// <summary>
 /// The airport world: the runway height references, the fog ring that follows the camera, the landing-light
-/// animators and "level_parent" with the twelve level roots (built hidden; the launch shows one).
+/// animators and "level_parent" with the twelve level roots (hidden; the launch shows one, and its world is
+/// built then, see <see cref="LevelWorlds"/>).
 /// </summary>
 public static class AirportWorld
 {
@@ -37,14 +38,8 @@ public static class AirportWorld
 
         var lightAnimatorParent = new GameObject("lightAnimatorParent", airport.Transform);
         var levelParent = new GameObject(LevelParentName, airport.Transform);
-        // Noise, carving and chunk meshes are pure data: make them for all levels at once.
-        var prepared = new (TerrainHeights, Mesh[], Mesh[])[levels.Length];
-        Parallel.For(0, levels.Length, i => prepared[i] = LevelBuilder.Prepare(levels[i]));
-        for (int i = 0; i < levels.Length; i++)
-        {
-            var root = LevelBuilder.Build(levels[i], prepared[i], levelParent.Transform, lightAnimatorParent.Transform);
-            root.SetActive(false);
-        }
+        var staging = new GameObject("levelStagingArea", airport.Transform);
+        _ = new LevelWorlds(levels, levelParent.Transform, lightAnimatorParent.Transform, staging.Transform);
         return airport;
     }
 

@@ -114,7 +114,9 @@ public class LaunchTests
     {
         using var h = new GameHarness();
         var gm = Game_Manager.instance;
-        var root = gm.level_parent.Transform.GetChild(5);
+        // A bare root of its own, so no level world is built into it.
+        var root = new GameObject("Level_test", gm.level_parent.Transform).Transform;
+        int index = gm.level_parent.Transform.ChildCount - 1;
         var item = new GameObject("runway", root) { Tag = "enableItems" };
         var other = new GameObject("decor", root);
         var enemies = new GameObject("enemy_group", root) { Tag = "enableItems" };
@@ -124,7 +126,7 @@ public class LaunchTests
         new GameObject("deck", final.Transform).AddComponent<AirShip_collider>().isFinish = true;
         var radar = new GameObject("DirectionMeter").AddComponent<Radar>();
         gm.radarScript = radar;
-        gm.showLevel(5);
+        gm.showLevel(index);
         Assert.True(item.ActiveSelf);
         Assert.False(other.ActiveSelf);
         Assert.True(enemy.ActiveSelf);

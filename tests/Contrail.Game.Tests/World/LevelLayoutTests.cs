@@ -22,7 +22,16 @@ public sealed class LevelLayoutTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private Transform Level(int i) => _airport.Transform.Find(AirportWorld.LevelParentName)!.GetChild(i);
+    private Transform Root(int i) => _airport.Transform.Find(AirportWorld.LevelParentName)!.GetChild(i);
+
+    /// <summary>Shows level i as a launch does, which builds its world, then hides it again.</summary>
+    private Transform Level(int i)
+    {
+        var root = Root(i);
+        root.GameObject.SetActive(true);
+        root.GameObject.SetActive(false);
+        return root;
+    }
 
     [Fact]
     public void every_level_root_has_what_the_launch_and_the_rules_need()
@@ -31,9 +40,9 @@ public sealed class LevelLayoutTests : IDisposable
         Assert.Equal(12, levelParent.ChildCount);
         for (int i = 0; i < 12; i++)
         {
+            Assert.False(Root(i).GameObject.ActiveSelf);
+            Assert.NotNull(Root(i).Find("startPosition"));
             var root = Level(i);
-            Assert.False(root.GameObject.ActiveSelf);
-            Assert.NotNull(root.Find("startPosition"));
             var runway = root.Find("Runwaycollider_takeoff")!;
             Assert.Equal(0f, runway.Position.Y);
             Assert.NotNull(runway.GameObject.GetComponent<BoxCollider>());
@@ -67,6 +76,22 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.True(balloon.LocalScale.X > 1000f);
             Assert.Equal("airBaloon", balloon.GetChild(0).GameObject.Tag);
         }
+    }
+
+    [Fact]
+    public void a_level_world_is_built_when_the_level_is_shown_and_only_the_last_two_are_kept()
+    {
+        Assert.All(Enumerable.Range(0, 12), i => Assert.Equal(["startPosition"], Root(i).Children.Select(c => c.Name).ToArray()));
+        Level(4);
+        Level(5);
+        Level(4);
+        Level(6);
+        _engine.RunFrame(1 / 60.0);
+        // 5 was shown least recently: its world is gone, its start pose stays for the launch.
+        Assert.Equal(["startPosition"], Root(5).Children.Select(c => c.Name).ToArray());
+        Assert.NotNull(Root(4).Find("earthMesh_terrain"));
+        Assert.NotNull(Root(6).Find("earthMesh_terrain"));
+        Assert.Equal(1, Root(6).Children.Count(c => c.Name == "earthMesh_terrain"));
     }
 
     [Fact]

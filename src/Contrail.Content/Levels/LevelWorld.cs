@@ -1,0 +1,25 @@
+using Contrail.Game;
+using Contrail.Platform;
+
+namespace Contrail.Content;
+
+/// <summary>On a level root: builds the level's world when the launch shows the level, and hands the game its enemies.</summary>
+public sealed class LevelWorld : Component
+{
+    private LevelWorlds? _worlds;
+    private int _index;
+
+    public void Attach(LevelWorlds worlds, int index)
+    {
+        _worlds = worlds;
+        _index = index;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_worlds == null) return;
+        _worlds.Ensure(_index);
+        var manager = Game_Manager.Instance;
+        if (manager != null) manager.enemyParent = _worlds.EnemyGroups(_index);
+    }
+}
