@@ -13,9 +13,9 @@ public sealed class EnvironmentData
 
     public string? Fog { get; init; }
 
-    public float FogStart { get; init; } = 350f;
+    public float FogStart { get; init; } = 700f;
 
-    public float FogEnd { get; init; } = 2600f;
+    public float FogEnd { get; init; } = 3200f;
 
     /// <summary>Ambient sky, equator and ground colours.</summary>
     public string[]? Ambient { get; init; }

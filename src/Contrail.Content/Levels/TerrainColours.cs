@@ -12,8 +12,8 @@ public static class TerrainColours
 {
     private static readonly Color Sand = new(0.86f, 0.79f, 0.58f);
     private static readonly Color WetSand = new(0.7f, 0.64f, 0.48f);
-    private static readonly Color Meadow = new(0.42f, 0.64f, 0.29f);
-    private static readonly Color Forest = new(0.27f, 0.46f, 0.22f);
+    private static readonly Color Meadow = new(0.36f, 0.54f, 0.25f);
+    private static readonly Color Forest = new(0.24f, 0.4f, 0.2f);
     private static readonly Color Rock = new(0.5f, 0.47f, 0.43f);
     private static readonly Color DarkRock = new(0.38f, 0.36f, 0.35f);
     // Snow a little below white, so lit and shaded faces of a peak read apart against a pale sky.
@@ -86,7 +86,7 @@ public static class TerrainColours
         else if (s.Rel > 0.82f) land = s.Steep > 0.3f ? ShadedSnow : Snow;
         else if (s.Rel > 0.62f) land = Color.Lerp(Forest, Rock, (s.Rel - 0.62f) / 0.2f);
         else if (s.Rel > 0.4f) land = Color.Lerp(Meadow, Forest, (s.Rel - 0.4f) / 0.22f);
-        else land = Color.Lerp(Meadow, new Color(0.52f, 0.7f, 0.32f), s.Patch);
+        else land = Color.Lerp(Meadow, new Color(0.46f, 0.6f, 0.28f), s.Patch);
         if (s.Steep > 0.3f && s.Steep <= 0.5f) land = Color.Lerp(land, Rock, (s.Steep - 0.3f) / 0.2f * 0.6f);
         return Shore(s, land);
     }

@@ -63,7 +63,8 @@ public sealed class TerrainShape
         }
         h = Flatten(_level.Runway, wx, wz, h);
         if (_level.LandingRunway != null) h = Flatten(_level.LandingRunway, wx, wz, h);
-        float floor = t.Water.HasValue ? t.Water.Value - 60f : baseHeight - 40f;
+        // No pits below the hills' foot (or the sea bed), though a canyon may be carved below a high plateau.
+        float floor = t.Water.HasValue ? t.Water.Value - 60f : MathF.Min(baseHeight - 40f, lowest);
         return MathF.Max(h, floor);
     }
 

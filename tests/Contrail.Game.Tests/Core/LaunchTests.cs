@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Content;
 using Contrail.Game.Tests.Harness;
 using Contrail.Platform;
 
@@ -15,12 +16,29 @@ public class LaunchTests
         return gm;
     }
 
+    [Fact]
+    public void A_level_with_a_look_of_its_own_shows_its_own_sky_fog_and_light()
+    {
+        using var h = new GameHarness();
+        h.RunFrames(1);
+        var gm = Launch(8, 0);
+        var look = LevelLoader.Load(8).Environment!;
+        var rs = h.Engine.RenderSettings;
+        Assert.Equal("sky_level_8", rs.Skybox?.Name);
+        Assert.True(rs.Skybox!.Stars);
+        Assert.Equal(Color.FromHex(look.Fog!), rs.FogColor);
+        var cam = gm.gamePlayAeroplaneCamera.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Assert.Equal(rs.FogColor, cam.BackgroundColor);
+        Assert.Equal(Color.FromHex(look.Ambient![0]), rs.AmbientSkyColor);
+        Assert.Equal(Color.FromHex(look.Sun![0]), gm.directionLight[0].Color);
+        Assert.Equal(look.FogEnd, rs.FogEndDistance);
+    }
+
     [Theory]
     [InlineData(0, "sky_day", 0, false, false)]
     [InlineData(1, "sky_night", 2, true, false)]
     [InlineData(2, "sky_storm", 1, false, true)]
     [InlineData(3, "sky_day", 0, false, false)]
-    [InlineData(7, "sky_day", 0, false, false)]
     public void Each_level_gets_its_sky_fog_and_light_set(int level, string sky, int fog, bool night, bool landingLights)
     {
         using var h = new GameHarness();

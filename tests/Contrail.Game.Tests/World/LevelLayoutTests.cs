@@ -166,6 +166,71 @@ public sealed class LevelLayoutTests : IDisposable
         Assert.True(balloonOff < 30f && MathF.Abs(balloonY - level.Balloon[1]) < 30f, $"level {index}: balloon is {balloonOff:0} off the route");
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void every_tutorial_trigger_stands_across_the_route_so_a_flight_fires_it(int index)
+    {
+        var level = LevelLoader.Load(index);
+        var points = LevelBuilder.Route(level).Points;
+        foreach (var t in level.Tutorial)
+        {
+            var centre = new Vector3(t.Position[0], t.Position[1], t.Position[2]);
+            var half = new Vector3(t.Size[0], t.Size[1], t.Size[2]) / 2f;
+            bool crossed = false;
+            for (int i = 0; i + 1 < points.Count && !crossed; i++)
+            {
+                for (float k = 0f; k <= 1f && !crossed; k += 0.002f)
+                {
+                    var d = Vector3.Abs(Vector3.Lerp(points[i], points[i + 1], k) - centre);
+                    crossed = d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+                }
+            }
+            Assert.True(crossed, $"level {index}: tutorial trigger {t.Number} at {centre} is off the route");
+        }
+    }
+
+    [Fact]
+    public void the_tilt_hints_of_the_night_level_come_before_a_right_and_a_left_turn()
+    {
+        var level = LevelLoader.Load(1);
+        var route = LevelBuilder.Route(level).Points.ToList();
+        // The turn at the first route point past the trigger: positive turns right (x right, z ahead).
+        float TurnAfter(int number)
+        {
+            var trigger = level.Tutorial.Single(t => t.Number == number);
+            int i = route.FindIndex(p => p.Z > trigger.Position[2]);
+            var into = route[i] - route[i - 1];
+            var outOf = route[i + 1] - route[i];
+            return MathF.Atan2(outOf.X, outOf.Z) - MathF.Atan2(into.X, into.Z);
+        }
+        Assert.True(TurnAfter(7) > 0.1f, "tilt right comes before a right turn");
+        Assert.True(TurnAfter(8) < -0.1f, "tilt left comes before a left turn");
+        Assert.Contains(level.Tutorial, t => t.Number == 5);
+    }
+
+    [Fact]
+    public void the_landing_levels_show_their_glide_slope_from_trigger_one()
+    {
+        foreach (int i in new[] { 2, 11 })
+        {
+            var trigger = Level(i).GameObject.GetComponentsInChildren<TutorialTriggers>(includeInactive: true).Single(t => t.noOfTriggers == 1);
+            Assert.NotNull(trigger.slope_Lvl2);
+            Assert.Equal("glideSlopeMarkers", trigger.slope_Lvl2!.Name);
+            Assert.False(trigger.slope_Lvl2.ActiveSelf);
+        }
+    }
+
     [Fact]
     public void level_zero_lies_straight_ahead_on_the_runway_heading()
     {
