@@ -470,9 +470,15 @@ public static class LevelBuilder
         ps.StartSpeed = 40f;
         ps.StartSize = data.Radius * 0.5f;
         ps.EndSizeFactor = 2.6f;
-        ps.StartColor = new Color(0.55f, 0.46f, 0.36f, 0.5f);
+        ps.StartColor = new Color(0.66f, 0.56f, 0.42f, 0.45f);
         ps.Spread = 0.85f;
         ps.Gravity = -4f;
+        // The storm cloud the funnel hangs from.
+        var cloud = new GameObject("tornadoCloud", tornado.Transform);
+        cloud.Transform.LocalPosition = new Vector3(data.Radius * 0.3f, data.Height + 40f, 0f);
+        var sprite = cloud.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.36f, 0.37f, 0.4f, 0.75f);
+        sprite.Size = data.Radius * 7f;
     }
 
     private static void Mast(Vector3 foot, int index, Transform parent)

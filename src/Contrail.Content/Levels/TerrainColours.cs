@@ -28,8 +28,8 @@ public static class TerrainColours
 
     private static readonly Color[] Fields =
     [
-        new(0.84f, 0.72f, 0.34f), new(0.52f, 0.66f, 0.3f), new(0.6f, 0.46f, 0.3f),
-        new(0.76f, 0.78f, 0.38f), new(0.9f, 0.8f, 0.45f), new(0.44f, 0.58f, 0.26f),
+        new(0.74f, 0.63f, 0.33f), new(0.44f, 0.57f, 0.27f), new(0.52f, 0.4f, 0.27f),
+        new(0.6f, 0.64f, 0.32f), new(0.79f, 0.7f, 0.42f), new(0.36f, 0.5f, 0.24f),
     ];
 
     /// <summary>
@@ -67,8 +67,9 @@ public static class TerrainColours
         "snow" => Mountains(s),
         "plains" => Plains(s),
         "city" => City(s),
-        "storm" => Storm(Hills(s)),
-        _ => Hills(s),
+        "storm" => Storm(Hills(s, snow: true)),
+        "islands" => Hills(s, snow: false),
+        _ => Hills(s, snow: true),
     };
 
     private static Color Shore(Spot s, Color land)
@@ -79,11 +80,11 @@ public static class TerrainColours
         return land;
     }
 
-    private static Color Hills(Spot s)
+    private static Color Hills(Spot s, bool snow)
     {
         Color land;
         if (s.Steep > 0.5f) land = Color.Lerp(Rock, DarkRock, s.Patch);
-        else if (s.Rel > 0.82f) land = s.Steep > 0.3f ? ShadedSnow : Snow;
+        else if (s.Rel > 0.82f) land = !snow ? Color.Lerp(Rock, Forest, s.Patch) : s.Steep > 0.3f ? ShadedSnow : Snow;
         else if (s.Rel > 0.62f) land = Color.Lerp(Forest, Rock, (s.Rel - 0.62f) / 0.2f);
         else if (s.Rel > 0.4f) land = Color.Lerp(Meadow, Forest, (s.Rel - 0.4f) / 0.22f);
         else land = Color.Lerp(Meadow, new Color(0.46f, 0.6f, 0.28f), s.Patch);
@@ -123,12 +124,12 @@ public static class TerrainColours
     private static Color Mountains(Spot s)
     {
         Color land;
-        if (s.Rel > 0.42f)
+        if (s.Rel > 0.34f)
         {
             float k = Math.Clamp((s.Steep - 0.25f) / 0.35f, 0f, 1f);
             land = s.Steep > 0.62f ? Color.Lerp(DarkRock, Rock, s.Patch) : Color.Lerp(Snow, ShadedSnow, k);
         }
-        else if (s.Rel > 0.26f)
+        else if (s.Rel > 0.22f)
         {
             land = s.Steep > 0.35f ? Color.Lerp(Rock, DarkRock, s.Patch) : Color.Lerp(new Color(0.45f, 0.44f, 0.4f), new Color(0.3f, 0.42f, 0.3f), s.Patch);
         }

@@ -93,19 +93,19 @@ public static class WorldModels
         return b.ToMesh("water");
     }
 
-    /// <summary>A funnel of stacked, twisted bands, narrow at the foot and wide under the cloud, with gaps between bands.</summary>
+    /// <summary>A funnel of stacked, twisted bands, narrow at the foot and wide under the cloud, overlapping a little.</summary>
     public static Mesh Tornado(float radius, float height)
     {
         var b = new MeshBuilder();
-        const int layers = 14;
+        const int layers = 16;
         for (int i = 0; i < layers; i++)
         {
-            float t0 = i / (float)layers, t1 = (i + 0.8f) / layers;
-            float r0 = radius * (0.12f + 0.88f * t0 * t0), r1 = radius * (0.12f + 0.88f * t1 * t1);
+            float t0 = i / (float)layers, t1 = (i + 1.2f) / layers;
+            float r0 = radius * (0.1f + 0.9f * t0 * t0), r1 = radius * (0.1f + 0.9f * t1 * t1);
             // The funnel leans and wanders a little from band to band.
-            var centre = new Vector3(MathF.Sin(i * 0.9f) * radius * 0.1f + t0 * radius * 0.25f, height * t0, MathF.Cos(i * 1.3f) * radius * 0.06f);
-            float shade = 0.62f + 0.1f * (i % 3) / 2f - t0 * 0.1f;
-            b.Cylinder(centre, r0, height * (t1 - t0), 11, new Color(shade, shade * 0.97f, shade * 0.93f, 0.5f + 0.4f * (1f - t0)), r1, caps: false);
+            var centre = new Vector3(MathF.Sin(i * 0.9f) * radius * 0.08f + t0 * radius * 0.3f, height * t0, MathF.Cos(i * 1.3f) * radius * 0.05f);
+            float shade = 0.5f + 0.08f * (i % 3) + t0 * 0.12f;
+            b.Cylinder(centre, r0, height * (t1 - t0), 12, new Color(shade, shade * 0.96f, shade * 0.9f, 0.85f - 0.3f * t0), r1, caps: false);
         }
         return b.ToMesh("tornado");
     }
