@@ -220,11 +220,14 @@ for level in 0 1 2 3 4 5 6 7 8 9 10 11; do
     LEVEL_SHOTS+=("$OUT/level-$level.png")
 done
 
-# The contact sheet of all twelve level shots, four across, each labelled with its level.
-if [ ${#LEVEL_SHOTS[@]} -eq 12 ] && command -v montage >/dev/null; then
+# The contact sheet of all twelve level shots, four across, each labelled with its level; made again
+# whenever a level shot was taken and all twelve are there.
+all_levels() { local l; for l in 0 1 2 3 4 5 6 7 8 9 10 11; do [ -s "$OUT/level-$l.png" ] || return 1; done; }
+if [ ${#LEVEL_SHOTS[@]} -gt 0 ] && all_levels && command -v montage >/dev/null; then
     args=()
     for level in 0 1 2 3 4 5 6 7 8 9 10 11; do args+=(-label "level $level" "$OUT/level-$level.png"); done
-    montage "${args[@]}" -tile 4x3 -geometry 480x270+6+6 -background '#1b2333' -fill white -pointsize 18 "$OUT/levels.png"
+    font=$(fc-match -f '%{file}' 'DejaVu Sans:bold' 2>/dev/null || true)
+    montage "${args[@]}" ${font:+-font "$font"} -depth 8 -tile 4x3 -geometry 480x270+6+6 -background '#1b2333' -fill white -pointsize 18 "$OUT/levels.png"
     keep_small "$OUT/levels.png"
     say "levels.png (contact sheet)"
 fi
