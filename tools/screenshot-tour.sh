@@ -207,7 +207,7 @@ fi
 
 # The level shots: one mid-flight moment of each level's autopilot flight, chosen where its world shows
 # best (a fraction of the flight: inside the canyon, beside a tornado, between the towers).
-AT_FRACTION=(0.38 0.3 0.4 0.45 0.3 0.55 0.3 0.62 0.5 0.9 0.45 0.57)
+AT_FRACTION=(0.38 0.3 0.4 0.45 0.3 0.55 0.26 0.62 0.5 0.94 0.45 0.57)
 LEVEL_SHOTS=()
 for level in 0 1 2 3 4 5 6 7 8 9 10 11; do
     wanted "level-$level" || wanted levels || continue

@@ -104,8 +104,9 @@ public static class WorldModels
             float r0 = radius * (0.1f + 0.9f * t0 * t0), r1 = radius * (0.1f + 0.9f * t1 * t1);
             // The funnel leans and wanders a little from band to band.
             var centre = new Vector3(MathF.Sin(i * 0.9f) * radius * 0.08f + t0 * radius * 0.3f, height * t0, MathF.Cos(i * 1.3f) * radius * 0.05f);
-            float shade = 0.5f + 0.08f * (i % 3) + t0 * 0.12f;
-            b.Cylinder(centre, r0, height * (t1 - t0), 12, new Color(shade, shade * 0.96f, shade * 0.9f, 0.85f - 0.3f * t0), r1, caps: false);
+            // Darker and denser at the foot where it drags dust, paler where it meets the cloud.
+            float shade = 0.42f + 0.22f * t0 + 0.03f * (i & 1);
+            b.Cylinder(centre, r0, height * (t1 - t0), 14, new Color(shade, shade * 0.95f, shade * 0.88f, 0.9f - 0.35f * t0), r1, caps: false);
         }
         return b.ToMesh("tornado");
     }
