@@ -67,11 +67,14 @@ public sealed class LevelWorlds
             _built.Add(index);
             return root;
         }
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
         var holder = new GameObject("levelStaging", _staging);
         holder.SetActive(false);
         LevelBuilder.Build(_levels[index], LevelBuilder.Prepare(_levels[index]), holder.Transform, _landingLights[index]);
         while (holder.Transform.ChildCount > 0) holder.Transform.GetChild(0).SetParent(root.Transform, false);
         GameObject.Destroy(holder);
+        var took = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        root.Engine.Log.Info($"Level {index} world built in {took.TotalMilliseconds:0} ms");
         _built.Add(index);
         while (_built.Count > Kept) Forget(_built[0]);
         return root;
