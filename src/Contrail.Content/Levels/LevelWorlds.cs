@@ -7,13 +7,13 @@ namespace Contrail.Content;
 /// <summary>
 /// The twelve level roots and the worlds in them. At scene load each root holds only its start pose (and
 /// its level's landing-light switches exist); a level's world (ground, scenery, route, hazards, enemies)
-/// is built the first time it is shown and kept for the last <see cref="Kept"/> levels shown, so a flight
-/// holds only the world it flies through and a replay or a retry builds nothing.
+/// is built when it is shown and kept until another level is shown, so a flight holds only the world it
+/// flies through and a retry or a replay of the same level builds nothing.
 /// </summary>
 public sealed class LevelWorlds
 {
-    /// <summary>Built worlds kept at once: the level flown and the one before it.</summary>
-    public const int Kept = 2;
+    /// <summary>Built worlds kept at once: the one flown.</summary>
+    public const int Kept = 1;
 
     private readonly LevelData[] _levels;
     private readonly GameObject[] _roots;

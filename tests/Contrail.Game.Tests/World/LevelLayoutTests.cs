@@ -79,18 +79,16 @@ public sealed class LevelLayoutTests : IDisposable
     }
 
     [Fact]
-    public void a_level_world_is_built_when_the_level_is_shown_and_only_the_last_two_are_kept()
+    public void a_level_world_is_built_when_the_level_is_shown_and_only_the_one_flown_is_kept()
     {
         Assert.All(Enumerable.Range(0, 12), i => Assert.Equal(["startPosition"], Root(i).Children.Select(c => c.Name).ToArray()));
-        Level(4);
-        Level(5);
-        Level(4);
+        var terrain = Level(4).Find("earthMesh_terrain");
+        // Shown again (a retry), the same world is there: nothing is built twice.
+        Assert.Same(terrain, Level(4).Find("earthMesh_terrain"));
         Level(6);
         _engine.RunFrame(1 / 60.0);
-        // 5 was shown least recently: its world is gone, its start pose stays for the launch.
-        Assert.Equal(["startPosition"], Root(5).Children.Select(c => c.Name).ToArray());
-        Assert.NotNull(Root(4).Find("earthMesh_terrain"));
-        Assert.NotNull(Root(6).Find("earthMesh_terrain"));
+        // 4 is no longer flown: its world is gone, its start pose stays for the launch.
+        Assert.Equal(["startPosition"], Root(4).Children.Select(c => c.Name).ToArray());
         Assert.Equal(1, Root(6).Children.Count(c => c.Name == "earthMesh_terrain"));
     }
 
