@@ -90,7 +90,7 @@ public sealed class LightningFlashes : Component
     private void PlaceBolt()
     {
         if (Bolt == null) return;
-        var camera = Game_Manager.Instance?.gamePlayAeroplaneCamera?.GetComponentInChildren<Camera>()?.Transform;
+        var camera = GameSession.Current.Find<GameManager>()?.FlightCameraRig?.GetComponentInChildren<Camera>()?.Transform;
         if (camera == null) return;
         var forward = camera.Forward;
         forward.Y = 0f;

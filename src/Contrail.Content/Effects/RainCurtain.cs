@@ -24,7 +24,7 @@ public sealed class RainCurtain : Component
 
     protected override void OnEnable()
     {
-        var rig = Game_Manager.Instance?.gamePlayAeroplaneCamera;
+        var rig = GameSession.Current.Find<GameManager>()?.FlightCameraRig;
         _camera = rig?.GetComponentInChildren<Camera>(includeInactive: true)?.Transform;
     }
 

@@ -57,7 +57,7 @@ public static class CityBuilder
                 var collider = box.AddComponent<BoxCollider>();
                 collider.Center = new Vector3(0f, (height + 4f) / 2f, 0f);
                 collider.Size = new Vector3(size, height + 4f, size);
-                box.AddComponent<terrain_Collider>();
+                box.AddComponent<TerrainCrash>();
                 if (height > 200f) LevelBuilder.RoofLamp(box.Transform, new Vector3(0f, height + 10f, 0f));
             }
         }

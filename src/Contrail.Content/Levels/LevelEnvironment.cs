@@ -29,16 +29,16 @@ public sealed class LevelEnvironment : Component
         if (_sky != null) rs.Skybox = _sky;
         rs.FogStartDistance = _data.FogStart;
         rs.FogEndDistance = _data.FogEnd;
-        var manager = Game_Manager.Instance;
+        var manager = GameSession.Current.Find<GameManager>();
         if (_data.Fog != null)
         {
             var fog = Color.FromHex(_data.Fog);
             rs.FogColor = fog;
-            var camera = manager?.gamePlayAeroplaneCamera?.GetComponentInChildren<Camera>(includeInactive: true);
+            var camera = manager?.FlightCameraRig?.GetComponentInChildren<Camera>(includeInactive: true);
             if (camera != null) camera.BackgroundColor = fog;
-            if (manager?.fogParent != null)
+            if (manager?.FogParent != null)
             {
-                foreach (var sprite in manager.fogParent.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.Color = fog with { A = sprite.Color.A };
+                foreach (var sprite in manager.FogParent.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.Color = fog with { A = sprite.Color.A };
             }
         }
         if (_data.Ambient is { Length: 3 } ambient)
@@ -49,7 +49,7 @@ public sealed class LevelEnvironment : Component
         }
         if (_data.Sun is { Length: 2 } sun && manager != null)
         {
-            var lights = manager.directionLight;
+            var lights = manager.DirectionalLights;
             if (lights.Length > 0 && lights[0] != null) lights[0].Color = Color.FromHex(sun[0]);
             if (lights.Length > 1 && lights[1] != null) lights[1].Color = Color.FromHex(sun[1]);
         }

@@ -19,7 +19,7 @@ public sealed class LevelWorld : Component
     {
         if (_worlds == null) return;
         _worlds.Ensure(_index);
-        var manager = Game_Manager.Instance;
-        if (manager != null) manager.enemyParent = _worlds.EnemyGroups(_index);
+        var manager = GameSession.Current.Find<GameManager>();
+        if (manager != null) manager.EnemyParent = _worlds.EnemyGroups(_index);
     }
 }

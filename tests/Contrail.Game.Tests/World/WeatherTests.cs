@@ -14,15 +14,15 @@ public class WeatherTests
         h.RunFrames(1);
         h.RunUntil(() => h.FindComponent<LightningFlashes>() != null, 10, "the storm level");
         var lightning = h.FindComponent<LightningFlashes>()!;
-        var sounds = Sound_Manager.instance;
-        var effects = sounds.audioSource_sound!;
+        var sounds = SoundManager.Instance!;
+        var effects = sounds.AudioSourceSound!;
         var flashes = new List<float>();
         var claps = new List<float>();
         int seenFlashes = lightning.Flashes, seenShots = effects.OneShotCount;
         h.RunUntil(() =>
         {
             if (lightning.Flashes != seenFlashes) flashes.Add(h.GameTime);
-            if (effects.OneShotCount != seenShots && effects.OneShots.Count > 0 && effects.OneShots[^1].Clip == sounds.lightingStromSound) claps.Add(h.GameTime);
+            if (effects.OneShotCount != seenShots && effects.OneShots.Count > 0 && effects.OneShots[^1].Clip == sounds.ThunderStormSound) claps.Add(h.GameTime);
             seenFlashes = lightning.Flashes;
             seenShots = effects.OneShotCount;
             return claps.Count >= 2;
@@ -46,7 +46,7 @@ public class WeatherTests
         bool Raining() => rain.GameObject.GetComponentsInChildren<MeshRenderer>().Any(r => r.Enabled);
         h.RunFrames(2);
         Assert.False(Raining(), "no rain over the runway");
-        var plane = Game_Manager.instance.gamePlay_active_plane!.Transform;
+        var plane = GameManager.Instance.ActivePlane!.Transform;
         h.RunUntil(() => plane.Position.Z > 16000f, 300, "the rainy stretch");
         Assert.True(Raining());
     }
