@@ -44,8 +44,8 @@ public static class AirportWorld
     }
 
     /// <summary>
-    /// Hands the game manager what the airport holds (levels, start poses, runway references, enemy groups,
-    /// fog and landing-light parents) and gives the fog ring the gameplay camera to follow. Call once both exist.
+    /// Hands the game manager what the airport holds (levels, start poses, runway references, fog and
+    /// landing-light parents; the enemy groups come with the level shown) and gives the fog ring the gameplay camera to follow. Call once both exist.
     /// </summary>
     public static void Connect(GameObject airport, GameManager manager, Transform gameplayCamera)
     {
@@ -61,17 +61,7 @@ public static class AirportWorld
         fog.GetComponent<FogFollowCamera>()!.Camera = gameplayCamera;
 
         var starts = new Transform[levelParent.Transform.ChildCount];
-        var groups = new List<GameObject>();
-        for (int i = 0; i < starts.Length; i++)
-        {
-            var root = levelParent.Transform.GetChild(i);
-            starts[i] = root.Find("startPosition")!;
-            foreach (var child in root.Children)
-            {
-                if (child.Name.Contains("enemy_", StringComparison.Ordinal)) groups.Add(child.GameObject);
-            }
-        }
+        for (int i = 0; i < starts.Length; i++) starts[i] = levelParent.Transform.GetChild(i).Find("startPosition")!;
         manager.StartingPositions = starts;
-        manager.EnemyParent = [.. groups];
     }
 }

@@ -1,9 +1,8 @@
-using Contrail.Game;
 using Contrail.Platform;
 
 namespace Contrail.Content;
 
-/// <summary>On a level root: builds the level's world when the launch shows the level, and hands the game its enemies.</summary>
+/// <summary>On a level root: builds the level's world when the launch shows the level.</summary>
 public sealed class LevelWorld : Component
 {
     private LevelWorlds? _worlds;
@@ -19,7 +18,5 @@ public sealed class LevelWorld : Component
     {
         if (_worlds == null) return;
         _worlds.Ensure(_index);
-        var manager = GameSession.Current.Find<GameManager>();
-        if (manager != null) manager.EnemyParent = _worlds.EnemyGroups(_index);
     }
 }

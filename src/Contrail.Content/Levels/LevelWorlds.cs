@@ -80,17 +80,6 @@ public sealed class LevelWorlds
         return root;
     }
 
-    /// <summary>The enemy groups of a level's world (none until it is built).</summary>
-    public GameObject[] EnemyGroups(int index)
-    {
-        var groups = new List<GameObject>();
-        foreach (var child in _roots[index].Transform.Children)
-        {
-            if (child.Name.Contains("enemy_", StringComparison.Ordinal)) groups.Add(child.GameObject);
-        }
-        return [.. groups];
-    }
-
     private void Forget(int index)
     {
         _built.Remove(index);

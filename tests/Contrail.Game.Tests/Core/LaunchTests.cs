@@ -148,6 +148,8 @@ public class LaunchTests
         Assert.True(item.ActiveSelf);
         Assert.False(other.ActiveSelf);
         Assert.True(enemy.ActiveSelf);
+        // Missiles hunt the groups of the level shown, and only those.
+        Assert.Equal([enemies], gm.EnemyParent);
         Assert.Same(final.Transform, radar.Target);
         Assert.False(gm.LevelRoots.Transform.GetChild(0).GameObject.ActiveSelf);
     }
