@@ -190,9 +190,18 @@ internal sealed class RaylibHost : IHost
 
                 lists.Gather(engine);
                 Raylib.BeginDrawing();
-                renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                ui.Draw(lists);
-                ads.Draw(engine);
+                // A replayed run that only saves its last frame (the screenshot tour) need not draw the frames
+                // long before it: the game runs the same, the tour runs many times faster.
+                if (replay != null && screenshotPath != null && options.Frames is int total && frames < total - 30)
+                {
+                    Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                }
+                else
+                {
+                    renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    ui.Draw(lists);
+                    ads.Draw(engine);
+                }
                 if (renderer.ReleasedMeshBytes - releasedAtCompaction >= CompactAfterReleasedBytes && !engine.SteadyFlight)
                 {
                     CompactHeap();
