@@ -36,6 +36,8 @@ internal sealed class NullHost : IHost
         var devices = new ControlMapper();
         var frameMs = new List<double>(options.FramesToReserve);
         var allocations = new List<long>(options.FramesToReserve);
+        var collections = new List<int>(options.FramesToReserve);
+        int collectionsBefore = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
         int frames = 0;
         int steadyFrom = -1;
@@ -56,8 +58,16 @@ internal sealed class NullHost : IHost
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+            collections.Add(GC.CollectionCount(0) - collectionsBefore);
         }
         wall.Stop();
-        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0) { FrameAllocations = allocations, SteadyFromFrame = steadyFrom };
+        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0)
+        {
+            FrameAllocations = allocations,
+            FrameCollections = collections,
+            SteadyFromFrame = steadyFrom,
+            PeakResidentBytes = ResidentMemory.Peak(),
+            ResidentBytesAtEnd = Environment.WorkingSet,
+        };
     }
 }
