@@ -398,8 +398,7 @@ public class ScreenRouter : Component
     }
     public void UpdateAllCoinText()
     {
-        // The visible totals follow the coins in memory.
-        string value = PlainNumbers.Get(GameSession.Current.Coins);
+        string value = PlainNumbers.Get(GameSession.Current.ShownCoins);
         for (int i = 0; i < CoinText.Length; i++)
         {
             if (CoinText[i] != null) CoinText[i].Value = value;
