@@ -46,6 +46,7 @@ public class ScreenRouter : Component
     public Text HandlingText = null!;
     public Text WeightText = null!;
     public GameObject NextOrUnlockButton = null!;
+    public GameObject UpgradeButton = null!;
     public Slider HeightSlider = null!;
     public Slider SpeedSlider = null!;
     public Text HeightReadout = null!;
