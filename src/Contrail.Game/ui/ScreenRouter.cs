@@ -383,7 +383,8 @@ public class ScreenRouter : Component
     public void HideSkipPanel() => SkipPanel.SetActive(false);
     public void ShowInAppPanel()
     {
-        // There is no coin shop on this build; the no-coins sound says enough.
+        // The sound alone left a refused purchase unexplained.
+        ShareNotice.Show("Not enough coins: fly a level or watch a video to earn more.");
     }
     public void ShowStartScreens()
     {

@@ -110,6 +110,9 @@ public sealed class LevelSelectPresenter
         if (level.IsLocked)
         {
             SoundManager.Instance?.PlayNotEnoughCoinsSound();
+            string number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string previous = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ShareNotice.Show($"Level {number} is locked: complete level {previous} to open it.");
             return;
         }
         GameSession.Current.LevelIndex = index;
