@@ -283,70 +283,70 @@ public static class LevelBuilder
         switch (f.Kind)
         {
             case "runway":
-            {
-                // The landing runway is the finish: the radar points at it, the wheels complete the level on it.
-                var l = level.LandingRunway!;
-                var final = Group("runwayFinal", parent);
-                final.Transform.LocalPosition = V(l.Position);
-                var runway = Runway(l, "colliderRunways_landing", final.Transform, landing: true);
-                runway.Tag = "Untagged";
-                runway.Transform.LocalPosition = Vector3.Zero;
-                runway.AddComponent<AirShip_collider>().isFinish = true;
-                new GameObject("runwayLanding", final.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -l.Length / 2f);
-                LandingLights(l, parent, lightAnimatorParent);
-                break;
-            }
-            case "carrier":
-            {
-                var ship = new GameObject("carrierShip", parent) { Tag = EnableItems };
-                ship.Transform.LocalPosition = position;
-                ship.Transform.LocalRotation = rotation;
-                Draw(ship, WorldModels.Carrier, WorldMaterials.Ground);
-                Box(ship, new Vector3(0f, WorldModels.CarrierDeckHeight / 2f - 6f, 0f), new Vector3(WorldModels.CarrierWidth, WorldModels.CarrierDeckHeight + 12f, WorldModels.CarrierLength), trigger: false);
-                ship.AddComponent<terrain_Collider>();
-                var final = Group("carrierFinal", parent);
-                final.Transform.LocalPosition = position;
-                final.Transform.LocalRotation = rotation;
-                // The volume reaches past the stern and well above the deck, so a plane coming in low meets it before the hull.
-                var deck = new GameObject("carrierDeckVolume", final.Transform);
-                deck.Transform.LocalPosition = CarrierVolumeCentre;
-                Box(deck, Vector3.Zero, new Vector3(WorldModels.CarrierWidth + 60f, 90f, WorldModels.CarrierLength + 120f), trigger: true);
-                deck.AddComponent<AirShip_collider>().isFinish = true;
-                var markings = new GameObject("deckMarkings", final.Transform);
-                Draw(markings, WorldModels.CarrierDeck, WorldMaterials.Lamp);
-                break;
-            }
-            case "water":
-            {
-                var final = Group("waterFinal", parent);
-                final.Transform.LocalPosition = position;
-                final.Transform.LocalRotation = rotation;
-                var volume = new GameObject("collider_water_landing", final.Transform);
-                volume.Transform.LocalPosition = WaterVolumeCentre;
-                Box(volume, Vector3.Zero, new Vector3(500f, 50f, 1400f), trigger: true);
-                volume.AddComponent<AirShip_collider>().isFinish = true;
-                var buoys = new GameObject("landingBuoys", final.Transform);
-                var b = new MeshBuilder();
-                for (int i = -7; i <= 7; i++)
                 {
-                    for (int s = -1; s <= 1; s += 2) b.Cylinder(new Vector3(s * 250f, -2f, i * 100f), 5f, 8f, 6, (i & 1) == 0 ? new Color(1f, 0.5f, 0.1f) : Color.White, 2f);
+                    // The landing runway is the finish: the radar points at it, the wheels complete the level on it.
+                    var l = level.LandingRunway!;
+                    var final = Group("runwayFinal", parent);
+                    final.Transform.LocalPosition = V(l.Position);
+                    var runway = Runway(l, "colliderRunways_landing", final.Transform, landing: true);
+                    runway.Tag = "Untagged";
+                    runway.Transform.LocalPosition = Vector3.Zero;
+                    runway.AddComponent<AirShip_collider>().isFinish = true;
+                    new GameObject("runwayLanding", final.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -l.Length / 2f);
+                    LandingLights(l, parent, lightAnimatorParent);
+                    break;
                 }
-                Draw(buoys, b.ToMesh("buoys"), WorldMaterials.Lamp);
-                break;
-            }
+            case "carrier":
+                {
+                    var ship = new GameObject("carrierShip", parent) { Tag = EnableItems };
+                    ship.Transform.LocalPosition = position;
+                    ship.Transform.LocalRotation = rotation;
+                    Draw(ship, WorldModels.Carrier, WorldMaterials.Ground);
+                    Box(ship, new Vector3(0f, WorldModels.CarrierDeckHeight / 2f - 6f, 0f), new Vector3(WorldModels.CarrierWidth, WorldModels.CarrierDeckHeight + 12f, WorldModels.CarrierLength), trigger: false);
+                    ship.AddComponent<terrain_Collider>();
+                    var final = Group("carrierFinal", parent);
+                    final.Transform.LocalPosition = position;
+                    final.Transform.LocalRotation = rotation;
+                    // The volume reaches past the stern and well above the deck, so a plane coming in low meets it before the hull.
+                    var deck = new GameObject("carrierDeckVolume", final.Transform);
+                    deck.Transform.LocalPosition = CarrierVolumeCentre;
+                    Box(deck, Vector3.Zero, new Vector3(WorldModels.CarrierWidth + 60f, 90f, WorldModels.CarrierLength + 120f), trigger: true);
+                    deck.AddComponent<AirShip_collider>().isFinish = true;
+                    var markings = new GameObject("deckMarkings", final.Transform);
+                    Draw(markings, WorldModels.CarrierDeck, WorldMaterials.Lamp);
+                    break;
+                }
+            case "water":
+                {
+                    var final = Group("waterFinal", parent);
+                    final.Transform.LocalPosition = position;
+                    final.Transform.LocalRotation = rotation;
+                    var volume = new GameObject("collider_water_landing", final.Transform);
+                    volume.Transform.LocalPosition = WaterVolumeCentre;
+                    Box(volume, Vector3.Zero, new Vector3(500f, 50f, 1400f), trigger: true);
+                    volume.AddComponent<AirShip_collider>().isFinish = true;
+                    var buoys = new GameObject("landingBuoys", final.Transform);
+                    var b = new MeshBuilder();
+                    for (int i = -7; i <= 7; i++)
+                    {
+                        for (int s = -1; s <= 1; s += 2) b.Cylinder(new Vector3(s * 250f, -2f, i * 100f), 5f, 8f, 6, (i & 1) == 0 ? new Color(1f, 0.5f, 0.1f) : Color.White, 2f);
+                    }
+                    Draw(buoys, b.ToMesh("buoys"), WorldMaterials.Lamp);
+                    break;
+                }
             default:
-            {
-                var final = Group("gateFinal", parent);
-                final.Transform.LocalPosition = position;
-                final.Transform.LocalRotation = rotation;
-                var volume = new GameObject("finishVolume", final.Transform);
-                Box(volume, new Vector3(0f, 0f, 0f), new Vector3(220f, 220f, 60f), trigger: true);
-                volume.AddComponent<AirShip_collider>().isFinish = true;
-                var arch = new GameObject("finishArch", final.Transform);
-                arch.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
-                Draw(arch, WorldModels.Arch, WorldMaterials.Finish);
-                break;
-            }
+                {
+                    var final = Group("gateFinal", parent);
+                    final.Transform.LocalPosition = position;
+                    final.Transform.LocalRotation = rotation;
+                    var volume = new GameObject("finishVolume", final.Transform);
+                    Box(volume, new Vector3(0f, 0f, 0f), new Vector3(220f, 220f, 60f), trigger: true);
+                    volume.AddComponent<AirShip_collider>().isFinish = true;
+                    var arch = new GameObject("finishArch", final.Transform);
+                    arch.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
+                    Draw(arch, WorldModels.Arch, WorldMaterials.Finish);
+                    break;
+                }
         }
     }
 
@@ -477,37 +477,37 @@ public static class LevelBuilder
             switch (m.Kind)
             {
                 case "tower":
-                {
-                    // The group member is the whole tower; its gun carries the enemy and hides the tower when hit.
-                    var tower = new GameObject("watchTower_" + suffix, group.Transform);
-                    tower.Transform.LocalPosition = GroundOffset(level, ground, centre, m.Offset, 120f);
-                    Draw(tower, WorldModels.EnemyTower, WorldMaterials.Ground);
-                    var mast = new GameObject("towerMast", tower.Transform);
-                    Box(mast, new Vector3(0f, -63f, 0f), new Vector3(18f, 114f, 18f), trigger: false);
-                    mast.AddComponent<terrain_Collider>();
-                    var gun = new GameObject("tower_gun_" + suffix, tower.Transform);
-                    Box(gun, new Vector3(0f, 2f, 0f), new Vector3(30f, 20f, 30f), trigger: false);
-                    Enemy(gun, gun, m.Attacks, new Vector3(0f, 5f, 18f));
-                    break;
-                }
+                    {
+                        // The group member is the whole tower; its gun carries the enemy and hides the tower when hit.
+                        var tower = new GameObject("watchTower_" + suffix, group.Transform);
+                        tower.Transform.LocalPosition = GroundOffset(level, ground, centre, m.Offset, 120f);
+                        Draw(tower, WorldModels.EnemyTower, WorldMaterials.Ground);
+                        var mast = new GameObject("towerMast", tower.Transform);
+                        Box(mast, new Vector3(0f, -63f, 0f), new Vector3(18f, 114f, 18f), trigger: false);
+                        mast.AddComponent<terrain_Collider>();
+                        var gun = new GameObject("tower_gun_" + suffix, tower.Transform);
+                        Box(gun, new Vector3(0f, 2f, 0f), new Vector3(30f, 20f, 30f), trigger: false);
+                        Enemy(gun, gun, m.Attacks, new Vector3(0f, 5f, 18f));
+                        break;
+                    }
                 case "turret":
-                {
-                    var turret = new GameObject("enemy_turret_" + suffix, group.Transform);
-                    turret.Transform.LocalPosition = GroundOffset(level, ground, centre, m.Offset, 0f);
-                    Draw(turret, WorldModels.Turret, WorldMaterials.Ground);
-                    Box(turret, new Vector3(0f, 8f, 0f), new Vector3(30f, 20f, 30f), trigger: false);
-                    Enemy(turret, turret, m.Attacks, new Vector3(0f, 13f, 24f));
-                    break;
-                }
+                    {
+                        var turret = new GameObject("enemy_turret_" + suffix, group.Transform);
+                        turret.Transform.LocalPosition = GroundOffset(level, ground, centre, m.Offset, 0f);
+                        Draw(turret, WorldModels.Turret, WorldMaterials.Ground);
+                        Box(turret, new Vector3(0f, 8f, 0f), new Vector3(30f, 20f, 30f), trigger: false);
+                        Enemy(turret, turret, m.Attacks, new Vector3(0f, 13f, 24f));
+                        break;
+                    }
                 default:
-                {
-                    var jet = new GameObject("enemy_jet_" + suffix, group.Transform);
-                    jet.Transform.LocalPosition = V(m.Offset);
-                    Draw(jet, WorldModels.Jet, WorldMaterials.Ground);
-                    Box(jet, Vector3.Zero, new Vector3(32f, 10f, 36f), trigger: false);
-                    Enemy(jet, jet, m.Attacks, new Vector3(0f, -3f, 24f));
-                    break;
-                }
+                    {
+                        var jet = new GameObject("enemy_jet_" + suffix, group.Transform);
+                        jet.Transform.LocalPosition = V(m.Offset);
+                        Draw(jet, WorldModels.Jet, WorldMaterials.Ground);
+                        Box(jet, Vector3.Zero, new Vector3(32f, 10f, 36f), trigger: false);
+                        Enemy(jet, jet, m.Attacks, new Vector3(0f, -3f, 24f));
+                        break;
+                    }
             }
         }
     }

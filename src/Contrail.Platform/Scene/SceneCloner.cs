@@ -91,26 +91,26 @@ internal static class SceneCloner
             case GameObject or Transform or Component:
                 return map.TryGetValue(value, out var m) ? m : value;
             case Array array:
-            {
-                var clone = (Array)array.Clone();
-                if (IsSceneReference(array.GetType().GetElementType()!))
                 {
-                    for (int i = 0; i < clone.Length; i++)
+                    var clone = (Array)array.Clone();
+                    if (IsSceneReference(array.GetType().GetElementType()!))
                     {
-                        var e = clone.GetValue(i);
-                        if (e != null) clone.SetValue(MapValue(e, map), i);
+                        for (int i = 0; i < clone.Length; i++)
+                        {
+                            var e = clone.GetValue(i);
+                            if (e != null) clone.SetValue(MapValue(e, map), i);
+                        }
                     }
+                    return clone;
                 }
-                return clone;
-            }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var elementType = value.GetType().GetGenericArguments()[0];
-                var clone = (IList)Activator.CreateInstance(value.GetType())!;
-                bool scene = IsSceneReference(elementType);
-                foreach (var e in list) clone.Add(scene && e != null ? MapValue(e, map) : e);
-                return clone;
-            }
+                {
+                    var elementType = value.GetType().GetGenericArguments()[0];
+                    var clone = (IList)Activator.CreateInstance(value.GetType())!;
+                    bool scene = IsSceneReference(elementType);
+                    foreach (var e in list) clone.Add(scene && e != null ? MapValue(e, map) : e);
+                    return clone;
+                }
             default:
                 return value;
         }
