@@ -1,4 +1,5 @@
 using System.Globalization;
+using Contrail.Platform;
 
 namespace Contrail.Desktop;
 
@@ -8,9 +9,17 @@ public static class CommandLine
     public const string Usage =
         "usage: contrail [--windowed | --fullscreen] [--size WxH] [--data-dir DIR] [--seed N] [--headless] [--frames N]\n" +
         "                [--scene NAME] [--level L --plane P] [--autopilot [dive]] [--record FILE | --replay FILE]\n" +
-        "                [--screenshot FILE] [--report FILE]";
+        "                [--screenshot FILE] [--report FILE] [--quality auto|low|high] [--max-fps N]";
 
-    private const int MaxWindowSide = 16384;
+    /// <summary>The frame rates --max-fps takes.</summary>
+    public const int MinFramesPerSecond = 10;
+    public const int MaxFramesPerSecond = 1000;
+
+    /// <summary>Sizes outside these draw nothing useful: below, the layout has no room; above, a frame takes seconds.</summary>
+    public const int MinWidth = 320;
+    public const int MinHeight = 200;
+    public const int MaxWidth = 7680;
+    public const int MaxHeight = 4320;
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -82,12 +91,21 @@ public static class CommandLine
                 case "--report":
                     if (Value(args, ref i, flag, out var report, ref error)) o = o with { ReportPath = report };
                     break;
+                case "--quality":
+                    if (Value(args, ref i, flag, out var quality, ref error)) o = o with { Quality = ParseQuality(quality, ref error) };
+                    break;
+                case "--max-fps":
+                    if (Value(args, ref i, flag, out var fps, ref error)) o = o with { MaxFps = ParseFramesPerSecond(fps, ref error) };
+                    break;
                 default:
                     return Fail($"unknown flag {flag}");
             }
             if (error != null) return Fail(error);
         }
         if (o.Windowed && o.FullScreen) return Fail("--windowed and --fullscreen cannot be used together");
+        if (o.Headless && o.FullScreen) return Fail("--headless and --fullscreen cannot be used together");
+        if (o.Headless && o.Windowed) return Fail("--headless and --windowed cannot be used together");
+        if (o.Headless && o.ScreenshotPath != null) return Fail("--screenshot needs a window; leave out --headless");
         if (o.RecordPath != null && o.ReplayPath != null) return Fail("--record and --replay cannot be used together");
         if (o.Plane != null && o.Level == null) return Fail("--plane needs --level");
         return new CommandLineResult(o, null);
@@ -116,15 +134,31 @@ public static class CommandLine
         return 0;
     }
 
+    private static QualityPreset? ParseQuality(string text, ref string? error)
+    {
+        if (SettingNames.ParseQuality(text) is { } q) return q;
+        error = $"--quality needs one of {string.Join(", ", SettingNames.QualityChoices)}, not \"{text}\"";
+        return null;
+    }
+
+    private static int? ParseFramesPerSecond(string text, ref string? error)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int v) && v is >= MinFramesPerSecond and <= MaxFramesPerSecond) return v;
+        error = $"--max-fps needs a whole number of frames per second from {MinFramesPerSecond} to {MaxFramesPerSecond}, not \"{text}\"";
+        return null;
+    }
+
     private static (int, int) ParseSize(string text, ref string? error)
     {
         var parts = text.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            && w is > 0 and <= MaxWindowSide && h is > 0 and <= MaxWindowSide)
+            && w > 0 && h > 0)
         {
-            return (w, h);
+            if (w is >= MinWidth and <= MaxWidth && h is >= MinHeight and <= MaxHeight) return (w, h);
+            error = $"--size {text} is out of range: from {MinWidth}x{MinHeight} to {MaxWidth}x{MaxHeight} pixels";
+            return (0, 0);
         }
         error = $"--size needs WIDTHxHEIGHT in pixels (for example 1280x720), not \"{text}\"";
         return (0, 0);

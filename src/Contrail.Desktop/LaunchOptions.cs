@@ -1,3 +1,5 @@
+using Contrail.Platform;
+
 namespace Contrail.Desktop;
 
 /// <summary>Everything the command line asked for, checked and typed.</summary>
@@ -35,6 +37,12 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
 
     public string? ReportPath { get; init; }
+
+    /// <summary>The graphics preset for this run; null keeps the stored one.</summary>
+    public QualityPreset? Quality { get; init; }
+
+    /// <summary>Frames per second to hold for this run; null keeps the stored limit.</summary>
+    public int? MaxFps { get; init; }
 
     public bool ShowHelp { get; init; }
 }

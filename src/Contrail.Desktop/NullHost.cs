@@ -29,11 +29,12 @@ internal sealed class NullHost : IHost
             return new HostResult(0, 0, 0, Array.Empty<double>(), Program.ExitUsage);
         }
         using var recording = recorder;
+        using var memory = new LowMemoryWatch();
 
         // Audio is not heard here, but play positions still advance so one-shots end as they would.
         var lists = new SceneLists();
-        var frameMs = new List<double>(options.Frames ?? 4096);
-        var allocations = new List<long>(options.Frames ?? 4096);
+        var frameMs = new List<double>(options.FramesToReserve);
+        var allocations = new List<long>(options.FramesToReserve);
         var wall = Stopwatch.StartNew();
         int frames = 0;
         int steadyFrom = -1;
@@ -41,6 +42,7 @@ internal sealed class NullHost : IHost
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
+            memory.Poll(engine, wall.Elapsed.TotalSeconds);
             engine.Input.BeginFrame();
             replay?.ApplyFrame(engine.Input, frames);
             recorder?.Write(engine.Input);

@@ -8,6 +8,7 @@ public static class Program
 {
     public const int ExitUsage = 2;
     public const int ExitNoDisplay = 1;
+    public const int ExitDataFolderInUse = 3;
 
     public static int Main(string[] args)
     {
@@ -30,9 +31,9 @@ public static class Program
         if (o.ShowHelp)
         {
             Console.Out.WriteLine(CommandLine.Usage);
+            Console.Out.WriteLine(ExitStatuses);
             return 0;
         }
-        if (o.Headless && o.ScreenshotPath != null) return UsageError("--screenshot needs a window; leave out --headless");
         if (o.ReplayPath != null && !File.Exists(o.ReplayPath)) return UsageError($"--replay {o.ReplayPath}: no such file");
         if (o.DataDirectory != null && File.Exists(o.DataDirectory)) return UsageError($"--data-dir {o.DataDirectory} is a file, not a folder");
 
@@ -45,7 +46,7 @@ public static class Program
         {
             if (!HasDisplay())
             {
-                Console.Error.WriteLine("contrail: no display found (DISPLAY and WAYLAND_DISPLAY are unset); use --headless to run without a window");
+                Console.Error.WriteLine("contrail: no display found: DISPLAY is unset (on Wayland the game needs XWayland); use --headless to run without a window");
                 return ExitNoDisplay;
             }
             var windowHost = HostFactory.CreateWindowHost();
@@ -55,7 +56,15 @@ public static class Program
 
         // Headless runs repeat by default; a played game varies unless a seed is asked for.
         int seed = o.Seed ?? (o.Headless ? 1 : Environment.TickCount);
-        using var engine = new Engine(new EngineOptions { DataDirectory = o.DataDirectory, Seed = seed });
+        var engineOptions = new EngineOptions { DataDirectory = o.DataDirectory, Seed = seed };
+        var dataDirectory = DataPaths.Resolve(engineOptions).DataDirectory;
+        using var folderLock = DataFolderLock.TryTake(dataDirectory, w => Console.Error.WriteLine($"contrail: {w}"));
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"contrail: the game is already running with the data folder {dataDirectory}; close it first, or give another folder with --data-dir");
+            return ExitDataFolderInUse;
+        }
+        using var engine = new Engine(engineOptions);
         CrashHandler.Directory = engine.Paths.CrashDirectory;
         if (o.Size is { } size) engine.Screen.Size = new System.Numerics.Vector2(size.Width, size.Height);
         engine.Screen.FullScreen = o.FullScreen;
@@ -83,9 +92,13 @@ public static class Program
             ScreenshotPath = o.ScreenshotPath,
             RecordPath = o.RecordPath,
             ReplayPath = o.ReplayPath,
-            Width = o.Size?.Width ?? 1280,
-            Height = o.Size?.Height ?? 720,
+            Width = o.Size?.Width ?? engine.PlayerSettings.Graphics.WindowWidth,
+            Height = o.Size?.Height ?? engine.PlayerSettings.Graphics.WindowHeight,
+            SizeGiven = o.Size != null,
             FullScreen = o.FullScreen,
+            Windowed = o.Windowed,
+            Quality = o.Quality,
+            MaxFps = o.MaxFps,
             Measuring = o.ReportPath != null,
         });
         engine.Shutdown();
@@ -105,6 +118,10 @@ public static class Program
         return result.ExitCode;
     }
 
+    private const string ExitStatuses =
+        "exit status: 0 done, 1 no display or no usable OpenGL, 2 bad command line or input file,\n" +
+        "             3 the game is already running with this data folder, 70 an internal error (a crash file is written)";
+
     private static int UsageError(string error)
     {
         Console.Error.WriteLine($"contrail: {error}");
@@ -112,10 +129,10 @@ public static class Program
         return ExitUsage;
     }
 
+    /// <summary>The raylib build the game ships with talks X11 only: a Wayland session alone would crash it.</summary>
     private static bool HasDisplay()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
-        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     }
 }

@@ -24,6 +24,7 @@ public static class SoundBank
         musicSource.Loop = true;
         musicSource.PlayOnAwake = true;
         musicSource.Volume = MusicVolume;
+        musicSource.Channel = AudioChannel.Music;
         music.AddComponent<AudioListener>();
 
         var sound = new GameObject("Sound", root.Transform);

@@ -82,7 +82,7 @@ internal static class GarageScreen
     {
         var upgrade = Ui.Btn(p, "upgradeBtn", Ui.Right, new Vector2(-24f, -60f), new Vector2(300f, 96f), Palette.Purple, "UPGRADE",
             IconKind.Gear, ui.upgradeBtnClicked, 36f);
-        Ui.Keys(upgrade, null, [Key.E]);
+        Ui.Keys(upgrade, null, GameAction.Upgrade);
         var cost = Ui.Img(upgrade.Transform, "cost", Ui.Bottom, new Vector2(0f, 34f), new Vector2(170f, 40f), Palette.Navy, 20f);
         Ui.Icon(cost.Transform, "coin", Ui.Left, new Vector2(10f, 0f), 28f, IconKind.Coin, Palette.Gold);
         var costLabel = Ui.Label(cost.Transform, "value", "0", Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 34f), 24f, Palette.Yellow,
@@ -108,7 +108,7 @@ internal static class GarageScreen
         Ui.Label(unlock.Transform, "label", "UNLOCK", Ui.Centre, new Vector2(30f, 0f), new Vector2(200f, 90f), 46f);
         unlock.GameObject.SetActive(false);
         ui.next_or_unlock_btn = main;
-        Ui.Keys(button, null, [Key.Enter], GamepadButton.South);
+        Ui.Keys(button, null, GameAction.Confirm);
     }
 
     private static void BuildPlaneRow(Transform p, UI_Manager ui)

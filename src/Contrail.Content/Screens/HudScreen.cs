@@ -131,21 +131,21 @@ internal static class HudScreen
         reader.speedSlider = slider;
         slider.OnValueChanged += reader.HandleInput;
         var keys = sliderObj.AddComponent<SliderKeys>();
-        keys.upKeys = [Key.PageUp, Key.LeftShift, Key.R];
-        keys.downKeys = [Key.PageDown, Key.LeftControl, Key.F];
+        keys.upKeys = GameActions.Get(GameAction.ThrottleUp).GameKeys.ToArray();
+        keys.downKeys = GameActions.Get(GameAction.ThrottleDown).GameKeys.ToArray();
         ui.speedSlider = slider;
     }
 
     private static void BuildActionButtons(Transform p, UI_Manager ui, GameObject blocker)
     {
         var pause = Ui.Round(p, "pauseBtn", Ui.TopLeft, new Vector2(24f, 24f), 84f, Palette.Orange, IconKind.Pause, ui.pauseBtnClicked_gamePlay);
-        Ui.Keys(pause, blocker, [Key.P], GamepadButton.Start);
+        Ui.Keys(pause, blocker, GameAction.Pause);
 
         var booster = Ui.Round(p, "boosterBtn", Ui.BottomRight, new Vector2(-140f, -36f), 128f, Palette.Blue, IconKind.Booster,
             ui.boosterBtnClicked_gamePlay);
         booster.Transform.Find("icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -12f);
         ui.boosterTxt = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
-        Ui.Keys(booster, blocker, [Key.B], GamepadButton.North);
+        Ui.Keys(booster, blocker, GameAction.Booster);
         // Points at the booster from its left, clear of the fire button above it.
         var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Left, new Vector2(-280f, 0f), new Vector2(270f, 80f), active: false);
         var tag = Ui.Img(hint.Transform, "tag", Ui.Right, new Vector2(-66f, 0f), new Vector2(196f, 48f), Palette.NavySoft, 24f);
@@ -163,10 +163,10 @@ internal static class HudScreen
         var controls = Ui.Node(p, "Controls");
         var c = controls.Transform;
         var pad = controls.AddComponent<buttonscontroller>();
-        pad.btn1 = Arrow(c, "btn_up", new Vector2(150f, -150f), IconKind.ArrowUp, pad.UP_pointerDown, pad.UP_pointerUp, [Key.Up, Key.W], GamepadButton.DpadUp, blocker);
-        pad.btn2 = Arrow(c, "btn_down", new Vector2(150f, -30f), IconKind.ArrowDown, pad.Down_pointerDown, pad.Down_pointerUp, [Key.Down, Key.S], GamepadButton.DpadDown, blocker);
-        pad.btn3 = Arrow(c, "btn_left", new Vector2(36f, -90f), IconKind.ArrowLeft, pad.Left_pointerDown, pad.Left_pointerUp, [Key.Left, Key.A], GamepadButton.DpadLeft, blocker);
-        pad.btn4 = Arrow(c, "btn_right", new Vector2(264f, -90f), IconKind.ArrowRight, pad.Right_pointerDown, pad.Right_pointerUp, [Key.Right, Key.D], GamepadButton.DpadRight, blocker);
+        pad.btn1 = Arrow(c, "btn_up", new Vector2(150f, -150f), IconKind.ArrowUp, pad.UP_pointerDown, pad.UP_pointerUp, GameAction.NoseDown, blocker);
+        pad.btn2 = Arrow(c, "btn_down", new Vector2(150f, -30f), IconKind.ArrowDown, pad.Down_pointerDown, pad.Down_pointerUp, GameAction.NoseUp, blocker);
+        pad.btn3 = Arrow(c, "btn_left", new Vector2(36f, -90f), IconKind.ArrowLeft, pad.Left_pointerDown, pad.Left_pointerUp, GameAction.BankLeft, blocker);
+        pad.btn4 = Arrow(c, "btn_right", new Vector2(264f, -90f), IconKind.ArrowRight, pad.Right_pointerDown, pad.Right_pointerUp, GameAction.BankRight, blocker);
 
         var choice = Ui.Card(c, "ControlPanel", Ui.BottomLeft, new Vector2(24f, -24f), new Vector2(400f, 176f), Palette.Navy);
         Ui.Label(choice.Transform, "title", "CONTROLS", Ui.Top, new Vector2(0f, 10f), new Vector2(380f, 40f), 32f, Palette.Yellow);
@@ -178,16 +178,16 @@ internal static class HudScreen
         Ui.Round(c, "controlsBtn", Ui.TopLeft, new Vector2(122f, 24f), 84f, Palette.Purple, IconKind.Gear, () => pad.ControlPanel.SetActive(true));
     }
 
-    private static GameObject Arrow(Transform parent, string name, Vector2 position, IconKind icon, Action down, Action up, Key[] keys,
-        GamepadButton padButton, GameObject blocker)
+    private static GameObject Arrow(Transform parent, string name, Vector2 position, IconKind icon, Action down, Action up, GameAction action,
+        GameObject blocker)
     {
         var button = Ui.Round(parent, name, Ui.BottomLeft, position, 104f, new Color(0.09f, 0.16f, 0.38f, 0.7f), icon);
         button.PointerDown += down;
         button.PointerUp += up;
         var k = button.GameObject.AddComponent<KeyboardButton>();
         k.hold = true;
-        k.keys = keys;
-        k.padButtons = [padButton];
+        k.keys = GameActions.Get(action).GameKeys.ToArray();
+        k.padButtons = GameActions.Get(action).GameButtons.ToArray();
         k.blocker = blocker;
         k.pressed = down;
         k.released = up;

@@ -135,8 +135,8 @@ internal static class LevelSelectScreen
         page2.SetActive(false);
         var left = Ui.Round(p, "prevPageBtn", Ui.Left, new Vector2(16f, -70f), 72f, Palette.Orange, IconKind.ArrowLeft, pager.OnPrev);
         var right = Ui.Round(p, "nextPageBtn", Ui.Right, new Vector2(-16f, -70f), 72f, Palette.Orange, IconKind.ArrowRight, pager.OnNext);
-        Ui.Keys(left, null, [Key.Q, Key.PageUp], GamepadButton.LeftShoulder);
-        Ui.Keys(right, null, [Key.E, Key.PageDown], GamepadButton.RightShoulder);
+        Ui.Keys(left, null, GameAction.PreviousPage);
+        Ui.Keys(right, null, GameAction.NextPage);
         pager.leftBtn = left.GameObject;
         pager.RightBtn = right.GameObject;
         pager.Panel1 = page1;
@@ -171,6 +171,6 @@ internal static class LevelSelectScreen
 
         var start = Ui.Btn(p, "startBtn", Ui.BottomRight, new Vector2(-24f, -40f), new Vector2(290f, 150f), Palette.Green, "START",
             IconKind.Play, ui.startBtnClicked_levelSelection, 48f);
-        Ui.Keys(start, null, [Key.Enter], GamepadButton.South);
+        Ui.Keys(start, null, GameAction.Confirm);
     }
 }

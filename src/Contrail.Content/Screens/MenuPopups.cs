@@ -18,7 +18,7 @@ internal static class MenuPopups
         Ui.Round(card, "closeBtn_settings", Ui.TopRight, new Vector2(24f, -24f), 76f, Palette.Red, IconKind.Close, close);
         var ok = Ui.Btn(card, "okBtn_settings", Ui.Bottom, new Vector2(0f, -30f), new Vector2(220f, 90f), Palette.Green, "OK",
             IconKind.Check, close, 40f);
-        Ui.Keys(ok, null, [Key.Enter], GamepadButton.South);
+        Ui.Keys(ok, null, GameAction.Confirm);
         panel.SetActive(false);
         return panel;
     }

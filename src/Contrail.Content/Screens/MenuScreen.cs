@@ -37,7 +37,7 @@ internal static class MenuScreen
 
         var playBtn = Ui.Btn(p, "playBtn", Ui.Bottom, new Vector2(0f, -60f), new Vector2(360f, 120f), Palette.Green, "PLAY",
             IconKind.Play, ui.playBtnClicked_menu, 60f);
-        Ui.Keys(playBtn, null, [Key.Enter], GamepadButton.South);
+        Ui.Keys(playBtn, null, GameAction.Confirm);
 
         // Settings down the left side.
         var side = Ui.Node(p, "settings", Ui.BottomLeft, new Vector2(24f, -40f), new Vector2(110f, 430f));

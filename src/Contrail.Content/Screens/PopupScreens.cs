@@ -27,7 +27,7 @@ internal static class PopupScreens
         ui.targetText_targetPanel.GameObject.AddComponent<WrapText>();
         var go = Ui.Btn(card, "targetOkBtn", Ui.Bottom, new Vector2(0f, -30f), new Vector2(260f, 96f), Palette.Green, "GO!",
             IconKind.Play, ui.hide_target_panel, 46f);
-        Ui.Keys(go, null, [Key.Enter], GamepadButton.South);
+        Ui.Keys(go, null, GameAction.Confirm);
         panel.SetActive(false);
         ui.target_panel = panel;
     }
@@ -37,7 +37,7 @@ internal static class PopupScreens
         var (panel, card) = Modal(canvas, "Pause_panel", "PAUSED", new Vector2(560f, 450f), Palette.Blue);
         var resume = Ui.Btn(card, "resumeBtn", Ui.Top, new Vector2(0f, 80f), new Vector2(380f, 96f), Palette.Green, "RESUME",
             IconKind.Play, ui.resumeBtnClicked_pause, 40f);
-        Ui.Keys(resume, null, [Key.P, Key.Enter], GamepadButton.Start, GamepadButton.South);
+        Ui.Keys(resume, null, GameAction.Pause, GameAction.Confirm);
         Ui.Btn(card, "restartBtn_pause", Ui.Top, new Vector2(0f, 196f), new Vector2(380f, 96f), Palette.Orange, "RESTART",
             IconKind.Retry, ui.restartBtnClicked_pause, 40f);
         Ui.Btn(card, "menuBtn_pause", Ui.Top, new Vector2(0f, 312f), new Vector2(380f, 96f), Palette.Red, "MENU",
@@ -82,7 +82,7 @@ internal static class PopupScreens
         Ui.Round(card, "restartBtn_complete", Ui.Bottom, new Vector2(-90f, -34f), 100f, Palette.Orange, IconKind.Retry, ui.restartBtnClicked_complete);
         var next = Ui.Btn(card, "nextBtn_complete", Ui.BottomRight, new Vector2(-60f, -34f), new Vector2(260f, 100f), Palette.Green, "NEXT",
             IconKind.Next, ui.nextBtnClicked_complete_new, 44f);
-        Ui.Keys(next, null, [Key.Enter], GamepadButton.South);
+        Ui.Keys(next, null, GameAction.Confirm);
         panel.SetActive(false);
         ui.Complete_panel = panel;
     }
@@ -95,7 +95,7 @@ internal static class PopupScreens
             bold: false);
         var retry = Ui.Btn(card, "retryBtn_fail", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(260f, 100f), Palette.Green, "RETRY",
             IconKind.Retry, ui.retryBtnClicked_fail, 40f);
-        Ui.Keys(retry, null, [Key.Enter, Key.R], GamepadButton.South);
+        Ui.Keys(retry, null, GameAction.Confirm, GameAction.Retry);
         Ui.Btn(card, "menuBtn_fail", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(240f, 100f), Palette.Red, "MENU",
             IconKind.Home, ui.menuBtnClicked_fail, 40f);
         panel.SetActive(false);
@@ -109,7 +109,7 @@ internal static class PopupScreens
         Ui.Label(card, "text", "Every level complete. What a pilot!", Ui.Top, new Vector2(0f, 190f), new Vector2(600f, 44f), 30f, bold: false);
         var ok = Ui.Btn(card, "okBtn_completeAllLevel", Ui.Bottom, new Vector2(0f, -34f), new Vector2(240f, 96f), Palette.Green, "OK",
             IconKind.Check, ui.okBtnClicked_completeAllLevel, 44f);
-        Ui.Keys(ok, null, [Key.Enter], GamepadButton.South);
+        Ui.Keys(ok, null, GameAction.Confirm);
         panel.SetActive(false);
         ui.completeAllLevels_panel = panel;
     }

@@ -141,12 +141,12 @@ internal static class Ui
         return Label(pill.Transform, "value", "0", Left, new Vector2(58f, 0f), new Vector2(122f, 50f), 32f, align: TextAlignment.Left);
     }
 
-    /// <summary>Keys and gamepad buttons that tap a button (desktop controls).</summary>
-    public static void Keys(Button button, GameObject? blocker, Key[] keys, params GamepadButton[] pad)
+    /// <summary>The actions whose keys and gamepad buttons tap a button (desktop controls, as the player bound them).</summary>
+    public static void Keys(Button button, GameObject? blocker, params GameAction[] actions)
     {
         var k = button.GameObject.AddComponent<Contrail.Game.KeyboardButton>();
-        k.keys = keys;
-        k.padButtons = pad;
+        k.keys = actions.SelectMany(a => GameActions.Get(a).GameKeys).ToArray();
+        k.padButtons = actions.SelectMany(a => GameActions.Get(a).GameButtons).ToArray();
         k.blocker = blocker;
     }
 }

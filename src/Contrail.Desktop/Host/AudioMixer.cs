@@ -23,6 +23,9 @@ internal sealed class AudioMixer
 
     public float MasterVolume { get; private set; } = 1f;
 
+    /// <summary>The player's music and effects volumes, applied by each source's channel; none plays everything at its own volume.</summary>
+    public AudioVolumes? Volumes { get; set; }
+
     public int ActiveVoices => _voiceCount;
 
     /// <summary>Takes this frame's sources and listener; call once per frame before mixing.</summary>
@@ -44,7 +47,7 @@ internal sealed class AudioMixer
             var pos = src.Transform.Position;
             var velocity = seconds > 0f ? (pos - st.Position) / seconds : Vector3.Zero;
             st.Position = pos;
-            Spatialise(src, st, pos, velocity, listenerPosition, right);
+            Spatialise(src, st, pos, velocity, listenerPosition, right, Volumes?.For(src.Channel) ?? 1f);
             if (src.PlayCount != st.PlayCount)
             {
                 st.PlayCount = src.PlayCount;
@@ -66,10 +69,10 @@ internal sealed class AudioMixer
         ForgetVanished();
     }
 
-    private void Spatialise(AudioSource src, SourceState st, Vector3 pos, Vector3 velocity, Vector3 listener, Vector3 right)
+    private void Spatialise(AudioSource src, SourceState st, Vector3 pos, Vector3 velocity, Vector3 listener, Vector3 right, float channelVolume)
     {
         float blend = Math.Clamp(src.SpatialBlend, 0f, 1f);
-        float gain = src.Mute ? 0f : Math.Max(0f, src.Volume);
+        float gain = src.Mute ? 0f : Math.Max(0f, src.Volume) * channelVolume;
         float pan = 0f;
         float doppler = 1f;
         if (blend > 0f)

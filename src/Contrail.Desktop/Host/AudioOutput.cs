@@ -5,7 +5,7 @@ namespace Contrail.Desktop;
 
 /// <summary>
 /// Feeds the mixer's output to raylib's audio device through one float stereo stream. Without a device the
-/// game runs silent, and says so once.
+/// game runs silent, and says so in one line.
 /// </summary>
 internal sealed unsafe class AudioOutput : IDisposable
 {
@@ -19,12 +19,17 @@ internal sealed unsafe class AudioOutput : IDisposable
 
     public bool Available => _open;
 
-    public void Open(PlatformLog log)
+    public void Open(PlatformLog log, AudioVolumes volumes)
     {
+        Mixer.Volumes = volumes;
+        // The back end's own complaints about a missing device would fill the console; ours is one line.
+        AlsaErrorSilencer.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
-            log.Warning("No audio device could be opened; the game runs silent.");
+            log.Warning("no audio device, running silent");
             return;
         }
         Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);

@@ -7,14 +7,18 @@ using RlPadButton = Raylib_cs.GamepadButton;
 namespace Contrail.Desktop;
 
 /// <summary>
-/// Reads keyboard, mouse and the first gamepad into the input state once per frame, and steers the
-/// virtual phone: arrows or WASD, the left stick, or the mouse dragged with the right button held tilt it;
-/// it springs back to rest when they let go. Gamepad B doubles as the back key (Escape).
+/// Reads keyboard, mouse and the first gamepad once per frame into the control mapper, which turns them into
+/// the game's input through the player's bindings and steers the virtual phone: the keys, the left stick, and
+/// the mouse (dragged with the right button held, or, in mouse flight, its offset from the middle of the
+/// window) tilt it; it springs back to rest when they let go.
 /// </summary>
 internal sealed class DeviceInput
 {
     /// <summary>Mouse travel in pixels, from where the right button went down, for a full tilt.</summary>
     public const float MouseTiltPixels = 160f;
+
+    /// <summary>In mouse flight, the offset from the middle of the window for a full tilt, as a share of its shorter side.</summary>
+    public const float MouseFlightReach = 0.3f;
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     {
@@ -30,6 +34,21 @@ internal sealed class DeviceInput
         (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12), (Key.PageUp, KeyboardKey.PageUp),
         (Key.PageDown, KeyboardKey.PageDown), (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two),
         (Key.Digit3, KeyboardKey.Three),
+        (Key.C, KeyboardKey.C), (Key.G, KeyboardKey.G), (Key.H, KeyboardKey.H), (Key.I, KeyboardKey.I),
+        (Key.J, KeyboardKey.J), (Key.K, KeyboardKey.K), (Key.L, KeyboardKey.L), (Key.N, KeyboardKey.N),
+        (Key.O, KeyboardKey.O), (Key.T, KeyboardKey.T), (Key.U, KeyboardKey.U), (Key.V, KeyboardKey.V),
+        (Key.X, KeyboardKey.X), (Key.Y, KeyboardKey.Y), (Key.Z, KeyboardKey.Z),
+        (Key.Digit0, KeyboardKey.Zero), (Key.Digit4, KeyboardKey.Four), (Key.Digit5, KeyboardKey.Five),
+        (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven), (Key.Digit8, KeyboardKey.Eight),
+        (Key.Digit9, KeyboardKey.Nine),
+        (Key.F4, KeyboardKey.F4), (Key.F5, KeyboardKey.F5), (Key.F6, KeyboardKey.F6), (Key.F7, KeyboardKey.F7),
+        (Key.F8, KeyboardKey.F8), (Key.F9, KeyboardKey.F9), (Key.F10, KeyboardKey.F10),
+        (Key.Insert, KeyboardKey.Insert), (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home),
+        (Key.End, KeyboardKey.End), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+        (Key.Minus, KeyboardKey.Minus), (Key.Equal, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+        (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Semicolon, KeyboardKey.Semicolon),
+        (Key.Apostrophe, KeyboardKey.Apostrophe), (Key.LeftBracket, KeyboardKey.LeftBracket),
+        (Key.RightBracket, KeyboardKey.RightBracket), (Key.Backslash, KeyboardKey.Backslash), (Key.Grave, KeyboardKey.Grave),
     };
 
     private static readonly (PadButton Button, RlPadButton Raylib)[] Buttons =
@@ -44,51 +63,52 @@ internal sealed class DeviceInput
 
     private Vector2? _tiltDragStart;
 
-    public SimulatedTilt Tilt { get; } = new();
+    public ControlMapper Mapper { get; } = new();
 
-    public void Poll(InputState input, float seconds)
+    public void Poll(InputState input, ControlSettings controls, float seconds)
     {
-        bool pad = Raylib.IsGamepadAvailable(0);
-        input.GamepadConnected = pad;
-        bool padBack = pad && Raylib.IsGamepadButtonDown(0, RlPadButton.RightFaceRight);
-        foreach (var (key, rl) in Keys)
-        {
-            bool down = Raylib.IsKeyDown(rl);
-            if (key == Key.Escape) down |= padBack;
-            input.SetKey(key, down);
-        }
+        foreach (var (key, rl) in Keys) Mapper.SetDeviceKey(key, Raylib.IsKeyDown(rl));
         var mouse = Raylib.GetMousePosition();
         input.SetPointer(mouse, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Scroll = Raylib.GetMouseWheelMove();
 
+        bool pad = Raylib.IsGamepadAvailable(0);
+        input.GamepadConnected = pad;
         if (pad)
         {
             // raylib's stick y grows downwards; ours grows upwards. Triggers rest at −1 there.
-            input.LeftStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
-            input.RightStick = DeadZone(new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+            Mapper.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            Mapper.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
             input.LeftTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f, 0f, 1f);
             input.RightTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f, 0f, 1f);
-            foreach (var (b, rl) in Buttons) input.SetGamepadButton(b, Raylib.IsGamepadButtonDown(0, rl));
+            foreach (var (b, rl) in Buttons) Mapper.SetDeviceButton(b, Raylib.IsGamepadButtonDown(0, rl));
         }
         else
         {
-            input.LeftStick = input.RightStick = Vector2.Zero;
+            Mapper.LeftStick = Mapper.RightStick = Vector2.Zero;
             input.LeftTrigger = input.RightTrigger = 0f;
-            foreach (var (b, _) in Buttons) input.SetGamepadButton(b, false);
+            foreach (var (b, _) in Buttons) Mapper.SetDeviceButton(b, false);
         }
-
-        var drag = Vector2.Zero;
-        if (Raylib.IsMouseButtonDown(MouseButton.Right))
-        {
-            _tiltDragStart ??= mouse;
-            drag = (mouse - _tiltDragStart.Value) / MouseTiltPixels;
-        }
-        else
-        {
-            _tiltDragStart = null;
-        }
-        Tilt.Steer(input, drag, seconds);
+        Mapper.MouseSteer = MouseSteer(mouse, controls.Steering);
+        Mapper.Apply(input, controls, seconds);
     }
 
-    private static Vector2 DeadZone(Vector2 v) => v.Length() < 0.15f ? Vector2.Zero : v;
+    private Vector2 MouseSteer(Vector2 mouse, SteeringMode mode)
+    {
+        if (mode == SteeringMode.Mouse)
+        {
+            _tiltDragStart = null;
+            if (!Raylib.IsWindowFocused()) return Vector2.Zero;
+            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            float reach = MathF.Max(1f, MathF.Min(size.X, size.Y) * MouseFlightReach);
+            return Vector2.Clamp((mouse - size / 2f) / reach, -Vector2.One, Vector2.One);
+        }
+        if (!Raylib.IsMouseButtonDown(MouseButton.Right))
+        {
+            _tiltDragStart = null;
+            return Vector2.Zero;
+        }
+        _tiltDragStart ??= mouse;
+        return (mouse - _tiltDragStart.Value) / MouseTiltPixels;
+    }
 }

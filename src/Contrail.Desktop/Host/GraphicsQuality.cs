@@ -1,43 +1,22 @@
 using System.Runtime.InteropServices;
-using System.Text.Json;
+using Contrail.Platform;
 
 namespace Contrail.Desktop;
 
 /// <summary>
-/// Multisampling and draw distance. The default follows the renderer: software OpenGL (Mesa llvmpipe)
-/// gets no MSAA, which there costs about a third of the frame. A "quality" of "low" or "high" in
-/// graphics.json in the data folder overrides the default.
+/// The picture the player's graphics settings ask for: the preset after "auto" is decided (software OpenGL,
+/// Mesa llvmpipe, gets low: MSAA there costs about a third of the frame), multisampling and the share of each
+/// level's far distance that is drawn. Decided before the window exists, since MSAA is fixed at its creation.
 /// </summary>
 internal sealed record GraphicsQuality(string Name, bool Msaa, float DrawDistanceScale)
 {
     public static readonly GraphicsQuality Low = new("low", false, 0.75f);
-    public static readonly GraphicsQuality High = new("high", true, 1f);
 
-    public const string FileName = "graphics.json";
-
-    /// <summary>The stored choice, else a guess made before the window exists (MSAA is fixed at creation).</summary>
-    public static GraphicsQuality Choose(string dataDirectory, Action<string> warn)
+    /// <summary>The settings' choice; <paramref name="forThisRun"/> replaces the stored preset for this run.</summary>
+    public static GraphicsQuality From(GraphicsSettings settings, QualityPreset? forThisRun = null)
     {
-        var path = Path.Combine(dataDirectory, FileName);
-        if (File.Exists(path))
-        {
-            try
-            {
-                using var doc = JsonDocument.Parse(File.ReadAllText(path));
-                if (doc.RootElement.TryGetProperty("quality", out var q) && q.ValueKind == JsonValueKind.String)
-                {
-                    var name = q.GetString();
-                    if (name == Low.Name) return Low;
-                    if (name == High.Name) return High;
-                }
-                warn($"{path}: \"quality\" should be \"low\" or \"high\"; using the default");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-            {
-                warn($"{path} could not be read ({e.Message}); using the default");
-            }
-        }
-        return LikelySoftwareRenderer() ? Low : High;
+        var preset = settings.EffectiveQuality(LikelySoftwareRenderer(), forThisRun);
+        return new GraphicsQuality(preset == QualityPreset.High ? "high" : "low", settings.MultisamplingFor(preset), settings.DrawDistanceScaleFor(preset));
     }
 
     /// <summary>True when OpenGL will most likely run on the CPU.</summary>

@@ -24,27 +24,73 @@ internal sealed class InputRecording
     /// <summary>The recorded length of a frame, or 1/60 s past the end.</summary>
     public float FrameSeconds(int frame) => frame >= 0 && frame < _frames.Count ? _frames[frame].Seconds : 1f / 60f;
 
-    /// <summary>Reads a recording; a malformed line throws a <see cref="FormatException"/> naming the line.</summary>
+    /// <summary>Longest recording read: about three hours of play at 60 frames a second.</summary>
+    public const long MaxBytes = 64L * 1024 * 1024;
+
+    /// <summary>A recorded line with every key and button held is well under this.</summary>
+    public const int MaxLineLength = 4096;
+
+    /// <summary>
+    /// Reads a recording; a malformed line throws a <see cref="FormatException"/> naming the line. The file is
+    /// read as a stream with bounds, so a device or a runaway file (/dev/zero) fails fast instead of filling memory.
+    /// </summary>
     public static InputRecording Load(string path)
     {
         var frames = new List<InputFrame>();
+        using var reader = new StreamReader(path, new System.Text.UTF8Encoding(false), false, 16 * 1024);
+        var line = new System.Text.StringBuilder(256);
+        long read = 0;
         int lineNumber = 0;
-        foreach (var raw in File.ReadLines(path))
+        while (true)
         {
+            line.Clear();
+            bool ended = false;
+            int c;
+            while ((c = reader.Read()) >= 0)
+            {
+                if (++read > MaxBytes) throw Bad(path, lineNumber + 1, $"the recording is longer than {MaxBytes / (1024 * 1024)} MB");
+                if (c == '\n')
+                {
+                    ended = true;
+                    break;
+                }
+                if (line.Length >= MaxLineLength) throw Bad(path, lineNumber + 1, $"the line is longer than {MaxLineLength} characters");
+                if (c == 0) throw Bad(path, lineNumber + 1, "the line holds a NUL character; this is not a text recording");
+                line.Append((char)c);
+            }
+            if (!ended && line.Length == 0) break;
             lineNumber++;
-            var line = raw.Trim();
-            if (line.Length == 0 || line[0] == '#') continue;
+            if (!ended) throw Bad(path, lineNumber, "the recording ends in the middle of a line (cut short?)");
+            var text = line.ToString().Trim();
+            if (lineNumber == 1)
+            {
+                CheckHeader(path, text);
+                continue;
+            }
+            if (text.Length == 0 || text[0] == '#') continue;
             try
             {
-                frames.Add(Parse(line));
+                frames.Add(Parse(text));
             }
             catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
             {
-                throw new FormatException($"{path}, line {lineNumber}: {e.Message}", e);
+                throw Bad(path, lineNumber, e.Message);
             }
         }
+        if (lineNumber == 0) throw Bad(path, 1, $"the recording is empty; it must start with \"{InputRecorder.Header}\"");
         return new InputRecording(frames);
     }
+
+    private static void CheckHeader(string path, string text)
+    {
+        if (text == InputRecorder.Header) return;
+        var prefix = InputRecorder.Header[..InputRecorder.Header.LastIndexOf(' ')];
+        if (text.StartsWith(prefix + " ", StringComparison.Ordinal))
+            throw Bad(path, 1, $"format version \"{text[(prefix.Length + 1)..]}\" is not known; this game reads \"{InputRecorder.Header}\"");
+        throw Bad(path, 1, $"not an input recording; the first line must be \"{InputRecorder.Header}\"");
+    }
+
+    private static FormatException Bad(string path, int line, string reason) => new($"{path}, line {line}: {reason}");
 
     /// <summary>Writes one recorded frame into the input state; call after <see cref="InputState.BeginFrame"/>.</summary>
     public void ApplyFrame(InputState input, int frame)
@@ -84,10 +130,10 @@ internal sealed class InputRecording
             switch (name)
             {
                 case "k":
-                    foreach (var k in List(value)) f.Keys.Add(Enum.Parse<Key>(k));
+                    foreach (var k in List(value)) f.Keys.Add(Named<Key>(k, "key"));
                     break;
                 case "g":
-                    foreach (var b in List(value)) f.Buttons.Add(Enum.Parse<GamepadButton>(b));
+                    foreach (var b in List(value)) f.Buttons.Add(Named<GamepadButton>(b, "gamepad button"));
                     break;
                 case "p":
                     f.Pointer = Vec2(value);
@@ -125,6 +171,14 @@ internal sealed class InputRecording
             }
         }
         return f;
+    }
+
+    /// <summary>Only names are taken: a number would slip past as a key that does not exist (k=999).</summary>
+    private static T Named<T>(string text, string what)
+        where T : struct, Enum
+    {
+        if (text.Length > 0 && char.IsLetter(text[0]) && Enum.TryParse<T>(text, false, out var v) && Enum.IsDefined(v)) return v;
+        throw new FormatException($"\"{text}\" is not a {what} name.");
     }
 
     private static string[] List(string value) => value.Split(',', StringSplitOptions.RemoveEmptyEntries);

@@ -54,14 +54,14 @@ internal sealed class RaylibHost : IHost
             Console.Error.WriteLine($"contrail: no window: {noGl}; run with --headless to play without one");
             return Failed(1);
         }
-        Quality = GraphicsQuality.Choose(engine.Paths.DataDirectory, log.Warning);
+        Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics, options.Quality);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (!options.Measuring) flags |= ConfigFlags.VSyncHint;
+        if (DisplayControl.WantsVsync(engine.PlayerSettings.Graphics, options)) flags |= ConfigFlags.VSyncHint;
         if (Quality.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var scratch = Path.Combine(engine.Paths.StateDirectory, "capture");
-        OpenWindow(options.Width, options.Height, scratch);
+        OpenWindow(options.Width, options.Height, scratch, log);
         OpenGlProbe.Release();
         if (!Raylib.IsWindowReady())
         {
@@ -87,7 +87,16 @@ internal sealed class RaylibHost : IHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(480, 270);
         if (options.FullScreen) Raylib.ToggleBorderlessWindowed();
+        else FitToMonitor(log);
         ReadMonitor(engine.Screen);
+        using var display = new DisplayControl(engine, options);
+        display.Start();
+        // Draw distance follows the settings at once; multisampling was fixed when the window opened.
+        void FollowQuality(string name)
+        {
+            if (name is "graphics.quality" or "graphics.drawDistance") Quality = GraphicsQuality.From(engine.PlayerSettings.Graphics, options.Quality) with { Msaa = Quality.Msaa };
+        }
+        engine.PlayerSettings.Changed += FollowQuality;
 
         var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
@@ -97,8 +106,9 @@ internal sealed class RaylibHost : IHost
         engine.App.ClipboardChanged += Raylib.SetClipboardText;
         var lists = new SceneLists();
         var devices = new DeviceInput();
+        using var memory = new LowMemoryWatch();
         using var audio = new AudioOutput();
-        audio.Open(log);
+        audio.Open(log, engine.PlayerSettings.Audio);
         engine.Audio.DeviceAvailable = audio.Available;
         InputRecorder? recorder = null;
         if (recordPath != null)
@@ -113,9 +123,9 @@ internal sealed class RaylibHost : IHost
             }
         }
 
-        var frameMs = new List<double>(options.Frames ?? 4096);
+        var frameMs = new List<double>(options.FramesToReserve);
         FrameAllocations.Clear();
-        FrameAllocations.Capacity = Math.Max(FrameAllocations.Capacity, options.Frames ?? 0);
+        FrameAllocations.Capacity = Math.Max(FrameAllocations.Capacity, options.FramesToReserve);
         var wall = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;
@@ -137,8 +147,8 @@ internal sealed class RaylibHost : IHost
                     ClearScratch(scratch);
                     cleanScratch = false;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen(engine.Screen);
                 WatchWindow(engine);
+                memory.Poll(engine, now);
 
                 var input = engine.Input;
                 input.BeginFrame();
@@ -149,10 +159,11 @@ internal sealed class RaylibHost : IHost
                 }
                 else
                 {
-                    devices.Poll(input, (float)dt);
+                    devices.Poll(input, engine.PlayerSettings.Controls, (float)dt);
                 }
                 ads.HandleInput(engine);
                 recorder?.Write(input, (float)dt);
+                display.Update(input);
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
                 engine.RunFrame(dt);
@@ -169,7 +180,7 @@ internal sealed class RaylibHost : IHost
                     SaveScreenshot(screenshotPath, log);
                     screenshotTaken = true;
                 }
-                if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                if (input.GetKeyDown(Key.F12))
                 {
                     SaveScreenshot(ScreenCapture.TimestampedPath(engine.Paths.ScreenshotDirectory, DateTime.Now), log);
                     cleanScratch = true;
@@ -179,6 +190,7 @@ internal sealed class RaylibHost : IHost
                 for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)dt);
                 audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt);
                 audio.Pump();
+                display.EndFrame();
 
                 frames++;
                 frameMs.Add(dt * 1000.0);
@@ -198,6 +210,8 @@ internal sealed class RaylibHost : IHost
         }
         finally
         {
+            engine.PlayerSettings.Changed -= FollowQuality;
+            display.RememberWindowSize();
             recorder?.Dispose();
             // GPU resources go before the window that owns their context.
             renderer.Dispose();
@@ -212,30 +226,54 @@ internal sealed class RaylibHost : IHost
     }
 
     /// <summary>
-    /// raylib remembers the working directory at window creation and its built-in F12 capture writes there;
-    /// opening the window from a scratch folder of ours keeps the player's folder clean.
+    /// raylib remembers the working directory at window creation and its built-in F12 capture, which cannot
+    /// be turned off, writes there; opening the window from a scratch folder of ours keeps the player's
+    /// folder clean. When the state folder cannot be written, the window opens from a temporary folder that
+    /// is removed at once, so raylib's capture fails instead of writing anywhere.
     /// </summary>
-    private static void OpenWindow(int width, int height, string scratch)
+    private static void OpenWindow(int width, int height, string scratch, PlatformLog log)
     {
         var cwd = Environment.CurrentDirectory;
+        string? gone = null;
         bool moved = false;
         try
         {
-            Directory.CreateDirectory(scratch);
-            Environment.CurrentDirectory = scratch;
+            try
+            {
+                Directory.CreateDirectory(scratch);
+                Environment.CurrentDirectory = scratch;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                gone = Directory.CreateTempSubdirectory("contrail-window-").FullName;
+                Environment.CurrentDirectory = gone;
+            }
             moved = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"contrail: cannot use {scratch} ({e.Message})");
+            log.Warning($"No folder to open the window from ({e.Message}); raylib's own F12 capture may write into {cwd}");
         }
         try
         {
-            Raylib.InitWindow(Math.Max(320, width), Math.Max(200, height), "Contrail");
+            Raylib.InitWindow(Math.Max(CommandLine.MinWidth, width), Math.Max(CommandLine.MinHeight, height), "Contrail");
         }
         finally
         {
             if (moved) Environment.CurrentDirectory = cwd;
+            if (gone != null) RemoveFolder(gone);
+        }
+    }
+
+    private static void RemoveFolder(string path)
+    {
+        try
+        {
+            Directory.Delete(path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Empty and in the temporary folder: the system clears it.
         }
     }
 
@@ -258,12 +296,6 @@ internal sealed class RaylibHost : IHost
         else log.Warning($"Screenshot {path} failed: {error}");
     }
 
-    private static void ToggleFullScreen(ScreenInfo screen)
-    {
-        Raylib.ToggleBorderlessWindowed();
-        screen.FullScreen = !screen.FullScreen;
-    }
-
     private static void ReadMonitor(ScreenInfo screen)
     {
         int m = Raylib.GetCurrentMonitor();
@@ -274,6 +306,21 @@ internal sealed class RaylibHost : IHost
         int mmH = Raylib.GetMonitorPhysicalHeight(m);
         screen.MonitorSizeMillimetres = new Vector2(mmW, mmH);
         if (mmW > 0 && w > 0) screen.Dpi = w / (mmW / 25.4f);
+    }
+
+    /// <summary>A window larger than the monitor only costs frame time for pixels nobody sees.</summary>
+    private static void FitToMonitor(PlatformLog log)
+    {
+        int m = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(m);
+        int mh = Raylib.GetMonitorHeight(m);
+        int w = Raylib.GetScreenWidth();
+        int h = Raylib.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        int fw = Math.Min(w, mw);
+        int fh = Math.Min(h, mh);
+        Raylib.SetWindowSize(fw, fh);
+        log.Warning($"The window size {w}x{h} is larger than the monitor ({mw}x{mh}); the window opens at {fw}x{fh}.");
     }
 
     /// <summary>Tells the game when the window is minimised or restored and when it gains or loses focus (changes only).</summary>

@@ -47,6 +47,43 @@ public sealed class SettingsReader
         return fallback;
     }
 
+    public int Int(string name, int fallback, int min, int max)
+    {
+        if (Get(name, JsonValueKind.Number) is not { } e) return fallback;
+        if (e.TryGetInt32(out int v) && v >= min && v <= max) return v;
+        Bad(name, $"a whole number from {min} to {max}");
+        return fallback;
+    }
+
+    /// <summary>One of the given names (case does not matter); returns its index.</summary>
+    public int Choice(string name, IReadOnlyList<string> names, int fallback)
+    {
+        if (Get(name, JsonValueKind.String) is not { } e) return fallback;
+        string value = e.GetString()!;
+        for (int i = 0; i < names.Count; i++)
+        {
+            if (string.Equals(names[i], value, StringComparison.OrdinalIgnoreCase)) return i;
+        }
+        Bad(name, "one of " + string.Join(", ", names.Select(n => "\"" + n + "\"")));
+        return fallback;
+    }
+
+    /// <summary>The raw field, or null when it is missing.</summary>
+    public JsonElement? Field(string name) => _obj.TryGetProperty(name, out var e) ? e : null;
+
+    /// <summary>Says which fields are not settings this version knows; they are left alone.</summary>
+    public void WarnUnknown(params string[] known)
+    {
+        foreach (var p in _obj.EnumerateObject())
+        {
+            if (!known.Contains(p.Name, StringComparer.Ordinal)) _log.Warning($"Unknown setting \"{p.Name}\" in {_path} is ignored.");
+        }
+    }
+
+    /// <summary>Reports a field whose value is not what the setting takes; the setting keeps its default.</summary>
+    public void Bad(string name, string expected) =>
+        _log.Warning($"Setting \"{name}\" in {_path} should be {expected}; using its default.");
+
     public string[] Strings(string name, string[] fallback)
     {
         if (Get(name, JsonValueKind.Array) is not { } e) return fallback;
@@ -70,7 +107,4 @@ public sealed class SettingsReader
         Bad(name, kind.ToString().ToLowerInvariant());
         return null;
     }
-
-    private void Bad(string name, string expected) =>
-        _log.Warning($"Setting \"{name}\" in {_path} should be {expected}; using its default.");
 }

@@ -13,6 +13,9 @@ public sealed class AudioSource : Component
 
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Which of the player's volumes (music or effects) the host applies on top of <see cref="Volume"/>.</summary>
+    public AudioChannel Channel { get; set; }
+
     public float Pitch { get; set; } = 1f;
 
     public bool Loop { get; set; }

@@ -7,7 +7,11 @@ public sealed record DataPaths(string DataDirectory, string StateDirectory)
 
     public string AnalyticsFile => Path.Combine(DataDirectory, "analytics.jsonl");
 
+    /// <summary>Settings of the build (ads, store link), edited by hand and only read by the game.</summary>
     public string SettingsFile => Path.Combine(DataDirectory, "settings.json");
+
+    /// <summary>The player's own settings, changed in the game and written by it.</summary>
+    public string PlayerSettingsFile => Path.Combine(DataDirectory, PlayerSettings.FileName);
 
     public string ScreenshotDirectory => Path.Combine(DataDirectory, "screenshots");
 

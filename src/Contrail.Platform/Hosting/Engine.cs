@@ -29,6 +29,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioSettings();
         RenderSettings = new RenderSettings();
         Settings = BuildSettings.Load(Options.InMemory ? null : Paths.SettingsFile, Log);
+        PlayerSettings = new PlayerSettings(Options.InMemory ? null : Paths.PlayerSettingsFile, Log);
         Ads = new AdServices(this, Options.InMemory ? null : Path.Combine(Paths.DataDirectory, "consent.txt"));
         UI = new UIEventSystem(this);
     }
@@ -70,6 +71,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Settings of the build read from settings.json beside the preferences.</summary>
     public BuildSettings Settings { get; }
+
+    /// <summary>The player's controls, volumes and graphics; changes are written behind at the end of the frame.</summary>
+    public PlayerSettings PlayerSettings { get; }
 
     /// <summary>The two ad network stand-ins and their delivery queue.</summary>
     public AdServices Ads { get; }
@@ -134,6 +138,7 @@ public sealed class Engine : IDisposable
         Lifecycle.EndOfFrame();
         Scenes.ApplyPendingLoad();
         Preferences.FlushIfDirty();
+        PlayerSettings.FlushIfDirty();
         Analytics.Flush();
     }
 
@@ -188,6 +193,7 @@ public sealed class Engine : IDisposable
     public void Shutdown()
     {
         Preferences.Flush();
+        PlayerSettings.Flush();
         Analytics.Flush();
         Log.Flush();
     }

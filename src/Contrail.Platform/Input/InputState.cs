@@ -14,6 +14,8 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> _padHeld = new();
     private readonly HashSet<GamepadButton> _padDown = new();
     private readonly List<Touch> _touches = new();
+    private readonly bool[] _actionHeld = new bool[GameActions.Count];
+    private readonly bool[] _actionDown = new bool[GameActions.Count];
 
     public Vector2 PointerPosition { get; set; }
 
@@ -65,6 +67,19 @@ public sealed class InputState
 
     public bool GetButtonDown(GamepadButton b) => _padDown.Contains(b);
 
+    /// <summary>True while a key or button bound to the action is held (the host writes it through the bindings).</summary>
+    public bool GetAction(GameAction action) => _actionHeld[(int)action];
+
+    /// <summary>True in the frame the action was first asked for.</summary>
+    public bool GetActionDown(GameAction action) => _actionDown[(int)action];
+
+    public void SetAction(GameAction action, bool held)
+    {
+        int i = (int)action;
+        if (held && !_actionHeld[i]) _actionDown[i] = true;
+        _actionHeld[i] = held;
+    }
+
     /// <summary>"Mouse X" and "Mouse Y": pointer movement in pixels scaled like a desktop mouse axis.</summary>
     public float GetAxis(string name) => name switch
     {
@@ -80,6 +95,7 @@ public sealed class InputState
         _down.Clear();
         _up.Clear();
         _padDown.Clear();
+        Array.Clear(_actionDown);
         PointerPressed = false;
         PointerReleased = false;
         PointerDelta = Vector2.Zero;
@@ -132,6 +148,7 @@ public sealed class InputState
         foreach (var k in _held) _up.Add(k);
         _held.Clear();
         _padHeld.Clear();
+        Array.Clear(_actionHeld);
         if (PointerHeld) SetPointer(PointerPosition, false);
     }
 }

@@ -1,6 +1,9 @@
 namespace Contrail.Platform;
 
-/// <summary>Keyboard keys the game reads; the host maps its device codes onto these.</summary>
+/// <summary>
+/// Keyboard keys the game reads and a player may bind; the host maps its device codes onto these. New keys go
+/// at the end: recordings name keys, and a stored number must keep meaning the same key.
+/// </summary>
 public enum Key
 {
     None,
@@ -38,4 +41,50 @@ public enum Key
     Digit1,
     Digit2,
     Digit3,
+    C,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    N,
+    O,
+    T,
+    U,
+    V,
+    X,
+    Y,
+    Z,
+    Digit0,
+    Digit4,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
+    F4,
+    F5,
+    F6,
+    F7,
+    F8,
+    F9,
+    F10,
+    Insert,
+    Delete,
+    Home,
+    End,
+    LeftAlt,
+    RightAlt,
+    Minus,
+    Equal,
+    Comma,
+    Period,
+    Slash,
+    Semicolon,
+    Apostrophe,
+    LeftBracket,
+    RightBracket,
+    Backslash,
+    Grave,
 }

@@ -32,8 +32,10 @@ public sealed class SimulatedTilt
 
     public float MaxPitch { get; set; } = 30f;
 
+    public const float DefaultTurnRate = 150f;
+
     /// <summary>How fast the phone turns towards the asked attitude, in degrees per second.</summary>
-    public float TurnRate { get; set; } = 150f;
+    public float TurnRate { get; set; } = DefaultTurnRate;
 
     public float Roll { get; private set; }
 
@@ -60,11 +62,13 @@ public sealed class SimulatedTilt
     /// Steers the phone from the desktop controls and hands its gravity to the input: Up/W push the stick
     /// forward (nose down), Down/S pull it back (nose up), Left/A and Right/D bank. <paramref name="drag"/> is
     /// a mouse drag in units of full input, y down the screen, so dragging forward also pushes the nose down.
+    /// The stick and the drag are multiplied by <paramref name="analogGain"/> (the player's sensitivity).
     /// </summary>
-    public void Steer(InputState input, Vector2 drag, float seconds)
+    public void Steer(InputState input, Vector2 drag, float seconds, float analogGain = 1f)
     {
-        float roll = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A) + input.LeftStick.X + drag.X;
-        float pitch = Held(input, Key.Down, Key.S) - Held(input, Key.Up, Key.W) - input.LeftStick.Y + drag.Y;
+        var analog = (new Vector2(input.LeftStick.X, -input.LeftStick.Y) + drag) * analogGain;
+        float roll = Held(input, Key.Right, Key.D) - Held(input, Key.Left, Key.A) + analog.X;
+        float pitch = Held(input, Key.Down, Key.S) - Held(input, Key.Up, Key.W) + analog.Y;
         Step(roll, pitch, seconds);
         input.Acceleration = Acceleration;
     }

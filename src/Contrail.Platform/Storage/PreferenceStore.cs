@@ -28,9 +28,9 @@ public sealed class PreferenceStore
 
     public string? FilePath => _path;
 
-    public string BackupPath => _path + ".bak";
+    public string BackupPath => AtomicFile.BackupPath(_path ?? "");
 
-    public string TempPath => _path + ".tmp";
+    public string TempPath => AtomicFile.TempPath(_path ?? "");
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
@@ -85,34 +85,17 @@ public sealed class PreferenceStore
         if (_path == null) return;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var bytes = Serialize();
-            using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(bytes);
-                fs.Flush(flushToDisk: true);
-            }
-            if (File.Exists(_path))
-            {
-                File.Replace(TempPath, _path, BackupPath, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(TempPath, _path);
-            }
+            AtomicFile.Write(_path, Serialize());
             WriteCount++;
             if (_saveFailed) _log.Info($"Preferences saved to {_path} again.");
             _saveFailed = false;
         }
-        catch (Exception e) when (IsDiskError(e))
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             if (!_saveFailed) _log.Warning($"Preferences could not be saved to {_path}: {e.Message}");
             _saveFailed = true;
         }
     }
-
-    private static bool IsDiskError(Exception e) =>
-        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
     private byte[] Serialize()
     {
@@ -191,7 +174,7 @@ public sealed class PreferenceStore
             File.Move(path, aside);
             _log.Warning($"Preferences file {path} was damaged; moved it to {aside}.");
         }
-        catch (Exception e) when (IsDiskError(e))
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             _log.Warning($"Preferences file {path} was damaged and could not be moved aside: {e.Message}");
         }
@@ -203,7 +186,7 @@ public sealed class PreferenceStore
         {
             File.Delete(path);
         }
-        catch (Exception e) when (IsDiskError(e))
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             // The next save overwrites it anyway.
         }
@@ -225,7 +208,7 @@ public sealed class PreferenceStore
         {
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (IsDiskError(e))
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
             return false;
         }

@@ -20,13 +20,14 @@ public sealed class Canvas : Component
         set => Engine.Current.Screen.Size = value;
     }
 
-    /// <summary>Pixels per reference unit.</summary>
+    /// <summary>Pixels per reference unit: the scale that fits the window, times the player's UI scale.</summary>
     public float ScaleFactor
     {
         get
         {
             var s = Engine.Screen.Size;
-            return MathF.Max(1e-3f, MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y));
+            float fit = MathF.Min(s.X / ReferenceResolution.X, s.Y / ReferenceResolution.Y);
+            return MathF.Max(1e-3f, fit * Engine.PlayerSettings.Graphics.UiScale);
         }
     }
 

@@ -101,7 +101,7 @@ public sealed class HeardGameTests : IDisposable
         Assert.True(game.WaitForExit(60_000), "the game did not finish its frames");
         Assert.Equal(0, game.ExitCode);
         string log = File.ReadAllText(Path.Combine(_dir, "data", "contrail.log"));
-        Assert.Contains("the game runs silent", log);
+        Assert.Contains("no audio device, running silent", log);
         Assert.DoesNotContain("error:", log);
         Assert.True(File.Exists(report));
     }

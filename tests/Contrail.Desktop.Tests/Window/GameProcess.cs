@@ -39,6 +39,18 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(string workingDirectory, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         var display = DisplayServer.Name ?? throw new InvalidOperationException("No display for the window test.");
+        var all = new Dictionary<string, string?>(StringComparer.Ordinal) { ["DISPLAY"] = display };
+        foreach (var (k, v) in environment) all[k] = v;
+        return Launch(workingDirectory, all, args);
+    }
+
+    /// <summary>Starts the game without a display of the tests' own (headless runs, or runs with no display at all).</summary>
+    /// <param name="environment">Variables to set; a null value removes the variable.</param>
+    public static GameProcess StartBare(string workingDirectory, IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Launch(workingDirectory, environment, args);
+
+    private static GameProcess Launch(string workingDirectory, IReadOnlyDictionary<string, string?> environment, string[] args)
+    {
         var psi = new ProcessStartInfo(Executable)
         {
             WorkingDirectory = workingDirectory,
@@ -47,8 +59,11 @@ internal sealed class GameProcess : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        foreach (var (k, v) in environment) psi.Environment[k] = v;
+        foreach (var (k, v) in environment)
+        {
+            if (v == null) psi.Environment.Remove(k);
+            else psi.Environment[k] = v;
+        }
         return new GameProcess(Process.Start(psi) ?? throw new InvalidOperationException("The game did not start."));
     }
 
@@ -64,6 +79,15 @@ internal sealed class GameProcess : IDisposable
     }
 
     public int Id => _process.Id;
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Ends the game at once, as a crash or kill -9 would (no clean-up of its own runs).</summary>
+    public void KillHard()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
 
     public string Output
     {

@@ -28,9 +28,10 @@ public class CommandLineTests
         Assert.Equal("s.png", o.ScreenshotPath);
         Assert.Equal("r.json", o.ReportPath);
 
-        var plain = CommandLine.Parse(new[] { "--autopilot", "--headless", "--windowed", "--replay", "x.rec" }).Options!;
+        var plain = CommandLine.Parse(new[] { "--autopilot", "--headless", "--replay", "x.rec" }).Options!;
         Assert.Equal("fly", plain.Autopilot);
-        Assert.True(plain.Headless && plain.Windowed);
+        Assert.True(plain.Headless);
+        Assert.True(CommandLine.Parse(new[] { "--windowed" }).Options!.Windowed);
         Assert.Equal("x.rec", plain.ReplayPath);
         Assert.Null(plain.Frames);
     }
@@ -44,7 +45,14 @@ public class CommandLineTests
     [InlineData("--size 0x720", "WIDTHxHEIGHT")]
     [InlineData("--size -1x-1", "WIDTHxHEIGHT")]
     [InlineData("--data-dir --headless", "needs a value")]
+    [InlineData("--size 16384x16384", "--size 16384x16384 is out of range: from 320x200 to 7680x4320")]
+    [InlineData("--size 100x100", "out of range")]
+    [InlineData("--size 7681x720", "out of range")]
     [InlineData("--windowed --fullscreen", "cannot be used together")]
+    [InlineData("--headless --fullscreen", "--headless and --fullscreen cannot be used together")]
+    [InlineData("--fullscreen --headless", "cannot be used together")]
+    [InlineData("--headless --windowed", "cannot be used together")]
+    [InlineData("--screenshot s.png --headless", "--screenshot needs a window")]
     [InlineData("--record a --replay b", "cannot be used together")]
     [InlineData("--plane 2", "--plane needs --level")]
     [InlineData("--headless --headless", "twice")]

@@ -66,6 +66,8 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--headless --scene Nowhere", 2, "no scene is named \"Nowhere\"")]
     [InlineData("--headless --screenshot s.png", 2, "--screenshot needs a window")]
     [InlineData("--headless --level 12 --plane 0", 2, "--level must be 0 to 11")]
+    [InlineData("--headless --fullscreen --frames 1", 2, "cannot be used together")]
+    [InlineData("--headless --size 16384x16384 --frames 1", 2, "out of range")]
     public void Refused_runs_say_why_and_exit_with_status_2(string line, int status, string reason)
     {
         var (code, error) = Run(line.Split(' '));
@@ -91,6 +93,38 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("no such file", error);
     }
 
+    [Theory]
+    [InlineData("k=999 p=0,0 b=0\n", "line 2: \"999\" is not a key name")]
+    [InlineData("k= p=0,0 b=0\nk=Space p=0,", "line 3: the recording ends in the middle of a line")]
+    public void A_bad_replay_stops_the_run_with_status_2_naming_the_line(string body, string reason)
+    {
+        var replay = Path.Combine(_dir, "bad.rec");
+        File.WriteAllText(replay, "# contrail input 1\n" + body);
+        var (code, error) = Run("--headless", "--frames", "5", "--replay", replay, "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains(reason, error);
+
+        if (!File.Exists("/dev/zero")) return;
+        (code, error) = Run("--headless", "--frames", "5", "--replay", "/dev/zero", "--data-dir", Path.Combine(_dir, "data"));
+        Assert.Equal(2, code);
+        Assert.Contains("/dev/zero, line 1", error);
+    }
+
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_says_so_and_exits_3_and_runs_once_the_first_has_gone()
+    {
+        var data = Path.Combine(_dir, "data");
+        using (var first = DataFolderLock.TryTake(data, w => Assert.Fail(w)))
+        {
+            Assert.NotNull(first);
+            var (code, error) = Run("--headless", "--frames", "5", "--data-dir", data);
+            Assert.Equal(Program.ExitDataFolderInUse, code);
+            Assert.Contains($"the game is already running with the data folder {data}", error);
+            Assert.False(File.Exists(Path.Combine(data, "preferences.json")));
+        }
+        Assert.Equal(0, Run("--headless", "--frames", "5", "--data-dir", data).Code);
+    }
+
     [Fact]
     public void Without_a_display_and_without_headless_the_game_says_so_and_exits_1()
     {
@@ -109,6 +143,18 @@ public sealed class HeadlessRunTests : IDisposable
             Environment.SetEnvironmentVariable("DISPLAY", display);
             Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }
+    }
+
+    [Fact]
+    public void The_largest_frame_count_runs_instead_of_reserving_memory_for_every_frame()
+    {
+        using var engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
+        engine.Scenes.Register("quitter", _ => new GameObject("q").AddComponent<QuitAfter>());
+        engine.Scenes.LoadSceneImmediate(0);
+
+        var result = new NullHost().Run(engine, new HostOptions { Frames = int.MaxValue });
+
+        Assert.Equal(30, result.Frames);
     }
 
     [Fact]
