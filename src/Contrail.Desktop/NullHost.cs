@@ -31,8 +31,6 @@ internal sealed class NullHost : IHost
         using var recording = recorder;
         using var memory = new LowMemoryWatch();
 
-        // Audio is not heard here, but play positions still advance so one-shots end as they would.
-        var lists = new SceneLists();
         var frameMs = new List<double>(options.FramesToReserve);
         var allocations = new List<long>(options.FramesToReserve);
         var wall = Stopwatch.StartNew();
@@ -48,8 +46,6 @@ internal sealed class NullHost : IHost
             recorder?.Write(engine.Input);
             engine.RunFrame(FrameSeconds);
             if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
-            lists.Gather(engine);
-            for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)FrameSeconds);
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);

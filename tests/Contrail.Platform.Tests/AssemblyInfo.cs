@@ -1,2 +1,4 @@
-// The engine's static facades point at one running engine, so tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each test drives its own engine on its own thread, and the engine's
+// static facades are per thread. Tests that change what the whole process shares sit in
+// ProcessStateCollection and run alone.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -26,13 +26,24 @@ internal sealed class AudioMixer
     /// <summary>The player's music and effects volumes, applied by each source's channel; none plays everything at its own volume.</summary>
     public AudioVolumes? Volumes { get; set; }
 
+    /// <summary>Raised when a source starts a looping main clip (music, engine, wind).</summary>
+    public event Action<AudioClip>? LoopStarted;
+
+    /// <summary>Raised when the listener's volume (0 while paused) differs from the frame before.</summary>
+    public event Action<float>? MasterVolumeChanged;
+
     public int ActiveVoices => _voiceCount;
 
     /// <summary>Takes this frame's sources and listener; call once per frame before mixing.</summary>
     public void Update(IReadOnlyList<AudioSource> sources, AudioSettings settings, Vector3 listenerPosition, Quaternion listenerRotation, float seconds)
     {
         _stamp++;
-        MasterVolume = settings.Paused ? 0f : Math.Clamp(settings.ListenerVolume, 0f, 1f);
+        float master = settings.Paused ? 0f : Math.Clamp(settings.ListenerVolume, 0f, 1f);
+        if (master != MasterVolume)
+        {
+            MasterVolume = master;
+            MasterVolumeChanged?.Invoke(master);
+        }
         var right = Vector3.Transform(Vector3.UnitX, listenerRotation);
         for (int i = 0; i < sources.Count; i++)
         {
@@ -52,7 +63,11 @@ internal sealed class AudioMixer
             {
                 st.PlayCount = src.PlayCount;
                 StopVoice(ref st.Main);
-                if (src.IsPlaying && src.Clip != null) st.Main = StartVoice(src, src.Clip, 1f, src.Loop, src.PlaybackTime);
+                if (src.IsPlaying && src.Clip != null)
+                {
+                    st.Main = StartVoice(src, src.Clip, 1f, src.Loop, src.PlaybackTime);
+                    if (src.Loop) LoopStarted?.Invoke(src.Clip);
+                }
             }
             if (st.Main >= 0 && (!src.IsPlaying || _voices[st.Main].Source != src)) StopVoice(ref st.Main);
             if (st.Main >= 0) _voices[st.Main].Loop = src.Loop;

@@ -110,6 +110,9 @@ internal sealed class RaylibHost : IHost
         using var audio = new AudioOutput();
         audio.Open(log, engine.PlayerSettings.Audio);
         engine.Audio.DeviceAvailable = audio.Available;
+        // Markers for whoever listens to a run (the audio test waits for them instead of guessing times).
+        audio.Mixer.LoopStarted += clip => log.Info($"Audio: loop {clip.Name} starts");
+        audio.Mixer.MasterVolumeChanged += volume => log.Info(FormattableString.Invariant($"Audio: listener volume {volume:0.##}"));
         InputRecorder? recorder = null;
         if (recordPath != null)
         {
@@ -167,7 +170,11 @@ internal sealed class RaylibHost : IHost
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
                 engine.RunFrame(dt);
-                if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
+                if (steadyFrom < 0 && engine.SteadyFlight)
+                {
+                    steadyFrom = frames + 1;
+                    log.Info("Flight under way");
+                }
 
                 lists.Gather(engine);
                 Raylib.BeginDrawing();
@@ -187,7 +194,6 @@ internal sealed class RaylibHost : IHost
                 }
                 Raylib.EndDrawing();
 
-                for (int i = 0; i < lists.AudioSources.Count; i++) lists.AudioSources[i].Advance((float)dt);
                 audio.Mixer.Update(lists.AudioSources, engine.Audio, renderer.ViewPosition, renderer.ViewRotation, (float)dt);
                 audio.Pump();
                 display.EndFrame();

@@ -2,7 +2,7 @@ namespace Contrail.Platform;
 
 /// <summary>
 /// Plays a clip (looping or once) and one-shots that overlap, at its object's position. The host mixes
-/// what it asks for; the play position is tracked here so headless runs see the same state.
+/// what it asks for; the engine advances the play positions each frame, so headless runs see the same state.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -50,11 +50,13 @@ public sealed class AudioSource : Component
 
     protected internal override void OnEnable()
     {
+        Engine.AudioPlayback.Add(this);
         if (PlayOnAwake && Clip != null && !IsPlaying) Play();
     }
 
     protected internal override void OnDisable()
     {
+        Engine.AudioPlayback.Remove(this);
         IsPlaying = false;
         _oneShots.Clear();
     }
@@ -85,8 +87,8 @@ public sealed class AudioSource : Component
         _oneShots.Add(new OneShot(clip, volumeScale, 0f, ++OneShotCount));
     }
 
-    /// <summary>Advances play positions by real time; the host calls it (or the engine's audio step does).</summary>
-    public void Advance(float seconds)
+    /// <summary>Advances the play positions by real time (the engine does, once per frame).</summary>
+    internal void Advance(float seconds)
     {
         if (IsPlaying && !IsPaused && Clip != null)
         {

@@ -6,12 +6,14 @@ namespace Contrail.Platform;
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    private static Engine? _current;
+    // Per flow of control rather than per process: a game runs on one thread, and tests that each run their
+    // own engine can run side by side.
+    private static readonly AsyncLocal<Engine?> CurrentEngine = new();
 
     public Engine(EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
-        _current = this;
+        CurrentEngine.Value = this;
         Paths = DataPaths.Resolve(Options);
         Log = new PlatformLog(Options.InMemory ? null : Paths.LogFile, Options.LogToConsole);
         Clock = new GameClock();
@@ -27,6 +29,7 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Screen = new ScreenInfo();
         Audio = new AudioSettings();
+        AudioPlayback = new AudioPlayback();
         RenderSettings = new RenderSettings();
         Settings = BuildSettings.Load(Options.InMemory ? null : Paths.SettingsFile, Log);
         PlayerSettings = new PlayerSettings(Options.InMemory ? null : Paths.PlayerSettingsFile, Log);
@@ -34,10 +37,10 @@ public sealed class Engine : IDisposable
         UI = new UIEventSystem(this);
     }
 
-    /// <summary>The engine that created the most recent objects; the static facades use it.</summary>
-    public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine that this flow of control created or ran last; the static facades use it.</summary>
+    public static Engine Current => CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running.");
 
-    public static bool HasCurrent => _current != null;
+    public static bool HasCurrent => CurrentEngine.Value != null;
 
     public EngineOptions Options { get; }
 
@@ -66,6 +69,8 @@ public sealed class Engine : IDisposable
     public ScreenInfo Screen { get; }
 
     public AudioSettings Audio { get; }
+
+    internal AudioPlayback AudioPlayback { get; }
 
     public RenderSettings RenderSettings { get; }
 
@@ -112,14 +117,16 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Makes this engine the one the static facades use (tests that keep two engines).</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent() => CurrentEngine.Value = this;
 
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void RunFrame(double realSeconds)
     {
-        _current = this;
+        CurrentEngine.Value = this;
         int steps = Clock.BeginFrame(realSeconds, Options.MaxStepsPerFrame);
         Clock.AdvanceGameTime();
+        // Sound plays on in real time, whatever the time scale; what starts this frame starts from its beginning.
+        AudioPlayback.Advance((float)realSeconds);
         Ads.Tick(Clock.RealtimeExact);
         Lifecycle.RunPendingStarts();
         UI.Process();
@@ -202,6 +209,6 @@ public sealed class Engine : IDisposable
     {
         Shutdown();
         Log.Dispose();
-        if (_current == this) _current = null;
+        if (CurrentEngine.Value == this) CurrentEngine.Value = null;
     }
 }

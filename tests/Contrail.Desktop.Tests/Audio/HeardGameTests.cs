@@ -4,15 +4,18 @@ using System.Globalization;
 namespace Contrail.Desktop.Tests.Audio;
 
 /// <summary>
-/// Listens to the real game: a virtual screen (Xvfb), a PulseAudio server with a null sink started here, a
-/// recorder on the sink's monitor, and the game driven by xdotool through the menu, the garage, an interstitial
-/// and into a flight. sox measures the capture window by window.
+/// Listens to the real game: a virtual screen (Xvfb), a PulseAudio server with a null sink started here, and
+/// three short runs of the game: a plain start up to the menu, a flight
+/// launched from the command line that stops at its mission panel, and the same flight with the autopilot.
+/// The host writes a line when a loop starts, when the listener's volume changes and when the flight is
+/// under way; after each of them a recorder on the sink's monitor takes a few seconds, and sox measures them.
 /// </summary>
 public sealed class HeardGameTests : IDisposable
 {
+    private static readonly TimeSpan MarkerLimit = TimeSpan.FromSeconds(60);
+
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "contrail-heard-" + Guid.NewGuid().ToString("N"));
     private readonly List<Process> _started = new();
-    private readonly Stopwatch _clock = new();
     private string _display = "";
 
     private readonly Xunit.Abstractions.ITestOutputHelper _output;
@@ -24,6 +27,8 @@ public sealed class HeardGameTests : IDisposable
     }
 
     private static string Game => Path.Combine(AppContext.BaseDirectory, "contrail.dll");
+
+    private string DataDir => Path.Combine(_dir, "data");
 
     [Fact]
     public void The_menu_music_and_the_engine_are_heard_and_the_mission_panel_is_silent()
@@ -39,49 +44,60 @@ public sealed class HeardGameTests : IDisposable
             ["PULSE_SERVER"] = "unix:" + native,
         };
         foreach (var d in new[] { "home", "xdg", "pulse" }) Directory.CreateDirectory(Path.Combine(_dir, d));
+        // The consent form of a fresh install would take the screen at a moment of its own: answer it up front.
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "consent.txt"), "obtained");
         Start("pulseaudio", pulseEnv, "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no",
             "--load=module-null-sink sink_name=contrail_sink rate=48000",
             $"--load=module-native-protocol-unix socket={native} auth-anonymous=1");
         WaitFor(() => File.Exists(native), 10, "the PulseAudio socket");
-        string capture = Path.Combine(_dir, "capture.wav");
-        var recorder = Start("parec", pulseEnv, "-d", "contrail_sink.monitor", "--latency-msec=20", "--file-format=wav", "--rate=48000", "--channels=2", capture);
-        _clock.Start();
         var gameEnv = new Dictionary<string, string>(pulseEnv) { ["DISPLAY"] = _display };
-        var game = Start("dotnet", gameEnv, Game, "--data-dir", Path.Combine(_dir, "data"), "--seed", "3");
 
-        // Boot (0.5 + 2 s) and the consent form of a fresh install; answering it shows the menu.
-        Sleep(6);
-        Click(916, 480);
-        double menu = Now();
-        Sleep(3);
-        Click(640, 600);            // play: the garage
-        Sleep(1.2);
-        Click(1106, 460);           // next: level selection
-        Sleep(1.2);
-        Click(150, 350);            // level 1
-        Sleep(0.6);
-        Click(1111, 605);           // start: an interstitial covers the game, then the loading overlay
-        Sleep(5.8);
-        Click(936, 579);            // close the interstitial once its countdown is over
-        double adClosed = Now();
-        Sleep(4.5);                 // 2 s of loading, then the mission panel silences everything
-        Click(640, 462);            // close the mission panel: the flight begins
-        Sleep(0.5);
-        HoldKey("r", 1.5);          // open the throttle (R moves the power slider up)
-        double flight = Now();
-        Sleep(2.5);
-        Stop(recorder);
-        Assert.False(game.HasExited, "the game stopped on its own: " + File.ReadAllText(Path.Combine(_dir, "data", "contrail.log")));
-        Stop(game);
+        // The menu: its music loop starts once the boot screens are through.
+        double music, silence, engine;
+        using (var game = new MarkedRun(this, gameEnv, "--data-dir", DataDir, "--seed", "3"))
+        {
+            game.WaitFor("Audio: loop menu_music starts");
+            music = Listen(pulseEnv, "menu", 2);
+            game.AssertRunning();
+        }
+        // A flight from the command line loads and stops at its mission panel, which silences everything.
+        using (var game = new MarkedRun(this, gameEnv, "--data-dir", DataDir, "--seed", "3", "--level", "0", "--plane", "0"))
+        {
+            game.WaitFor("Audio: listener volume 0");
+            silence = Listen(pulseEnv, "panel", 1);
+            game.AssertRunning();
+        }
+        // The autopilot closes the panel and opens the throttle: the engine is heard.
+        using (var game = new MarkedRun(this, gameEnv, "--data-dir", DataDir, "--seed", "3", "--level", "0", "--plane", "0", "--autopilot"))
+        {
+            game.WaitFor("Flight under way");
+            engine = Listen(pulseEnv, "flight", 2);
+            game.AssertRunning();
+        }
 
-        double music = Rms(capture, menu + 0.5, 2);
-        double panel = Rms(capture, adClosed + 3.3, 0.9);
-        double engine = Rms(capture, flight - 0.5, 2.5);
-        string figures = $"RMS: menu {music:0.0000}, mission panel {panel:0.0000}, flight {engine:0.0000}";
+        string figures = $"RMS: menu {music:0.0000}, mission panel {silence:0.0000}, flight {engine:0.0000}";
         _output.WriteLine(figures);
         Assert.True(music > 0.01, "the menu music is not heard; " + figures);
-        Assert.True(panel < 0.004, "the mission panel is not silent; " + figures);
+        Assert.True(silence < 0.004, "the mission panel is not silent; " + figures);
         Assert.True(engine > 0.005, "the engine is not heard; " + figures);
+    }
+
+    /// <summary>
+    /// Records the sink from now on until the capture holds the given seconds (after a short lead-in that
+    /// is left out), and returns its RMS amplitude. Each stretch gets its own capture: a null sink on a busy
+    /// machine drops time now and then, so one long capture cannot be cut by the test's clock.
+    /// </summary>
+    private double Listen(Dictionary<string, string> pulseEnv, string name, double seconds)
+    {
+        const double leadIn = 0.2;
+        const int bytesPerSecond = 48_000 * 2 * 2;
+        string wav = Path.Combine(_dir, name + ".wav");
+        var recorder = Start("parec", pulseEnv, "-d", "contrail_sink.monitor", "--latency-msec=20", "--file-format=wav", "--format=s16le", "--rate=48000", "--channels=2", wav);
+        long wanted = 44 + (long)((leadIn + seconds) * bytesPerSecond);
+        WaitFor(() => File.Exists(wav) && new FileInfo(wav).Length >= wanted, 30, $"{seconds} s of capture ({name})");
+        Stop(recorder);
+        return Rms(wav, leadIn, seconds);
     }
 
     [Fact]
@@ -106,9 +122,54 @@ public sealed class HeardGameTests : IDisposable
         Assert.True(File.Exists(report));
     }
 
+    /// <summary>One run of the game, with the lines it writes, so the test can wait for a marker.</summary>
+    private sealed class MarkedRun : IDisposable
+    {
+        private readonly Process _game;
+        private readonly List<string> _lines = new();
+
+        public MarkedRun(HeardGameTests test, Dictionary<string, string> env, params string[] args)
+        {
+            _game = test.Start("dotnet", env, line =>
+            {
+                lock (_lines) _lines.Add(line);
+            }, [Game, .. args]);
+        }
+
+        /// <summary>Waits until the game has written a line containing the text.</summary>
+        public void WaitFor(string text)
+        {
+            var watch = Stopwatch.StartNew();
+            while (watch.Elapsed < MarkerLimit)
+            {
+                lock (_lines)
+                {
+                    if (_lines.Exists(line => line.Contains(text, StringComparison.Ordinal))) return;
+                }
+                Assert.False(_game.HasExited, $"the game stopped before \"{text}\":\n{Output}");
+                Thread.Sleep(20);
+            }
+            throw new Xunit.Sdk.XunitException($"the game did not write \"{text}\" within {MarkerLimit.TotalSeconds} s:\n{Output}");
+        }
+
+        public void AssertRunning() => Assert.False(_game.HasExited, "the game stopped on its own:\n" + Output);
+
+        private string Output
+        {
+            get
+            {
+                lock (_lines) return string.Join('\n', _lines);
+            }
+        }
+
+        public void Dispose() => Stop(_game);
+    }
+
     private void StartDisplay()
     {
-        for (int n = 140; n < 200; n++)
+        // High numbers, away from the displays that desktops and the other window tests take.
+        int first = 900 + Random.Shared.Next(0, 50);
+        for (int n = first; n < first + 50; n++)
         {
             if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock")) continue;
             _display = ":" + n.ToString(CultureInfo.InvariantCulture);
@@ -119,7 +180,9 @@ public sealed class HeardGameTests : IDisposable
         Assert.Fail("no free display number for Xvfb");
     }
 
-    private Process Start(string file, Dictionary<string, string> env, params string[] args)
+    private Process Start(string file, Dictionary<string, string> env, params string[] args) => Start(file, env, null, args);
+
+    private Process Start(string file, Dictionary<string, string> env, Action<string>? onLine, params string[] args)
     {
         var info = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) info.ArgumentList.Add(a);
@@ -133,31 +196,16 @@ public sealed class HeardGameTests : IDisposable
         {
             throw new Xunit.Sdk.XunitException($"{file} is needed for this test (.ci/run installs it): {e.Message}");
         }
-        p.OutputDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data != null) onLine?.Invoke(e.Data);
+        };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         _started.Add(p);
         return p;
     }
-
-    private void Click(int x, int y)
-    {
-        var env = new Dictionary<string, string> { ["DISPLAY"] = _display };
-        var p = Start("xdotool", env, "mousemove", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "mousedown", "1", "sleep", "0.08", "mouseup", "1");
-        p.WaitForExit(5000);
-    }
-
-    private void HoldKey(string key, double seconds)
-    {
-        var env = new Dictionary<string, string> { ["DISPLAY"] = _display };
-        var p = Start("xdotool", env, "keydown", key, "sleep", seconds.ToString("0.00", CultureInfo.InvariantCulture), "keyup", key);
-        p.WaitForExit(10_000);
-    }
-
-    private double Now() => _clock.Elapsed.TotalSeconds;
-
-    private static void Sleep(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     private static void WaitFor(Func<bool> condition, double seconds, string what)
     {

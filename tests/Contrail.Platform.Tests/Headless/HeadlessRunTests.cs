@@ -3,6 +3,7 @@ using Contrail.Desktop;
 
 namespace Contrail.Platform.Tests.Headless;
 
+[Collection(ProcessStateCollection.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("contrail-headless-").FullName;
