@@ -22,7 +22,7 @@ public static class GamePlayScene
         _ = scene;
         var catalogue = GameCatalogue.Shipped;
         var managerObj = new GameObject("Game_Manager");
-        var gm = managerObj.AddComponent<Game_Manager>();
+        var gm = managerObj.AddComponent<GameManager>();
 
         var worlds = new GameObject("Worlds");
         var garage = GarageWorld.Build(worlds.Transform);
@@ -41,15 +41,15 @@ public static class GamePlayScene
         var templates = EffectTemplates.BuildHolder(null);
         var wrecks = new GameObject[catalogue.Planes.Count];
         for (int i = 0; i < wrecks.Length; i++) wrecks[i] = PlaneModels.BuildWreck(i, templates.Transform);
-        gm.explosionObj = EffectTemplates.Explosion("explosionObj", templates.Transform, 2.5f, Color.FromHex("#ff7a1a"), 70);
-        gm.fireExplosionObj = EffectTemplates.Explosion("fireExplosionObj", templates.Transform, 1.2f, Color.FromHex("#ffb02e"), 35);
-        gm.bigExplosionObj = EffectTemplates.Explosion("bigExplosionObj", templates.Transform, 3.5f, Color.FromHex("#ff5a1f"), 90);
-        gm.waterThroughObj = EffectTemplates.WaterSplash(templates.Transform);
-        gm.upgrade_particleEffect = EffectTemplates.Sparkles("upgrade_particleEffect", templates.Transform, Color.FromHex("#7df9ff"));
-        gm.unlock_particleEffect = EffectTemplates.Sparkles("unlock_particleEffect", templates.Transform, Color.FromHex("#ffd84d"));
-        gm.Missile = EffectTemplates.Missile("Missile", templates.Transform, Color.FromHex("#f4f6f8"), player: true);
-        gm.enemyMissile = EffectTemplates.Missile("enemyMissile", templates.Transform, Color.FromHex("#4b5563"), player: false);
-        gm.destroyed_plane = wrecks;
+        gm.ExplosionPrefab = EffectTemplates.Explosion("explosionObj", templates.Transform, 2.5f, Color.FromHex("#ff7a1a"), 70);
+        gm.FireExplosionPrefab = EffectTemplates.Explosion("fireExplosionObj", templates.Transform, 1.2f, Color.FromHex("#ffb02e"), 35);
+        gm.BigExplosionPrefab = EffectTemplates.Explosion("bigExplosionObj", templates.Transform, 3.5f, Color.FromHex("#ff5a1f"), 90);
+        gm.WaterSplashPrefab = EffectTemplates.WaterSplash(templates.Transform);
+        gm.UpgradeParticleEffect = EffectTemplates.Sparkles("upgrade_particleEffect", templates.Transform, Color.FromHex("#7df9ff"));
+        gm.UnlockParticleEffect = EffectTemplates.Sparkles("unlock_particleEffect", templates.Transform, Color.FromHex("#ffd84d"));
+        gm.MissilePrefab = EffectTemplates.Missile("Missile", templates.Transform, Color.FromHex("#f4f6f8"), player: true);
+        gm.EnemyMissilePrefab = EffectTemplates.Missile("enemyMissile", templates.Transform, Color.FromHex("#4b5563"), player: false);
+        gm.WreckPrefabs = wrecks;
 
         var screensRoot = new GameObject("Screens");
         ScreensBuilder.Build(screensRoot.Transform);
@@ -57,40 +57,40 @@ public static class GamePlayScene
 
         Wire(gm, garage, airport, flyables, cameraRoot, lights, tiltRoot);
         ApplyLevelDefinitions(catalogue);
-        new GameObject("Prefrences").AddComponent<Prefrences>();
+        new GameObject("Prefrences").AddComponent<ProgressStore>();
     }
 
-    private static void Wire(Game_Manager gm, GameObject garage, GameObject airport,
+    private static void Wire(GameManager gm, GameObject garage, GameObject airport,
         GameObject flyables, GameObject cameraRoot, GameObject lights, GameObject? tiltRoot)
     {
         var garagePlanes = garage.Transform.FindDeep(GarageWorld.PlanesParentName)!.GameObject;
-        gm.Garaj_Obj = garage;
-        gm.AirPort_Obj = airport;
-        gm.garajAeroplaneParent = garagePlanes;
-        gm.gamePlayAeroplaneParent = flyables;
-        gm.aeroplaneIndex = 0;
-        if (garagePlanes.Transform.ChildCount > 0) gm.garaj_active_plane = garagePlanes.Transform.GetChild(0).GameObject;
-        if (flyables.Transform.ChildCount > 0) gm.gamePlay_active_plane = flyables.Transform.GetChild(0).GameObject;
-        gm.gamePlayAeroplaneCamera = cameraRoot;
+        gm.GarageWorld = garage;
+        gm.AirportWorld = airport;
+        gm.GaragePlanes = garagePlanes;
+        gm.FlyablePlanes = flyables;
+        gm.PlaneIndex = 0;
+        if (garagePlanes.Transform.ChildCount > 0) gm.GarageActivePlane = garagePlanes.Transform.GetChild(0).GameObject;
+        if (flyables.Transform.ChildCount > 0) gm.ActivePlane = flyables.Transform.GetChild(0).GameObject;
+        gm.FlightCameraRig = cameraRoot;
 
         var camera = cameraRoot.Transform.GetChild(0).GetChild(0).GetChild(0);
         AirportWorld.Connect(airport, gm, camera);
 
         var meter = FindDeepAnywhere("DirectionMeter");
         var radar = meter?.GameObject.GetComponent<Radar>();
-        if (radar != null) gm.radarScript = radar;
+        if (radar != null) gm.Radar = radar;
 
         var tiltV = (tiltRoot?.Transform.FindDeep("TiltSteerInputV") ?? FindDeepAnywhere("TiltSteerInputV"))?.GameObject.GetComponent<TiltInput>();
         var tiltH = (tiltRoot?.Transform.FindDeep("TiltSteerInputH") ?? FindDeepAnywhere("TiltSteerInputH"))?.GameObject.GetComponent<TiltInput>();
-        if (tiltV != null) gm.tiltInputV = tiltV;
-        if (tiltH != null) gm.tiltInputH = tiltH;
+        if (tiltV != null) gm.PitchTilt = tiltV;
+        if (tiltH != null) gm.RollTilt = tiltH;
 
-        gm.PlayerFireObj = FirePoints(flyables);
-        gm.directionLight = lights.GetComponentsInChildren<Light>(includeInactive: true);
-        gm.skyBox = Skies;
-        gm.fogColor = FogColors;
-        gm.DayLightSettig = DayLight;
-        gm.NightLightSettig = NightLight;
+        gm.MissileMuzzles = FirePoints(flyables);
+        gm.DirectionalLights = lights.GetComponentsInChildren<Light>(includeInactive: true);
+        gm.SkyBox = Skies;
+        gm.FogColor = FogColors;
+        gm.DayLights = DayLight;
+        gm.NightLights = NightLight;
     }
 
     // Entry 0 garage, 1 normal levels, 2 the storm of level 2, 3 the night of level 1.
@@ -136,8 +136,8 @@ public static class GamePlayScene
         // A slow catch-up trails a fast plane by speed / rate units: at 3 per second a 100 units/s jet sits
         // 35 units ahead and looks tiny, so the rig keeps up closely and the camera sits just behind.
         var follow = rig.AddComponent<AutoFollowCamera>();
-        follow.m_MoveSpeed = ChaseMoveSpeed;
-        var orbit = rig.AddComponent<OrbitCameraGamePlay>();
+        follow.MoveSpeed = ChaseMoveSpeed;
+        var orbit = rig.AddComponent<FlightOrbitCamera>();
         orbit.Enabled = false;
         var pivot = new GameObject("Pivot", rig.Transform);
         pivot.Transform.LocalPosition = new Vector3(0, 3f, 0);
@@ -173,11 +173,11 @@ public static class GamePlayScene
     {
         var root = new GameObject("TiltInputs");
         var v = new GameObject("TiltSteerInputV", root.Transform).AddComponent<TiltInput>();
-        v.mapping = new AxisMapping { type = MappingType.NamedAxis, axisName = "Mouse Y" };
-        v.tiltAroundAxis = AxisOptions.SidewaysAxis;
+        v.Mapping = new AxisMapping { Type = MappingType.NamedAxis, AxisName = "Mouse Y" };
+        v.TiltAroundAxis = AxisOptions.SidewaysAxis;
         var h = new GameObject("TiltSteerInputH", root.Transform).AddComponent<TiltInput>();
-        h.mapping = new AxisMapping { type = MappingType.NamedAxis, axisName = "Mouse X" };
-        h.tiltAroundAxis = AxisOptions.ForwardAxis;
+        h.Mapping = new AxisMapping { Type = MappingType.NamedAxis, AxisName = "Mouse X" };
+        h.TiltAroundAxis = AxisOptions.ForwardAxis;
         return root;
     }
 
@@ -205,20 +205,21 @@ public static class GamePlayScene
     /// <summary>Fills the level buttons (child n of the level-selection path) with the definitions of the data file.</summary>
     private static void ApplyLevelDefinitions(GameCatalogue catalogue)
     {
-        var screens = FindComponentAnywhere<UI_Manager>();
-        var buttons = screens?.levelParentUI;
+        var screens = FindComponentAnywhere<ScreenRouter>();
+        var buttons = screens?.LevelButtons;
         if (buttons == null) return;
         for (int i = 0; i < catalogue.Levels.Count && i < buttons.Transform.ChildCount; i++)
         {
             var def = catalogue.Levels[i];
             var button = buttons.Transform.GetChild(i).GameObject;
-            var level = button.GetComponent<Levels>() ?? button.AddComponent<Levels>();
-            level.name = def.Name;
+            var level = button.GetComponent<LevelCard>() ?? button.AddComponent<LevelCard>();
+            level.Title = def.Name;
             level.Description = def.Description;
-            level.levelIndex = def.LevelIndex;
-            level.coin_completeMission = def.CoinCompleteMission;
-            level.coin_getStar = def.CoinGetStar;
-            level.coin_dontRetry = def.CoinDontRetry;
+            level.Index = def.LevelIndex;
+            level.CoinCompleteMission = def.CoinCompleteMission;
+            level.CoinGetStar = def.CoinGetStar;
+            level.CoinDontRetry = def.CoinDontRetry;
+            level.RequiredPlane = def.RequiredPlane != null ? catalogue.PlaneIndex(def.RequiredPlane) : LevelRules.AnyPlane;
         }
     }
 

@@ -35,35 +35,35 @@ public sealed class QuickLaunch : Component
 
     private void launch()
     {
-        var gm = Game_Manager.instance;
+        var gm = GameManager.Instance;
         if (gm == null) return;
-        Game_Manager.levelIndex = options.Level;
+        GameSession.Current.LevelIndex = options.Level;
         // In memory only: a tester's shortcut does not change the player's stored selection.
-        gm.aeroplaneIndex = options.Plane;
-        _replay = options.Level < Preferences.GetInt("unlockLevels", 0);
-        var flyable = gm.gamePlayAeroplaneParent != null && options.Plane < gm.gamePlayAeroplaneParent.Transform.ChildCount
-            ? gm.gamePlayAeroplaneParent.Transform.GetChild(options.Plane).GameObject
+        gm.PlaneIndex = options.Plane;
+        _replay = LevelRules.IsReplay(options.Level, Preferences.GetInt("unlockLevels", 0));
+        var flyable = gm.FlyablePlanes != null && options.Plane < gm.FlyablePlanes.Transform.ChildCount
+            ? gm.FlyablePlanes.Transform.GetChild(options.Plane).GameObject
             : null;
         if (flyable != null && options.Autopilot) flyable.AddComponent<AutoPilot>().Dive = options.Dive;
         _launchTime = Time.GameTime;
 
-        var ui = UI_Manager.instance;
-        if (ui == null || ui.Loading_panel == null)
+        var ui = ScreenRouter.Instance;
+        if (ui == null || ui.LoadingPanel == null)
         {
-            gm.show_airPort_hide_menu();
+            gm.Launcher.LaunchFlight();
             return;
         }
-        ui.hide_menu_panel();
-        ui.acceptBtnClicked_acceptance();
+        ui.HideMenuPanel();
+        ui.StartFlightLoading();
     }
 
     protected override void Update()
     {
         if (_done) return;
-        var ui = UI_Manager.instance;
+        var ui = ScreenRouter.Instance;
         if (ui == null) return;
-        if (ui.Complete_panel != null && ui.Complete_panel.ActiveSelf) Finish("complete", ui);
-        else if (ui.Fail_panel != null && ui.Fail_panel.ActiveSelf) Finish("fail", ui);
+        if (ui.CompletePanel != null && ui.CompletePanel.ActiveSelf) Finish("complete", ui);
+        else if (ui.FailPanel != null && ui.FailPanel.ActiveSelf) Finish("fail", ui);
         else if (options.Autopilot && Time.GameTime - _launchTime > autopilotTimeLimit) Finish("timeout", ui);
     }
 
@@ -76,24 +76,20 @@ public sealed class QuickLaunch : Component
         Engine.App.Quit();
     }
 
-    private void Finish(string outcome, UI_Manager ui)
+    private void Finish(string outcome, ScreenRouter ui)
     {
         _done = true;
         int stars = 0, coins = 0;
         if (outcome == "complete")
         {
-            int l = Game_Manager.levelIndex;
-            bool second = Game_Manager.isFindStarforCoin || l <= 1;
-            bool third = !Game_Manager.isRetryforCoin;
-            stars = 1 + (second ? 1 : 0) + (third ? 1 : 0);
-            var level = ui.levelParentUI != null && l < ui.levelParentUI.Transform.ChildCount
-                ? ui.levelParentUI.Transform.GetChild(l).GameObject.GetComponent<Levels>()
+            int l = GameSession.Current.LevelIndex;
+            var level = ui.LevelButtons != null && l < ui.LevelButtons.Transform.ChildCount
+                ? ui.LevelButtons.Transform.GetChild(l).GameObject.GetComponent<LevelCard>()
                 : null;
-            if (level != null)
-            {
-                int mission = level.coin_completeMission, star = second ? level.coin_getStar : 0, retry = third ? level.coin_dontRetry : 0;
-                coins = _replay ? mission / 2 + star / 2 + retry / 2 : mission + star + retry;
-            }
+            var session = GameSession.Current;
+            var rating = LevelRules.RateCompletion(l, level?.Rewards ?? default, session.HasFoundStar, session.HasRetried, _replay);
+            stars = rating.Stars;
+            if (level != null) coins = rating.Coins;
         }
         var fields = Engine.ReportFields;
         fields["outcome"] = outcome;

@@ -15,15 +15,15 @@ public static class AdsObjects
         manager.BannerId = settings.BannerId;
         manager.RectBannerId = settings.RectBannerId;
         manager.InterstitialId = settings.InterstitialId;
-        manager.OpenID = settings.AppOpenId;
-        manager.videoid = settings.VideoGameId;
-        manager.istest = settings.TestMode;
-        manager.topcenter = true;
+        manager.AppOpenId = settings.AppOpenId;
+        manager.VideoId = settings.VideoGameId;
+        manager.IsTest = settings.TestMode;
+        manager.TopCenter = true;
 
-        var facade = new GameObject("_ads_manager").AddComponent<_ads_manager>();
-        facade._mobile_interstital_pause = settings.InterstitialId;
-        facade._mobile_interstital_fail = settings.InterstitialId;
-        facade._mobile_interstital_complete = settings.InterstitialId;
-        facade._mobile_Interstitial = settings.InterstitialId;
+        var facade = new GameObject("_ads_manager").AddComponent<ScreenAds>();
+        facade.PauseInterstitialId = settings.InterstitialId;
+        facade.FailInterstitialId = settings.InterstitialId;
+        facade.CompleteInterstitialId = settings.InterstitialId;
+        facade.InterstitialId = settings.InterstitialId;
     }
 }

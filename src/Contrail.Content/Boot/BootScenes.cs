@@ -18,8 +18,8 @@ public static class BootScenes
     private static readonly SkyMaterial BootSky = new("boot", SkyTop, SkyHorizon, Ground);
 
     /// <summary>
-    /// Scene 0: the title card. The quick <see cref="loadFirstScene"/> moves on after 0.5 s; the 4.5 s
-    /// <see cref="splash"/> is used instead when the build settings ask for it.
+    /// Scene 0: the title card. The quick <see cref="DelayedFirstScene"/> moves on after 0.5 s; the 4.5 s
+    /// <see cref="SplashScreen"/> is used instead when the build settings ask for it.
     /// </summary>
     public static void BuildFirstScene(Scene scene)
     {
@@ -32,8 +32,8 @@ public static class BootScenes
         tagline.Shadow = false;
 
         var boot = new GameObject("FirstScene");
-        if (Engine.Current.Settings.Splash) boot.AddComponent<splash>();
-        else boot.AddComponent<loadFirstScene>();
+        if (Engine.Current.Settings.Splash) boot.AddComponent<SplashScreen>();
+        else boot.AddComponent<DelayedFirstScene>();
         EnsureFrameRateLabel();
     }
 
@@ -69,11 +69,11 @@ public static class BootScenes
         hint.Shadow = false;
 
         var loadingObj = new GameObject("Loading");
-        var loading = loadingObj.AddComponent<Loading>();
-        loading.loadingType = Loading_type.startUp;
-        loading.slider = slider;
-        loading.loadingTxt = label;
-        loading.progressUpdateValue = 100f;
+        var loading = loadingObj.AddComponent<LoadingScreen>();
+        loading.LoadingType = LoadingKind.StartUp;
+        loading.Slider = slider;
+        loading.LoadingText = label;
+        loading.ProgressUpdateValue = 100f;
         EnsureFrameRateLabel();
     }
 
@@ -83,15 +83,15 @@ public static class BootScenes
     /// </summary>
     public static void EnsureFrameRateLabel()
     {
-        if (GameObject.FindObjectOfType<myFPS>() != null) return;
+        if (GameObject.FindObjectOfType<FrameRateLabel>() != null) return;
         var root = new GameObject("FPS_Canvas");
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
         var label = AddText(root.Transform, "FPS_Text", "", 22f, new Vector2(1f, 0f), new Vector2(-12f, 8f), new Vector2(120f, 32f));
         label.Alignment = TextAlignment.Right;
         label.Color = Color.FromHex("#B8FF6A");
-        var fps = root.AddComponent<myFPS>();
-        fps.myText = label;
+        var fps = root.AddComponent<FrameRateLabel>();
+        fps.Label = label;
         label.GameObject.SetActive(false);
         GameObject.DontDestroyOnLoad(root);
     }

@@ -80,12 +80,12 @@ public static class EffectTemplates
         smoke.Spread = 0.1f;
         if (player)
         {
-            var homing = root.AddComponent<MissileCollission>();
-            homing.homingMissile = rb;
+            var homing = root.AddComponent<PlayerMissile>();
+            homing.HomingMissile = rb;
         }
         else
         {
-            root.AddComponent<EnemyMissileCollission>();
+            root.AddComponent<EnemyMissile>();
         }
         return root;
     }

@@ -49,7 +49,7 @@ public static class GarageWorld
         {
             var plane = PlaneModels.BuildGaragePlane(i, planes.Transform);
             plane.Name = catalogue.Planes[i].Name;
-            ApplyRecord(plane.GetComponent<Aero_Plane>() ?? plane.AddComponent<Aero_Plane>(), catalogue.Planes[i]);
+            ApplyRecord(plane.GetComponent<PlaneStats>() ?? plane.AddComponent<PlaneStats>(), catalogue.Planes[i]);
             plane.SetActive(false);
         }
 
@@ -61,27 +61,27 @@ public static class GarageWorld
         cam.FarClipPlane = 400f;
         cam.BackgroundColor = Wall;
         var orbit = camera.AddComponent<OrbitCamera>();
-        orbit.target = planes.Transform;
-        orbit.distance = 18f;
-        orbit.distanceMin = 12f;
-        orbit.distanceMax = 26f;
-        orbit.yMinLimit = 2f;
-        orbit.yMaxLimit = 45f;
-        orbit.rotationXAxis = 15f;
-        orbit.rotationYAxis = 210f;
-        orbit.autoRotateOn = true;
+        orbit.Target = planes.Transform;
+        orbit.Distance = 18f;
+        orbit.DistanceMin = 12f;
+        orbit.DistanceMax = 26f;
+        orbit.YMinLimit = 2f;
+        orbit.YMaxLimit = 45f;
+        orbit.RotationXAxis = 15f;
+        orbit.RotationYAxis = 210f;
+        orbit.AutoRotateOn = true;
         return root;
     }
 
     /// <summary>The starting record of a plane; what the player later buys or upgrades comes from the store.</summary>
-    public static void ApplyRecord(Aero_Plane record, PlaneDefinition def)
+    public static void ApplyRecord(PlaneStats record, PlaneDefinition def)
     {
-        record.maxSpeed = def.MaxSpeed;
-        record.handling = def.Handling;
-        record.weight = def.Weight;
-        record.isLock = def.IsLock;
-        record.unlock_price = def.UnlockPrice;
-        record.upgrade_price = def.UpgradePrice;
+        record.MaxSpeed = def.MaxSpeed;
+        record.Handling = def.Handling;
+        record.Weight = def.Weight;
+        record.IsLocked = def.IsLock;
+        record.UnlockPrice = def.UnlockPrice;
+        record.UpgradePrice = def.UpgradePrice;
     }
 
     private static void BuildHall(Transform root, Material lit, Material lamps)

@@ -33,7 +33,7 @@ public static class AirportWorld
             sprite.Size = 1900f;
             sprite.Color = new Color(0.8f, 0.86f, 0.92f, 0.5f);
         }
-        fogParent.AddComponent<fogLimitations>();
+        fogParent.AddComponent<FogFollowCamera>();
 
         var lightAnimatorParent = new GameObject("lightAnimatorParent", airport.Transform);
         var levelParent = new GameObject(LevelParentName, airport.Transform);
@@ -52,18 +52,18 @@ public static class AirportWorld
     /// Hands the game manager what the airport holds (levels, start poses, runway references, enemy groups,
     /// fog and landing-light parents) and gives the fog ring the gameplay camera to follow. Call once both exist.
     /// </summary>
-    public static void Connect(GameObject airport, Game_Manager manager, Transform gameplayCamera)
+    public static void Connect(GameObject airport, GameManager manager, Transform gameplayCamera)
     {
         var t = airport.Transform;
         var levelParent = t.Find(LevelParentName)!.GameObject;
-        manager.AirPort_Obj = airport;
-        manager.level_parent = levelParent;
-        manager.runwayCollider = t.Find("runwayCollider")!.GameObject;
-        manager.runwayCollider2 = t.Find("runwayCollider2")!.GameObject;
-        manager.lightAnimatorParent = t.Find("lightAnimatorParent")!.GameObject;
+        manager.AirportWorld = airport;
+        manager.LevelRoots = levelParent;
+        manager.RunwayCollider = t.Find("runwayCollider")!.GameObject;
+        manager.RunwayCollider2 = t.Find("runwayCollider2")!.GameObject;
+        manager.LightAnimatorParent = t.Find("lightAnimatorParent")!.GameObject;
         var fog = t.Find("fogParent")!.GameObject;
-        manager.fogParent = fog;
-        fog.GetComponent<fogLimitations>()!.camera = gameplayCamera;
+        manager.FogParent = fog;
+        fog.GetComponent<FogFollowCamera>()!.Camera = gameplayCamera;
 
         var starts = new Transform[levelParent.Transform.ChildCount];
         var groups = new List<GameObject>();
@@ -76,7 +76,7 @@ public static class AirportWorld
                 if (child.Name.Contains("enemy_", StringComparison.Ordinal)) groups.Add(child.GameObject);
             }
         }
-        manager.startingPositions = starts;
-        manager.enemyParent = [.. groups];
+        manager.StartingPositions = starts;
+        manager.EnemyParent = [.. groups];
     }
 }

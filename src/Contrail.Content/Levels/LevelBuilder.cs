@@ -197,13 +197,13 @@ public static class LevelBuilder
             hangar.Transform.LocalRotation = Quat.Euler(0f, 90f, 0f);
             Draw(hangar, WorldModels.Hangar, WorldMaterials.Ground);
             Box(hangar, new Vector3(0f, 18f, 0f), new Vector3(110f, 36f, 82f), trigger: false);
-            hangar.AddComponent<terrain_Collider>();
+            hangar.AddComponent<TerrainCrash>();
         }
         var tower = new GameObject("controlTower", airfield.Transform);
         tower.Transform.LocalPosition = new Vector3(-side, -1.5f, -r.Length / 2f + 560f);
         Draw(tower, WorldModels.ControlTower, WorldMaterials.Ground);
         Box(tower, new Vector3(0f, 38f, 0f), new Vector3(34f, 76f, 34f), trigger: false);
-        tower.AddComponent<terrain_Collider>();
+        tower.AddComponent<TerrainCrash>();
         BlinkingLamp(tower.Transform, new Vector3(0f, 78f, 0f));
     }
 
@@ -216,7 +216,7 @@ public static class LevelBuilder
         water.Transform.LocalPosition = new Vector3((min[0] + max[0]) / 2f, height, (min[2] + max[2]) / 2f);
         Draw(water, WorldModels.Water(sizeX, sizeZ), WorldMaterials.Water);
         Box(water, new Vector3(0f, -5f, 0f), new Vector3(sizeX, 10f, sizeZ), trigger: false);
-        water.AddComponent<terrain_Collider>();
+        water.AddComponent<TerrainCrash>();
     }
 
     private static void Walls(BoundsData bounds, Transform parent)
@@ -227,20 +227,20 @@ public static class LevelBuilder
         var centre = (min + max) / 2f;
         var size = max - min + new Vector3(WallThickness * 2f);
         // A wall stands just outside each face; its side says where the plane is sent back from.
-        Wall(walls.Transform, side.Left, new Vector3(centre.X, centre.Y, max.Z + WallThickness / 2f), new Vector3(size.X, size.Y, WallThickness));
-        Wall(walls.Transform, side.Right, new Vector3(centre.X, centre.Y, min.Z - WallThickness / 2f), new Vector3(size.X, size.Y, WallThickness));
-        Wall(walls.Transform, side.Up, new Vector3(centre.X, max.Y + WallThickness / 2f, centre.Z), new Vector3(size.X, WallThickness, size.Z));
-        Wall(walls.Transform, side.Down, new Vector3(centre.X, min.Y - WallThickness / 2f, centre.Z), new Vector3(size.X, WallThickness, size.Z));
-        Wall(walls.Transform, side.Front, new Vector3(max.X + WallThickness / 2f, centre.Y, centre.Z), new Vector3(WallThickness, size.Y, size.Z));
-        Wall(walls.Transform, side.Back, new Vector3(min.X - WallThickness / 2f, centre.Y, centre.Z), new Vector3(WallThickness, size.Y, size.Z));
+        Wall(walls.Transform, BoundarySide.Left, new Vector3(centre.X, centre.Y, max.Z + WallThickness / 2f), new Vector3(size.X, size.Y, WallThickness));
+        Wall(walls.Transform, BoundarySide.Right, new Vector3(centre.X, centre.Y, min.Z - WallThickness / 2f), new Vector3(size.X, size.Y, WallThickness));
+        Wall(walls.Transform, BoundarySide.Up, new Vector3(centre.X, max.Y + WallThickness / 2f, centre.Z), new Vector3(size.X, WallThickness, size.Z));
+        Wall(walls.Transform, BoundarySide.Down, new Vector3(centre.X, min.Y - WallThickness / 2f, centre.Z), new Vector3(size.X, WallThickness, size.Z));
+        Wall(walls.Transform, BoundarySide.Front, new Vector3(max.X + WallThickness / 2f, centre.Y, centre.Z), new Vector3(WallThickness, size.Y, size.Z));
+        Wall(walls.Transform, BoundarySide.Back, new Vector3(min.X - WallThickness / 2f, centre.Y, centre.Z), new Vector3(WallThickness, size.Y, size.Z));
     }
 
-    private static void Wall(Transform parent, side mySide, Vector3 position, Vector3 size)
+    private static void Wall(Transform parent, BoundarySide mySide, Vector3 position, Vector3 size)
     {
         var wall = new GameObject("wall_" + mySide, parent);
         wall.Transform.LocalPosition = position;
         Box(wall, Vector3.Zero, size, trigger: true);
-        wall.AddComponent<Limitation_Manager>().mySide = mySide;
+        wall.AddComponent<BoundaryWall>().Side = mySide;
     }
 
     private static void Checkpoint(int index, Vector3 position, Vector3 next, Transform parent)
@@ -253,7 +253,7 @@ public static class LevelBuilder
         Draw(checkpoint, WorldModels.Checkpoint, WorldMaterials.Checkpoint);
         var volume = new GameObject("checkpointVolume", checkpoint.Transform);
         Box(volume, Vector3.Zero, new Vector3(130f, 130f, 60f), trigger: true);
-        volume.AddComponent<AirShip_collider>();
+        volume.AddComponent<Checkpoint>();
         // A soft glow in the hoop shows the next checkpoint from afar.
         var glow = new GameObject("checkpointGlow", checkpoint.Transform);
         var sprite = glow.AddComponent<SpriteRenderer>();
@@ -272,7 +272,7 @@ public static class LevelBuilder
         capsule.Radius = 0.02f;
         capsule.Height = 0.05f;
         capsule.IsTrigger = true;
-        body.AddComponent<helping_function_myScript>();
+        body.AddComponent<Balloon>();
     }
 
     private static void Finish(LevelData level, Transform parent, Transform lightAnimatorParent)
@@ -291,7 +291,7 @@ public static class LevelBuilder
                     var runway = Runway(l, "colliderRunways_landing", final.Transform, landing: true);
                     runway.Tag = "Untagged";
                     runway.Transform.LocalPosition = Vector3.Zero;
-                    runway.AddComponent<AirShip_collider>().isFinish = true;
+                    runway.AddComponent<Checkpoint>().IsFinish = true;
                     new GameObject("runwayLanding", final.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -l.Length / 2f);
                     LandingLights(l, parent, lightAnimatorParent);
                     break;
@@ -303,7 +303,7 @@ public static class LevelBuilder
                     ship.Transform.LocalRotation = rotation;
                     Draw(ship, WorldModels.Carrier, WorldMaterials.Ground);
                     Box(ship, new Vector3(0f, WorldModels.CarrierDeckHeight / 2f - 6f, 0f), new Vector3(WorldModels.CarrierWidth, WorldModels.CarrierDeckHeight + 12f, WorldModels.CarrierLength), trigger: false);
-                    ship.AddComponent<terrain_Collider>();
+                    ship.AddComponent<TerrainCrash>();
                     var final = Group("carrierFinal", parent);
                     final.Transform.LocalPosition = position;
                     final.Transform.LocalRotation = rotation;
@@ -311,7 +311,7 @@ public static class LevelBuilder
                     var deck = new GameObject("carrierDeckVolume", final.Transform);
                     deck.Transform.LocalPosition = CarrierVolumeCentre;
                     Box(deck, Vector3.Zero, new Vector3(WorldModels.CarrierWidth + 60f, 90f, WorldModels.CarrierLength + 120f), trigger: true);
-                    deck.AddComponent<AirShip_collider>().isFinish = true;
+                    deck.AddComponent<Checkpoint>().IsFinish = true;
                     var markings = new GameObject("deckMarkings", final.Transform);
                     Draw(markings, WorldModels.CarrierDeck, WorldMaterials.Lamp);
                     break;
@@ -324,7 +324,7 @@ public static class LevelBuilder
                     var volume = new GameObject("collider_water_landing", final.Transform);
                     volume.Transform.LocalPosition = WaterVolumeCentre;
                     Box(volume, Vector3.Zero, new Vector3(500f, 50f, 1400f), trigger: true);
-                    volume.AddComponent<AirShip_collider>().isFinish = true;
+                    volume.AddComponent<Checkpoint>().IsFinish = true;
                     var buoys = new GameObject("landingBuoys", final.Transform);
                     var b = new MeshBuilder();
                     for (int i = -7; i <= 7; i++)
@@ -341,7 +341,7 @@ public static class LevelBuilder
                     final.Transform.LocalRotation = rotation;
                     var volume = new GameObject("finishVolume", final.Transform);
                     Box(volume, new Vector3(0f, 0f, 0f), new Vector3(220f, 220f, 60f), trigger: true);
-                    volume.AddComponent<AirShip_collider>().isFinish = true;
+                    volume.AddComponent<Checkpoint>().IsFinish = true;
                     var arch = new GameObject("finishArch", final.Transform);
                     arch.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
                     Draw(arch, WorldModels.Arch, WorldMaterials.Finish);
@@ -398,17 +398,17 @@ public static class LevelBuilder
             // The opening of an arch is flyable: only the pillars and the span are solid.
             var left = new GameObject("archPillarLeft", obstacle.Transform);
             Box(left, new Vector3(-data.Size * 1.5f, data.Height / 2f, 0f), new Vector3(data.Size, data.Height, data.Size), trigger: false);
-            left.AddComponent<terrain_Collider>();
+            left.AddComponent<TerrainCrash>();
             var right = new GameObject("archPillarRight", obstacle.Transform);
             Box(right, new Vector3(data.Size * 1.5f, data.Height / 2f, 0f), new Vector3(data.Size, data.Height, data.Size), trigger: false);
-            right.AddComponent<terrain_Collider>();
+            right.AddComponent<TerrainCrash>();
             var span = new GameObject("archSpan", obstacle.Transform);
             Box(span, new Vector3(0f, data.Height + data.Size * 0.4f, 0f), new Vector3(width, data.Size * 0.8f, data.Size), trigger: false);
-            span.AddComponent<terrain_Collider>();
+            span.AddComponent<TerrainCrash>();
             return;
         }
         Box(obstacle, new Vector3(0f, height / 2f, 0f), new Vector3(width, height, width), trigger: false);
-        obstacle.AddComponent<terrain_Collider>();
+        obstacle.AddComponent<TerrainCrash>();
         if (data.Kind == "tower" || (data.Kind == "building" && data.Height > 120f)) BlinkingLamp(obstacle.Transform, new Vector3(0f, height + 4f, 0f));
     }
 
@@ -418,7 +418,7 @@ public static class LevelBuilder
         tornado.Transform.LocalPosition = foot;
         Draw(tornado, WorldModels.Tornado(data.Radius, data.Height), WorldMaterials.Tornado);
         Box(tornado, new Vector3(0f, data.Height / 2f, 0f), new Vector3(data.Radius * 2f, data.Height, data.Radius * 2f), trigger: true);
-        tornado.AddComponent<helping_function_myScript>();
+        tornado.AddComponent<Tornado>();
     }
 
     private static void Mast(Vector3 foot, int index, Transform parent)
@@ -427,7 +427,7 @@ public static class LevelBuilder
         mast.Transform.LocalPosition = foot;
         Draw(mast, WorldModels.Mast, WorldMaterials.Ground);
         Box(mast, new Vector3(0f, 40f, 0f), new Vector3(6f, 80f, 6f), trigger: false);
-        mast.AddComponent<terrain_Collider>();
+        mast.AddComponent<TerrainCrash>();
         BlinkingLamp(mast.Transform, new Vector3(0f, 82f, 0f));
     }
 
@@ -442,9 +442,9 @@ public static class LevelBuilder
         sprite.Color = new Color(1f, 0.2f, 0.15f, 0.9f);
         sprite.Size = 18f;
         glow.SetActive(false);
-        var blink = lamp.AddComponent<emissionOnOff>();
-        blink.emitionMaterial = WorldMaterials.WarningLamp;
-        blink.emitionColor = [WorldMaterials.WarningOff, WorldMaterials.WarningOn];
+        var blink = lamp.AddComponent<EmissionBlink>();
+        blink.EmissionMaterial = WorldMaterials.WarningLamp;
+        blink.EmissionColors = [WorldMaterials.WarningOff, WorldMaterials.WarningOn];
     }
 
     private static void FogBanks(float[][] banks, Transform parent)
@@ -484,7 +484,7 @@ public static class LevelBuilder
                         Draw(tower, WorldModels.EnemyTower, WorldMaterials.Ground);
                         var mast = new GameObject("towerMast", tower.Transform);
                         Box(mast, new Vector3(0f, -63f, 0f), new Vector3(18f, 114f, 18f), trigger: false);
-                        mast.AddComponent<terrain_Collider>();
+                        mast.AddComponent<TerrainCrash>();
                         var gun = new GameObject("tower_gun_" + suffix, tower.Transform);
                         Box(gun, new Vector3(0f, 2f, 0f), new Vector3(30f, 20f, 30f), trigger: false);
                         Enemy(gun, gun, m.Attacks, new Vector3(0f, 5f, 18f));
@@ -523,10 +523,10 @@ public static class LevelBuilder
     {
         var fire = new GameObject("firePosition", turning.Transform);
         fire.Transform.LocalPosition = muzzle;
-        var attack = enemy.AddComponent<Attack_enemy>();
-        attack.lookingObj = [turning];
-        attack.firePosition = fire.Transform;
-        attack.isAttackingObj = attacks;
+        var attack = enemy.AddComponent<EnemyAttacker>();
+        attack.Aim = [turning];
+        attack.FirePosition = fire.Transform;
+        attack.IsAttacking = attacks;
     }
 
     private static void Trigger(TriggerData data, int index, Transform parent)
@@ -534,6 +534,6 @@ public static class LevelBuilder
         var trigger = new GameObject("tutorialTrigger_" + data.Number.ToString(CultureInfo.InvariantCulture) + "_" + index.ToString(CultureInfo.InvariantCulture), parent);
         trigger.Transform.LocalPosition = V(data.Position);
         Box(trigger, Vector3.Zero, V(data.Size), trigger: true);
-        trigger.AddComponent<TutorialTriggers>().noOfTriggers = data.Number;
+        trigger.AddComponent<TutorialTrigger>().TriggerCount = data.Number;
     }
 }

@@ -53,7 +53,7 @@ public static class TerrainBuilder
         terrain.Transform.LocalPosition = new Vector3(ground.MinX, 0f, ground.MinZ);
         var collider = terrain.AddComponent<HeightFieldCollider>();
         collider.SetHeights(ground.Heights, ground.SamplesX, ground.SamplesZ, ground.Cell);
-        terrain.AddComponent<terrain_Collider>();
+        terrain.AddComponent<TerrainCrash>();
         foreach (var mesh in chunks)
         {
             var chunk = new GameObject(mesh.Name, terrain.Transform);

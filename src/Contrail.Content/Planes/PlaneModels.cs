@@ -81,24 +81,24 @@ public static class PlaneModels
         // Pitch, yaw and roll inertia chosen for the flight model's torques: a crisp, well-damped response.
         rb.InertiaTensor = index == 7 ? new Vector3(7f, 9f, 26f) : new Vector3(5.5f, 7f, 20f);
 
-        var flight = root.AddComponent<AeroplaneController>();
-        flight.planeRotatingBody = body;
-        root.AddComponent<AeroplaneUserControl4Axis>();
+        var flight = root.AddComponent<PlaneFlight>();
+        flight.PlaneRotatingBody = body;
+        root.AddComponent<PlaneStickInput>();
 
         root.AddComponent<Animator>();
         var gearSound = root.AddComponent<AudioSource>();
         gearSound.PlayOnAwake = false;
         gearSound.SpatialBlend = 0f;
         var gear = root.AddComponent<LandingGear>();
-        gear.tyreOpenCamera = gearCamera;
-        gear.audioSource = gearSound;
-        gear.tyreOpenClip = ProceduralSounds.TyreOpen;
-        root.AddComponent<GearAnimation>().gearModel = gearModel;
-        var sound = root.AddComponent<AeroplaneAudio>();
-        sound.m_EngineSound = ProceduralSounds.Engine;
-        sound.m_WindSound = ProceduralSounds.Wind;
+        gear.TyreOpenCamera = gearCamera;
+        gear.AudioSource = gearSound;
+        gear.TyreOpenClip = ProceduralSounds.TyreOpen;
+        root.AddComponent<GearAnimation>().GearModel = gearModel;
+        var sound = root.AddComponent<PlaneAudio>();
+        sound.EngineSound = ProceduralSounds.Engine;
+        sound.WindSound = ProceduralSounds.Wind;
 
-        root.AddComponent<helping_function_myScript>().tyreSmokeObjects = tyreSmoke;
+        root.AddComponent<TyreSmoke>().Puffs = tyreSmoke;
         return root;
     }
 
@@ -156,7 +156,7 @@ public static class PlaneModels
             var prop = Model(body, garage ? "PropFan" + i : "Propeller" + i, PropMesh(index));
             prop.Transform.LocalPosition = hubs[i];
             prop.Transform.LocalRotation = Quat.Euler(0f, 0f, 37f * i);
-            if (garage) prop.AddComponent<helpingFunction>();
+            if (garage) prop.AddComponent<FanSpinner>();
             else prop.AddComponent<PropellerSpin>();
         }
     }
@@ -223,8 +223,8 @@ public static class PlaneModels
             wc.SuspensionDistance = WheelSuspension;
             wc.Spring = WheelSpring;
             wc.Damper = WheelDamper;
-            go.AddComponent<planeWheelCollider>().camera_tyreSmokeObj = landingCamera;
-            if (i == 0) go.AddComponent<helping_function_myScript>();
+            go.AddComponent<WheelGroundEffects>().TyreSmokeCamera = landingCamera;
+            if (i == 0) go.AddComponent<WheelHeightReadout>();
             else smoke.Add(TyreSmoke(go.Transform));
         }
         return smoke.ToArray();

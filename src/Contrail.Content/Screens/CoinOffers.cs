@@ -13,7 +13,7 @@ public sealed class CoinOffers : Component
     private bool waitingForVideo;
     private AdsManager? videoAds;
 
-    public UI_Manager Ui { get; set; } = null!;
+    public ScreenRouter Ui { get; set; } = null!;
 
     public Button VideoButton { get; set; } = null!;
 
@@ -21,11 +21,11 @@ public sealed class CoinOffers : Component
 
     public void WatchVideo()
     {
-        Ui.inAppBtnClicked_inApp(0);
-        var ads = AdsManager._instance;
-        if (ads == null || ads.IsDestroyed || !Engine.Ads.Video.IsInitialized || !Engine.Ads.Video.IsLoaded(ads._androidAdUnitIdRewarded))
+        Ui.Menu.CoinOfferClicked(0);
+        var ads = GameSession.Current.Registered<AdsManager>();
+        if (ads == null || ads.IsDestroyed || !Engine.Ads.Video.IsInitialized || !Engine.Ads.Video.IsLoaded(ads.RewardedUnitId))
         {
-            Ui.show_noRewarded_panel();
+            Ui.Popups.ShowNoReward();
             return;
         }
         listenTo(ads);
@@ -35,16 +35,16 @@ public sealed class CoinOffers : Component
 
     public void Share()
     {
-        var manager = Game_Manager.instance;
-        if (manager == null || !manager.isSharable) return;
-        Ui.inAppBtnClicked_inApp(1);
-        manager.share_thisGame();
+        var manager = GameManager.Instance;
+        if (manager == null || !manager.IsSharable) return;
+        Ui.Menu.CoinOfferClicked(1);
+        manager.Share.ShareGame();
     }
 
     protected override void Update()
     {
-        var manager = Game_Manager.Instance;
-        bool sharable = manager != null && manager.isSharable;
+        var manager = GameSession.Current.Registered<GameManager>();
+        bool sharable = manager != null && manager.IsSharable;
         if (ShareButton.Interactable != sharable) ShareButton.Interactable = sharable;
     }
 
@@ -53,15 +53,15 @@ public sealed class CoinOffers : Component
     private void listenTo(AdsManager? ads)
     {
         if (videoAds == ads) return;
-        if (videoAds != null) videoAds.rewardedVideoCompleted -= onVideoCompleted;
+        if (videoAds != null) videoAds.RewardedVideoCompleted -= onVideoCompleted;
         videoAds = ads;
-        if (videoAds != null) videoAds.rewardedVideoCompleted += onVideoCompleted;
+        if (videoAds != null) videoAds.RewardedVideoCompleted += onVideoCompleted;
     }
 
     private void onVideoCompleted()
     {
         if (!waitingForVideo) return;
         waitingForVideo = false;
-        _ads_manager.Instance?.GetReward();
+        ScreenAds.Instance?.GetReward();
     }
 }

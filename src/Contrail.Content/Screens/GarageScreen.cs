@@ -17,19 +17,19 @@ internal static class GarageScreen
         new(0.9f, 0.9f, 0.95f), new(1f, 0.35f, 0.45f), new(0.45f, 0.55f, 1f), new(1f, 0.95f, 0.5f),
     ];
 
-    public static void Build(Transform canvas, UI_Manager ui, List<Text> coins)
+    public static void Build(Transform canvas, ScreenRouter ui, List<Text> coins)
     {
         var panel = Ui.Node(canvas, "Garaj_panel");
         panel.SetActive(false);
-        ui.Garaj_panel = panel;
+        ui.GaragePanel = panel;
         var p = panel.Transform;
 
         var touch = Ui.Img(p, "TouchAreaGaraj", Ui.Centre, Vector2.Zero, Vector2.Zero, Color.Clear, raycast: true);
         touch.Rect.Stretch();
-        touch.GameObject.AddComponent<rotateArea>();
+        touch.GameObject.AddComponent<CameraDragArea>();
 
         Ui.Round(p, "backBtn_garaj", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Orange, IconKind.ArrowLeft,
-            ui.backBtnClicked_garaj);
+            ui.Garage.BackClicked);
         Ui.Label(p, "title_garaj", "HANGAR", Ui.Top, new Vector2(0f, 30f), new Vector2(500f, 70f), 60f);
         coins.Add(Ui.Counter(p, "coinCounter_garaj", Ui.TopRight, new Vector2(-24f, 24f), IconKind.Coin, Palette.Gold));
 
@@ -38,7 +38,7 @@ internal static class GarageScreen
         BuildPlaneRow(p, ui);
     }
 
-    private static void BuildStats(Transform p, UI_Manager ui)
+    private static void BuildStats(Transform p, ScreenRouter ui)
     {
         var card = Ui.Card(p, "statsCard", Ui.Left, new Vector2(24f, -40f), new Vector2(360f, 290f), Palette.Navy);
         var c = card.Transform;
@@ -59,12 +59,12 @@ internal static class GarageScreen
             numbers[i] = Ui.Label(c, "statValue_" + i, "10", Ui.TopLeft, new Vector2(272f, y - 6f), new Vector2(70f, 40f), 32f,
                 Palette.Yellow);
         }
-        ui.maxSpeed = bars[0];
-        ui.handling = bars[1];
-        ui.weight = bars[2];
-        ui.speedTxt = numbers[0];
-        ui.handlingTxt = numbers[1];
-        ui.weightTxt = numbers[2];
+        ui.MaxSpeedBar = bars[0];
+        ui.HandlingBar = bars[1];
+        ui.WeightBar = bars[2];
+        ui.SpeedText = numbers[0];
+        ui.HandlingText = numbers[1];
+        ui.WeightText = numbers[2];
 
         // Badge over the card: child 0 the owned mark, child 1 the lock.
         var badge = Ui.Node(c, "selectOrLockObj", Ui.Top, new Vector2(0f, -34f), new Vector2(220f, 56f));
@@ -75,13 +75,13 @@ internal static class GarageScreen
         Ui.Icon(locked.Transform, "icon", Ui.Left, new Vector2(10f, 0f), 40f, IconKind.Lock, Palette.White);
         Ui.Label(locked.Transform, "label", "LOCKED", Ui.Centre, new Vector2(20f, 0f), new Vector2(150f, 50f), 30f);
         locked.GameObject.SetActive(false);
-        ui.selectOrLockObj = badge;
+        ui.SelectOrLockBadge = badge;
     }
 
-    private static void BuildButtons(Transform p, UI_Manager ui)
+    private static void BuildButtons(Transform p, ScreenRouter ui)
     {
         var upgrade = Ui.Btn(p, "upgradeBtn", Ui.Right, new Vector2(-24f, -60f), new Vector2(300f, 96f), Palette.Purple, "UPGRADE",
-            IconKind.Gear, ui.upgradeBtnClicked, 36f);
+            IconKind.Gear, ui.Garage.UpgradeClicked, 36f);
         Ui.Keys(upgrade, null, GameAction.Upgrade);
         var cost = Ui.Img(upgrade.Transform, "cost", Ui.Bottom, new Vector2(0f, 34f), new Vector2(170f, 40f), Palette.Navy, 20f);
         Ui.Icon(cost.Transform, "coin", Ui.Left, new Vector2(10f, 0f), 28f, IconKind.Coin, Palette.Gold);
@@ -95,7 +95,7 @@ internal static class GarageScreen
         var hit = main.AddComponent<Image>();
         hit.Color = Color.Clear;
         var button = main.AddComponent<Button>();
-        button.OnClick += ui.nextBtnClicked_garaj;
+        button.OnClick += ui.Garage.NextClicked;
         var next = Ui.Img(main.Transform, "nextFace", Ui.Centre, Vector2.Zero, new Vector2(300f, 110f), Palette.Green, 34f);
         next.Outline = 4f;
         next.OutlineColor = Palette.White;
@@ -107,11 +107,11 @@ internal static class GarageScreen
         Ui.Icon(unlock.Transform, "icon", Ui.Left, new Vector2(18f, 0f), 60f, IconKind.Lock, Palette.White);
         Ui.Label(unlock.Transform, "label", "UNLOCK", Ui.Centre, new Vector2(30f, 0f), new Vector2(200f, 90f), 46f);
         unlock.GameObject.SetActive(false);
-        ui.next_or_unlock_btn = main;
+        ui.NextOrUnlockButton = main;
         Ui.Keys(button, null, GameAction.Confirm);
     }
 
-    private static void BuildPlaneRow(Transform p, UI_Manager ui)
+    private static void BuildPlaneRow(Transform p, ScreenRouter ui)
     {
         const float width = 92f;
         const float gap = 8f;
@@ -124,7 +124,7 @@ internal static class GarageScreen
             // The button's own image is the selection frame: the garage dims it on every plane but the one on show.
             var btn = Ui.Img(row.Transform, "planeBtn_" + i, Ui.TopLeft, pos, new Vector2(width, 118f), new Color(1f, 1f, 1f, 0.01f), 18f,
                 raycast: true);
-            btn.GameObject.AddComponent<Button>().OnClick += () => ui.planeSelectionBtnClicked_garaj_blackImg(index);
+            btn.GameObject.AddComponent<Button>().OnClick += () => ui.Garage.SelectPlaneWithFade(index);
             var b = btn.Transform;
             Ui.Img(b, "face", Ui.Centre, Vector2.Zero, new Vector2(width - 10f, 108f), Palette.Navy, 14f);
             Ui.Icon(b, "plane", Ui.Top, new Vector2(0f, 8f), 58f, IconKind.Plane, PlaneTints[i]);
@@ -138,7 +138,7 @@ internal static class GarageScreen
             glow.GameObject.SetActive(false);
         }
         row.AddComponent<PlaneRowGlow>();
-        ui.garajPlaneParent = row.Transform;
+        ui.GaragePlaneButtons = row.Transform;
 
         // The pointer hint sits on a layer the size of the row, so it shares the buttons' coordinates.
         var hintLayer = Ui.Node(p, "planeHintLayer", Ui.Bottom, new Vector2(0f, -22f), rowSize);
@@ -151,15 +151,15 @@ internal static class GarageScreen
         follow.Row = row.Transform;
         follow.Width = width;
         hint.SetActive(false);
-        ui.unlockTutorialObj = hint;
+        ui.UnlockTutorial = hint;
     }
 
     /// <summary>The black fade drawn over every screen while a plane is swapped.</summary>
-    public static void BuildFade(Transform canvas, UI_Manager ui)
+    public static void BuildFade(Transform canvas, ScreenRouter ui)
     {
         var fade = Ui.Img(canvas, "blackImg", Ui.Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0f), raycast: true);
         fade.Rect.Stretch();
         fade.GameObject.SetActive(false);
-        ui.blackImg = fade;
+        ui.PlaneChangeFade = fade;
     }
 }

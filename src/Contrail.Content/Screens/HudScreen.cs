@@ -10,17 +10,17 @@ namespace Contrail.Content;
 /// </summary>
 internal static class HudScreen
 {
-    public static void Build(Transform canvas, UI_Manager ui, GameObject targetPanelBlocker)
+    public static void Build(Transform canvas, ScreenRouter ui, GameObject targetPanelBlocker)
     {
         var panel = Ui.Node(canvas, "GamePlay_panel");
         panel.SetActive(false);
-        ui.GamePlay_panel = panel;
+        ui.HudPanel = panel;
         var p = panel.Transform;
 
         // Dragging on the open view swings the chase camera around the plane.
         var touch = Ui.Img(p, "TouchAreaGamePlay", Ui.Centre, Vector2.Zero, Vector2.Zero, Color.Clear, raycast: true);
         touch.Rect.Stretch();
-        touch.GameObject.AddComponent<rotateArea>();
+        touch.GameObject.AddComponent<CameraDragArea>();
 
         BuildHeightGauge(p, ui);
         BuildRadar(p);
@@ -33,7 +33,7 @@ internal static class HudScreen
         BuildMessageBox(p, ui);
     }
 
-    private static void BuildHeightGauge(Transform p, UI_Manager ui)
+    private static void BuildHeightGauge(Transform p, ScreenRouter ui)
     {
         var gauge = Ui.Img(p, "heightGauge", Ui.Left, new Vector2(24f, -60f), new Vector2(96f, 360f), Palette.NavySoft, 30f);
         var g = gauge.Transform;
@@ -47,14 +47,14 @@ internal static class HudScreen
         slider.RaycastTarget = false;
         slider.FillColor = Palette.Green;
         slider.HandleColor = Palette.Yellow;
-        ui.heightSlider = slider;
+        ui.HeightSlider = slider;
         // The slider's flag child: when the HUD comes up it lights the lamp on its first child if the plane is aloft.
         var flag = Ui.Node(sliderObj.Transform, "tiltHandler", Ui.TopRight, new Vector2(24f, -28f), new Vector2(14f, 14f));
         var lamp = Ui.Img(flag.Transform, "topLamp", Ui.Centre, Vector2.Zero, new Vector2(14f, 14f), TopLamp.Unlit, 7f);
         lamp.GameObject.AddComponent<Animator>();
         lamp.GameObject.AddComponent<TopLamp>();
-        flag.AddComponent<tiltHandlerManager>();
-        ui.heightSliderTxt = Ui.Label(g, "heightSliderTxt", "0 M", Ui.Bottom, new Vector2(0f, -10f), new Vector2(96f, 40f), 26f);
+        flag.AddComponent<ThrottleHandleAnimation>();
+        ui.HeightReadout = Ui.Label(g, "heightSliderTxt", "0 M", Ui.Bottom, new Vector2(0f, -10f), new Vector2(96f, 40f), 26f);
     }
 
     private static void BuildRadar(Transform p)
@@ -73,18 +73,18 @@ internal static class HudScreen
         arrow.GameObject.AddComponent<UiRotationSync>();
         Ui.Icon(m, "planeMark", Ui.Centre, Vector2.Zero, 40f, IconKind.Plane, Palette.White);
         var radar = meter.AddComponent<Radar>();
-        radar.Northlayer = compass.Transform;
+        radar.NorthLayer = compass.Transform;
         radar.MissionLayer = arrow.Transform;
     }
 
-    private static void BuildDistance(Transform p, UI_Manager ui)
+    private static void BuildDistance(Transform p, ScreenRouter ui)
     {
         var box = Ui.Img(p, "distanceBox", Ui.Top, new Vector2(0f, 20f), new Vector2(280f, 66f), Palette.NavySoft, 33f);
         Ui.Icon(box.Transform, "icon", Ui.Left, new Vector2(14f, 0f), 44f, IconKind.Next, Palette.Yellow);
-        ui.targetDistance = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(20f, 0f), new Vector2(210f, 56f), 36f);
+        ui.TargetDistanceReadout = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(20f, 0f), new Vector2(210f, 56f), 36f);
     }
 
-    private static void BuildSpeedometer(Transform p, UI_Manager ui)
+    private static void BuildSpeedometer(Transform p, ScreenRouter ui)
     {
         var dial = Ui.Img(p, "speedometer", Ui.Bottom, new Vector2(0f, -14f), new Vector2(300f, 180f), Palette.NavySoft, 40f);
         var d = dial.Transform;
@@ -107,12 +107,12 @@ internal static class HudScreen
         needleImg.RaycastTarget = false;
         needle.AddComponent<UiRotationSync>();
         needle.Transform.LocalRotation = Quat.Euler(0f, 0f, 108f);
-        ui.speedNeedle = needle.Transform;
+        ui.SpeedNeedle = needle.Transform;
         Ui.Img(d, "hub", Ui.TopLeft, hub - new Vector2(14f, 14f), new Vector2(28f, 28f), Palette.White, 14f);
-        ui.speedFlyingTxt = Ui.Label(d, "speedFlyingTxt", "0 KM/S", Ui.Bottom, new Vector2(0f, -2f), new Vector2(260f, 38f), 28f);
+        ui.SpeedReadout = Ui.Label(d, "speedFlyingTxt", "0 KM/S", Ui.Bottom, new Vector2(0f, -2f), new Vector2(260f, 38f), 28f);
     }
 
-    private static void BuildThrottle(Transform p, UI_Manager ui)
+    private static void BuildThrottle(Transform p, ScreenRouter ui)
     {
         var frame = Ui.Img(p, "throttle", Ui.Right, new Vector2(-20f, 70f), new Vector2(96f, 440f), Palette.NavySoft, 30f);
         var f = frame.Transform;
@@ -127,24 +127,24 @@ internal static class HudScreen
         slider.FillColor = Palette.Orange;
         slider.HandleColor = Palette.White;
         var reader = sliderObj.AddComponent<InputAxisScrollbar>();
-        reader.axis = "Vertical";
-        reader.speedSlider = slider;
+        reader.Axis = "Vertical";
+        reader.SpeedSlider = slider;
         slider.OnValueChanged += reader.HandleInput;
         var keys = sliderObj.AddComponent<SliderKeys>();
-        keys.upKeys = GameActions.Get(GameAction.ThrottleUp).GameKeys.ToArray();
-        keys.downKeys = GameActions.Get(GameAction.ThrottleDown).GameKeys.ToArray();
-        ui.speedSlider = slider;
+        keys.UpKeys = GameActions.Get(GameAction.ThrottleUp).GameKeys.ToArray();
+        keys.DownKeys = GameActions.Get(GameAction.ThrottleDown).GameKeys.ToArray();
+        ui.SpeedSlider = slider;
     }
 
-    private static void BuildActionButtons(Transform p, UI_Manager ui, GameObject blocker)
+    private static void BuildActionButtons(Transform p, ScreenRouter ui, GameObject blocker)
     {
-        var pause = Ui.Round(p, "pauseBtn", Ui.TopLeft, new Vector2(24f, 24f), 84f, Palette.Orange, IconKind.Pause, ui.pauseBtnClicked_gamePlay);
+        var pause = Ui.Round(p, "pauseBtn", Ui.TopLeft, new Vector2(24f, 24f), 84f, Palette.Orange, IconKind.Pause, ui.Hud.PauseClicked);
         Ui.Keys(pause, blocker, GameAction.Pause);
 
         var booster = Ui.Round(p, "boosterBtn", Ui.BottomRight, new Vector2(-140f, -36f), 128f, Palette.Blue, IconKind.Booster,
-            ui.boosterBtnClicked_gamePlay);
+            ui.Hud.BoosterClicked);
         booster.Transform.Find("icon")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -12f);
-        ui.boosterTxt = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
+        ui.BoosterText = Ui.Label(booster.Transform, "boosterTxt", "x1", Ui.Bottom, new Vector2(0f, -6f), new Vector2(100f, 40f), 32f, Palette.Yellow);
         Ui.Keys(booster, blocker, GameAction.Booster);
         // Points at the booster from its left, clear of the fire button above it.
         var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Left, new Vector2(-280f, 0f), new Vector2(270f, 80f), active: false);
@@ -153,20 +153,20 @@ internal static class HudScreen
         Ui.Icon(hint.Transform, "arrow", Ui.Right, Vector2.Zero, 64f, IconKind.ArrowRight, Palette.Yellow);
 
         // Space fires through the screens controller; the gamepad's west button too.
-        var fire = Ui.Round(p, "fireBtn", Ui.BottomRight, new Vector2(-140f, -180f), 118f, Palette.Red, IconKind.Fire, ui.fireBtnClicked);
+        var fire = Ui.Round(p, "fireBtn", Ui.BottomRight, new Vector2(-140f, -180f), 118f, Palette.Red, IconKind.Fire, ui.Hud.FireClicked);
         fire.GameObject.SetActive(false);
-        ui.fireBtn = fire.GameObject;
+        ui.FireButton = fire.GameObject;
     }
 
     private static void BuildControls(Transform p, GameObject blocker)
     {
         var controls = Ui.Node(p, "Controls");
         var c = controls.Transform;
-        var pad = controls.AddComponent<buttonscontroller>();
-        pad.btn1 = Arrow(c, "btn_up", new Vector2(150f, -150f), IconKind.ArrowUp, pad.UP_pointerDown, pad.UP_pointerUp, GameAction.NoseDown, blocker);
-        pad.btn2 = Arrow(c, "btn_down", new Vector2(150f, -30f), IconKind.ArrowDown, pad.Down_pointerDown, pad.Down_pointerUp, GameAction.NoseUp, blocker);
-        pad.btn3 = Arrow(c, "btn_left", new Vector2(36f, -90f), IconKind.ArrowLeft, pad.Left_pointerDown, pad.Left_pointerUp, GameAction.BankLeft, blocker);
-        pad.btn4 = Arrow(c, "btn_right", new Vector2(264f, -90f), IconKind.ArrowRight, pad.Right_pointerDown, pad.Right_pointerUp, GameAction.BankRight, blocker);
+        var pad = controls.AddComponent<SteeringButtons>();
+        pad.UpButton = Arrow(c, "btn_up", new Vector2(150f, -150f), IconKind.ArrowUp, pad.UpPointerDown, pad.UpPointerUp, GameAction.NoseDown, blocker);
+        pad.DownButton = Arrow(c, "btn_down", new Vector2(150f, -30f), IconKind.ArrowDown, pad.DownPointerDown, pad.DownPointerUp, GameAction.NoseUp, blocker);
+        pad.RightButton = Arrow(c, "btn_left", new Vector2(36f, -90f), IconKind.ArrowLeft, pad.LeftPointerDown, pad.LeftPointerUp, GameAction.BankLeft, blocker);
+        pad.LeftButton = Arrow(c, "btn_right", new Vector2(264f, -90f), IconKind.ArrowRight, pad.RightPointerDown, pad.RightPointerUp, GameAction.BankRight, blocker);
 
         var choice = Ui.Card(c, "ControlPanel", Ui.BottomLeft, new Vector2(24f, -24f), new Vector2(400f, 176f), Palette.Navy);
         Ui.Label(choice.Transform, "title", "CONTROLS", Ui.Top, new Vector2(0f, 10f), new Vector2(380f, 40f), 32f, Palette.Yellow);
@@ -185,12 +185,12 @@ internal static class HudScreen
         button.PointerDown += down;
         button.PointerUp += up;
         var k = button.GameObject.AddComponent<KeyboardButton>();
-        k.hold = true;
-        k.keys = GameActions.Get(action).GameKeys.ToArray();
-        k.padButtons = GameActions.Get(action).GameButtons.ToArray();
-        k.blocker = blocker;
-        k.pressed = down;
-        k.released = up;
+        k.Hold = true;
+        k.Keys = GameActions.Get(action).GameKeys.ToArray();
+        k.PadButtons = GameActions.Get(action).GameButtons.ToArray();
+        k.Blocker = blocker;
+        k.Pressed = down;
+        k.Released = up;
         button.GameObject.SetActive(false);
         return button.GameObject;
     }
@@ -226,41 +226,41 @@ internal static class HudScreen
         return go;
     }
 
-    private static void BuildTutorials(Transform p, UI_Manager ui)
+    private static void BuildTutorials(Transform p, ScreenRouter ui)
     {
         var c = Ui.Centre;
-        ui.holdYourMobile_panel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -90f));
-        ui.Tilt_panel = Overlay(p, "Tilt_panel", "TILT UP AND DOWN\nW / S or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f));
-        ui.Tilt_leftRight_tutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nA / D or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f),
-            ui.tap_to_hide_leftRight_tutorial);
-        ui.tilt_right_tutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT\nD or the right arrow", IconKind.ArrowRight, c, new Vector2(0f, -90f));
-        ui.tilt_left_tutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT\nA or the left arrow", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
-        ui.hit_balloon_tutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
-            ui.tap_to_hide_airBaloon_tutorial);
-        ui.camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
-        ui.attack_btn_tutorial = Pointer(p, "attack_btn_tutorial", "FIRE! (SPACE)", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
-        ui.tutorial_slider = Pointer(p, "tutorial_slider", "POWER UP (PgUp)", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
-            ui.hideSpeedSliderTutorial);
-        ui.tutorial_slider_reduce =
+        ui.HoldYourMobilePanel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -90f));
+        ui.TiltPanel = Overlay(p, "Tilt_panel", "TILT UP AND DOWN\nW / S or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f));
+        ui.TiltLeftRightTutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nA / D or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f),
+            ui.Tutorials.HideBankHint);
+        ui.TiltRightTutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT\nD or the right arrow", IconKind.ArrowRight, c, new Vector2(0f, -90f));
+        ui.TiltLeftTutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT\nA or the left arrow", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
+        ui.HitBalloonTutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
+            ui.Tutorials.HideBalloonHint);
+        ui.Camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
+        ui.AttackButtonTutorial = Pointer(p, "attack_btn_tutorial", "FIRE! (SPACE)", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
+        ui.TutorialSlider = Pointer(p, "tutorial_slider", "POWER UP (PgUp)", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
+            ui.Tutorials.HideThrottleHint);
+        ui.TutorialSliderReduce =
         [
             Pointer(p, "tutorial_slider_reduce_0", "SLOW DOWN", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, 60f)),
             Pointer(p, "tutorial_slider_reduce_1", "LESS POWER", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, 140f)),
         ];
-        ui.heightTutorial = Pointer(p, "heightTutorial", "CLIMB HIGHER", IconKind.ArrowLeft, Ui.Left, new Vector2(130f, -60f));
+        ui.HeightTutorial = Pointer(p, "heightTutorial", "CLIMB HIGHER", IconKind.ArrowLeft, Ui.Left, new Vector2(130f, -60f));
     }
 
-    private static void BuildMessageBox(Transform p, UI_Manager ui)
+    private static void BuildMessageBox(Transform p, ScreenRouter ui)
     {
         var box = Ui.Node(p, "msgTriggerObj", Ui.Top, new Vector2(0f, 100f), new Vector2(640f, 80f), active: false);
         var card = Ui.Card(box.Transform, "card", Ui.Centre, Vector2.Zero, new Vector2(640f, 80f), Palette.Navy, 30f);
-        card.GameObject.AddComponent<Button>().OnClick += () => ui.hideThisGameObject(box);
+        card.GameObject.AddComponent<Button>().OnClick += () => ui.HideThisGameObject(box);
         var text = Ui.Label(box.Transform, "msgTxt", "", Ui.Centre, Vector2.Zero, new Vector2(600f, 70f), 32f);
-        var typer = text.GameObject.AddComponent<Typetext>();
-        typer.typeSound1 = ProceduralSounds.TypingClick;
+        var typer = text.GameObject.AddComponent<TypewriterText>();
+        typer.TypingSound = ProceduralSounds.TypingClick;
         // Its own source until the sound manager hands over the effects source (see SoundToggleLink).
         var source = text.GameObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
-        typer.planesource = source;
-        ui.msgTriggerObj = box;
+        typer.TypingSource = source;
+        ui.MessageTrigger = box;
     }
 }

@@ -13,9 +13,9 @@ public sealed class LevelLock : Component
     // Added after the level's own component, so the lock state is fresh when this runs.
     protected override void OnEnable()
     {
-        var level = GetComponent<Levels>();
+        var level = GetComponent<LevelCard>();
         if (level == null) return;
-        Lock?.SetActive(level.isLock);
-        Number?.SetActive(!level.isLock);
+        Lock?.SetActive(level.IsLocked);
+        Number?.SetActive(!level.IsLocked);
     }
 }

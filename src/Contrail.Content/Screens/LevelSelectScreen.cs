@@ -15,10 +15,10 @@ internal static class LevelSelectScreen
     private const int LevelCount = 12;
     private const int DotsPerStep = 4;
 
-    public static void Build(Transform canvas, UI_Manager ui, List<Text> coins, List<Text> stars)
+    public static void Build(Transform canvas, ScreenRouter ui, List<Text> coins, List<Text> stars)
     {
         var panel = Ui.Panel(canvas, "LevelSelection_panel", Palette.Sky, active: false);
-        ui.LevelSelection_panel = panel;
+        ui.LevelSelectionPanel = panel;
         var p = panel.Transform;
 
         Ui.Img(p, "horizon", Ui.Bottom, Vector2.Zero, new Vector2(1280f, 300f), Palette.SkyDeep);
@@ -27,7 +27,7 @@ internal static class LevelSelectScreen
         Ui.Img(p, "cloud_2", Ui.Left, new Vector2(560f, 20f), new Vector2(180f, 50f), Palette.Cloud, 25f);
 
         Ui.Round(p, "backBtn_levelSelection", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Orange, IconKind.ArrowLeft,
-            ui.backBtnClicked_levelSelection);
+            ui.LevelSelect.BackClicked);
         Ui.Label(p, "title_levelSelection", "SELECT LEVEL", Ui.Top, new Vector2(0f, 30f), new Vector2(600f, 70f), 56f);
         coins.Add(Ui.Counter(p, "coinCounter_levelSelection", Ui.TopRight, new Vector2(-24f, 24f), IconKind.Coin, Palette.Gold));
         stars.Add(Ui.Counter(p, "starCounter_levelSelection", Ui.TopRight, new Vector2(-230f, 24f), IconKind.Star, Palette.Gold));
@@ -39,7 +39,7 @@ internal static class LevelSelectScreen
         scrollRect.Horizontal = false;
         var content = Ui.Node(scroll.Transform, "content", Ui.TopLeft, Vector2.Zero, new Vector2(2f * PageWidth, PathHeight));
         scrollRect.Content = content.GetComponent<RectTransform>();
-        ui.levelParentUI = content;
+        ui.LevelButtons = content;
 
         var markers = new Vector2[LevelCount];
         for (int i = 0; i < LevelCount; i++) markers[i] = MarkerCentre(i);
@@ -48,9 +48,9 @@ internal static class LevelSelectScreen
         // The highlight: a plane hovering over the chosen level, gliding along the path.
         var highlight = Ui.Icon(content.Transform, "targetBG", Ui.TopLeft, markers[0] - new Vector2(36f, 130f), 72f, IconKind.Plane, Palette.Yellow);
         var follow = highlight.GameObject.AddComponent<SmoothFollow>();
-        follow.speed = 8f;
-        follow.offset = new Vector2(12f, -74f);
-        ui.targetBG = follow;
+        follow.Speed = 8f;
+        follow.Offset = new Vector2(12f, -74f);
+        ui.LevelHighlight = follow;
 
         // Path in order: for each step four dots, then the marker the step leads to.
         var path = new List<Image>();
@@ -69,7 +69,7 @@ internal static class LevelSelectScreen
             }
             path.Add(content.Transform.GetChild(step).GameObject.GetComponent<Image>()!);
         }
-        ui.dotedLinesObj_lvlSelection = path.ToArray();
+        ui.LevelPathDots = path.ToArray();
 
         BuildPages(p, scroll, content);
         BuildInfoBox(p, ui);
@@ -84,7 +84,7 @@ internal static class LevelSelectScreen
         return new Vector2(x, y);
     }
 
-    private static void BuildMarker(Transform content, UI_Manager ui, int level, Vector2 centre)
+    private static void BuildMarker(Transform content, ScreenRouter ui, int level, Vector2 centre)
     {
         const float size = 96f;
         int index = level;
@@ -93,14 +93,14 @@ internal static class LevelSelectScreen
         marker.Outline = 5f;
         marker.OutlineColor = Palette.SkyDeep;
         var entry = LevelCatalogue.Levels[level];
-        var def = marker.GameObject.AddComponent<Levels>();
-        def.name = "level_" + level;
+        var def = marker.GameObject.AddComponent<LevelCard>();
+        def.Title = "level_" + level;
         def.Description = entry.Description;
-        def.coin_completeMission = entry.Complete;
-        def.coin_getStar = entry.Balloon;
-        def.coin_dontRetry = entry.NoRetry;
-        def.levelIndex = level;
-        marker.GameObject.AddComponent<Button>().OnClick += () => ui.levelBtnClicked_levelSelection(index);
+        def.CoinCompleteMission = entry.Complete;
+        def.CoinGetStar = entry.Balloon;
+        def.CoinDontRetry = entry.NoRetry;
+        def.Index = level;
+        marker.GameObject.AddComponent<Button>().OnClick += () => ui.LevelSelect.LevelClicked(index);
         var m = marker.Transform;
         var number = Ui.Label(m, "number", (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Ui.Centre,
             Vector2.Zero, new Vector2(size, size), 44f, Palette.CardInk, shadow: false);
@@ -120,7 +120,7 @@ internal static class LevelSelectScreen
 
     private static void BuildPages(Transform p, GameObject scroll, GameObject content)
     {
-        var pager = scroll.AddComponent<levelSelectionPanels>();
+        var pager = scroll.AddComponent<LevelPageArrows>();
         var rect = content.GetComponent<RectTransform>();
         var page1 = Ui.Node(p, "page1", Ui.Top, new Vector2(0f, 466f), new Vector2(300f, 30f));
         Ui.Label(page1.Transform, "label", "LEVELS 1 - 6", Ui.Centre, Vector2.Zero, new Vector2(300f, 30f), 24f);
@@ -137,22 +137,22 @@ internal static class LevelSelectScreen
         var right = Ui.Round(p, "nextPageBtn", Ui.Right, new Vector2(-16f, -70f), 72f, Palette.Orange, IconKind.ArrowRight, pager.OnNext);
         Ui.Keys(left, null, GameAction.PreviousPage);
         Ui.Keys(right, null, GameAction.NextPage);
-        pager.leftBtn = left.GameObject;
-        pager.RightBtn = right.GameObject;
+        pager.LeftButton = left.GameObject;
+        pager.RightButton = right.GameObject;
         pager.Panel1 = page1;
         pager.Panel2 = page2;
     }
 
-    private static void BuildInfoBox(Transform p, UI_Manager ui)
+    private static void BuildInfoBox(Transform p, ScreenRouter ui)
     {
         var box = Ui.Card(p, "infoBox", Ui.Bottom, new Vector2(-150f, -20f), new Vector2(920f, 200f), Palette.Navy);
         var b = box.Transform;
-        ui.lvl_heading = Ui.Label(b, "lvl_heading", "level_0", Ui.TopLeft, new Vector2(28f, 14f), new Vector2(600f, 50f), 40f,
+        ui.LevelHeading = Ui.Label(b, "lvl_heading", "level_0", Ui.TopLeft, new Vector2(28f, 14f), new Vector2(600f, 50f), 40f,
             Palette.Yellow, align: TextAlignment.Left);
-        ui.lvl_heading.GameObject.AddComponent<LevelHeadingLabel>();
-        ui.lvl_description = Ui.Label(b, "lvl_description", "", Ui.TopLeft, new Vector2(28f, 60f), new Vector2(870f, 58f), 23f,
+        ui.LevelHeading.GameObject.AddComponent<LevelHeadingLabel>();
+        ui.LevelDescription = Ui.Label(b, "lvl_description", "", Ui.TopLeft, new Vector2(28f, 60f), new Vector2(870f, 58f), 23f,
             bold: false, align: TextAlignment.Left);
-        ui.lvl_description.GameObject.AddComponent<WrapText>();
+        ui.LevelDescription.GameObject.AddComponent<WrapText>();
         string[] names = ["FINISH", "BALLOON", "NO RETRY"];
         IconKind[] icons = [IconKind.Check, IconKind.Star, IconKind.Retry];
         var values = new Text[3];
@@ -165,12 +165,12 @@ internal static class LevelSelectScreen
             values[i] = Ui.Label(chip.Transform, "lvl_star_" + (i + 1), "0", Ui.Right, new Vector2(-12f, 0f), new Vector2(80f, 40f), 26f,
                 Palette.Yellow, align: TextAlignment.Right);
         }
-        ui.lvl_star_1 = values[0];
-        ui.lvl_star_2 = values[1];
-        ui.lvl_star_3 = values[2];
+        ui.MissionCoinsLabel = values[0];
+        ui.StarCoinsLabel = values[1];
+        ui.NoRetryCoinsLabel = values[2];
 
         var start = Ui.Btn(p, "startBtn", Ui.BottomRight, new Vector2(-24f, -40f), new Vector2(290f, 150f), Palette.Green, "START",
-            IconKind.Play, ui.startBtnClicked_levelSelection, 48f);
+            IconKind.Play, ui.LevelSelect.StartClicked, 48f);
         Ui.Keys(start, null, GameAction.Confirm);
     }
 }

@@ -11,9 +11,9 @@ internal static class MenuPopups
     {
         var (panel, card) = PopupScreens.Modal(canvas, "Settings_panel", "SETTINGS", new Vector2(660f, 420f), Palette.Blue);
         link.SoundSlider = VolumeRow(card, "sound_slider", "SOUND", IconKind.SoundOn, Palette.Blue, 110f,
-            _ => Sound_Manager.instance?.sound_Vol_change());
+            _ => SoundManager.Instance?.SoundVolumeChanged());
         link.MusicSlider = VolumeRow(card, "music_slider", "MUSIC", IconKind.MusicOn, Palette.Purple, 210f,
-            _ => Sound_Manager.instance?.music_Vol_change());
+            _ => SoundManager.Instance?.MusicVolumeChanged());
         Action close = () => closePopup(panel);
         Ui.Round(card, "closeBtn_settings", Ui.TopRight, new Vector2(24f, -24f), 76f, Palette.Red, IconKind.Close, close);
         var ok = Ui.Btn(card, "okBtn_settings", Ui.Bottom, new Vector2(0f, -30f), new Vector2(220f, 90f), Palette.Green, "OK",
@@ -23,7 +23,7 @@ internal static class MenuPopups
         return panel;
     }
 
-    public static GameObject BuildCoinOffers(Transform canvas, UI_Manager ui)
+    public static GameObject BuildCoinOffers(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = PopupScreens.Modal(canvas, "inApp_panel", "FREE COINS", new Vector2(760f, 440f), Palette.Yellow);
         var offers = panel.AddComponent<CoinOffers>();
@@ -34,7 +34,7 @@ internal static class MenuPopups
             offers.Share);
         Ui.Round(card, "backBtn_inApp", Ui.TopRight, new Vector2(24f, -24f), 76f, Palette.Red, IconKind.Close, () =>
         {
-            ui.backBtnClicked_inApp();
+            ui.Menu.CoinShopBackClicked();
             panel.SetActive(false);
         });
         panel.SetActive(false);
@@ -74,7 +74,7 @@ internal static class MenuPopups
 
     private static void closePopup(GameObject panel)
     {
-        Sound_Manager.instance?.play_buttonClick_Sound();
+        SoundManager.Instance?.PlayButtonClickSound();
         panel.SetActive(false);
     }
 }

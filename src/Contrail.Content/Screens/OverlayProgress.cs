@@ -22,14 +22,14 @@ public sealed class OverlayProgress : Component
 
     protected override void Update()
     {
-        var loading = GetComponent<Loading>();
-        if (loading == null || loading.loadingType == Loading_type.startUp || loading.slider == null) return;
+        var loading = GetComponent<LoadingScreen>();
+        if (loading == null || loading.LoadingType == LoadingKind.StartUp || loading.Slider == null) return;
         _elapsed += Time.DeltaTime;
         float percent = MathF.Min(100f, 100f * _elapsed / Seconds);
-        loading.slider.Value = percent;
+        loading.Slider.Value = percent;
         int whole = (int)percent;
-        if (whole == _shown || loading.loadingTxt == null) return;
+        if (whole == _shown || loading.LoadingText == null) return;
         _shown = whole;
-        loading.loadingTxt.Value = "Loading... ( " + whole.ToString(CultureInfo.InvariantCulture) + "% )";
+        loading.LoadingText.Value = "Loading... ( " + whole.ToString(CultureInfo.InvariantCulture) + "% )";
     }
 }

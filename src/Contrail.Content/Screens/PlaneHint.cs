@@ -7,7 +7,7 @@ namespace Contrail.Content;
 /// <summary>Keeps the "pick this plane" pointer bobbing over the button of the plane a level demands.</summary>
 public sealed class PlaneHint : Component
 {
-    public UI_Manager? Ui { get; set; }
+    public ScreenRouter? Ui { get; set; }
 
     public Transform? Row { get; set; }
 
@@ -16,7 +16,7 @@ public sealed class PlaneHint : Component
     protected override void Update()
     {
         if (Ui == null || Row == null) return;
-        int index = Ui.planeSelectIndex;
+        int index = Ui.PlaneSelectIndex;
         if (index < 0 || index >= Row.ChildCount) return;
         var button = Row.GetChild(index).GameObject.GetComponent<RectTransform>();
         var own = GetComponent<RectTransform>();

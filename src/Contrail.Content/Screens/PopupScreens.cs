@@ -18,35 +18,35 @@ internal static class PopupScreens
         return (panel, card.Transform);
     }
 
-    public static void BuildTarget(Transform canvas, UI_Manager ui)
+    public static void BuildTarget(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "target_panel", "MISSION", new Vector2(720f, 360f), Palette.Orange);
         Ui.Icon(card, "icon", Ui.TopLeft, new Vector2(36f, 70f), 80f, IconKind.Next, Palette.Yellow);
-        ui.targetText_targetPanel = Ui.Label(card, "targetText", "", Ui.Top, new Vector2(40f, 70f), new Vector2(540f, 150f), 32f,
+        ui.TargetPanelText = Ui.Label(card, "targetText", "", Ui.Top, new Vector2(40f, 70f), new Vector2(540f, 150f), 32f,
             bold: false);
-        ui.targetText_targetPanel.GameObject.AddComponent<WrapText>();
+        ui.TargetPanelText.GameObject.AddComponent<WrapText>();
         var go = Ui.Btn(card, "targetOkBtn", Ui.Bottom, new Vector2(0f, -30f), new Vector2(260f, 96f), Palette.Green, "GO!",
-            IconKind.Play, ui.hide_target_panel, 46f);
+            IconKind.Play, ui.Popups.HideMission, 46f);
         Ui.Keys(go, null, GameAction.Confirm);
         panel.SetActive(false);
-        ui.target_panel = panel;
+        ui.TargetPanel = panel;
     }
 
-    public static void BuildPause(Transform canvas, UI_Manager ui)
+    public static void BuildPause(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "Pause_panel", "PAUSED", new Vector2(560f, 450f), Palette.Blue);
         var resume = Ui.Btn(card, "resumeBtn", Ui.Top, new Vector2(0f, 80f), new Vector2(380f, 96f), Palette.Green, "RESUME",
-            IconKind.Play, ui.resumeBtnClicked_pause, 40f);
+            IconKind.Play, ui.Pause.ResumeClicked, 40f);
         Ui.Keys(resume, null, GameAction.Pause, GameAction.Confirm);
         Ui.Btn(card, "restartBtn_pause", Ui.Top, new Vector2(0f, 196f), new Vector2(380f, 96f), Palette.Orange, "RESTART",
-            IconKind.Retry, ui.restartBtnClicked_pause, 40f);
+            IconKind.Retry, ui.Pause.RestartClicked, 40f);
         Ui.Btn(card, "menuBtn_pause", Ui.Top, new Vector2(0f, 312f), new Vector2(380f, 96f), Palette.Red, "MENU",
-            IconKind.Home, ui.menuBtnClicked_pause, 40f);
+            IconKind.Home, ui.Pause.MenuClicked, 40f);
         panel.SetActive(false);
-        ui.Pause_panel = panel;
+        ui.PausePanel = panel;
     }
 
-    public static void BuildComplete(Transform canvas, UI_Manager ui)
+    public static void BuildComplete(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "Complete_panel", "LEVEL COMPLETE!", new Vector2(760f, 560f), Palette.Green);
         // The complete screen shows the top banner: keep the ribbon clear of it.
@@ -57,7 +57,7 @@ internal static class PopupScreens
         for (int i = 0; i < 3; i++) Ui.Icon(back.Transform, "slot_" + i, Ui.Centre, slots[i], i == 1 ? 130f : 110f, IconKind.StarOutline, new Color(1f, 1f, 1f, 0.5f));
         var starObj = Ui.Node(card, "starObj", Ui.Top, new Vector2(0f, 60f), new Vector2(460f, 150f));
         for (int i = 0; i < 3; i++) Ui.Icon(starObj.Transform, "star_" + (i + 1), Ui.Centre, slots[i], i == 1 ? 130f : 110f, IconKind.Star, Palette.Gold);
-        ui.starObj = starObj.AddComponent<StarReveal>();
+        ui.StarReveal = starObj.AddComponent<StarReveal>();
 
         string[] names = ["MISSION", "BALLOON", "NO RETRY"];
         IconKind[] icons = [IconKind.Check, IconKind.Star, IconKind.Retry];
@@ -74,83 +74,83 @@ internal static class PopupScreens
         counters[0].GameObject.Name = "coinCompleteTxt";
         counters[1].GameObject.Name = "coinStarTxt";
         counters[2].GameObject.Name = "coinDontRetryTxt";
-        ui.coinCompleteTxt = counters[0];
-        ui.coinStarTxt = counters[1];
-        ui.coinDontRetryTxt = counters[2];
+        ui.CoinCompleteText = counters[0];
+        ui.CoinStarText = counters[1];
+        ui.CoinDontRetryText = counters[2];
 
-        Ui.Round(card, "menuBtn_complete", Ui.BottomLeft, new Vector2(90f, -34f), 100f, Palette.Red, IconKind.Home, ui.menuBtnClicked_complete);
-        Ui.Round(card, "restartBtn_complete", Ui.Bottom, new Vector2(-90f, -34f), 100f, Palette.Orange, IconKind.Retry, ui.restartBtnClicked_complete);
+        Ui.Round(card, "menuBtn_complete", Ui.BottomLeft, new Vector2(90f, -34f), 100f, Palette.Red, IconKind.Home, ui.Complete.MenuClicked);
+        Ui.Round(card, "restartBtn_complete", Ui.Bottom, new Vector2(-90f, -34f), 100f, Palette.Orange, IconKind.Retry, ui.Complete.RestartClicked);
         var next = Ui.Btn(card, "nextBtn_complete", Ui.BottomRight, new Vector2(-60f, -34f), new Vector2(260f, 100f), Palette.Green, "NEXT",
-            IconKind.Next, ui.nextBtnClicked_complete_new, 44f);
+            IconKind.Next, ui.Complete.NextLevelClicked, 44f);
         Ui.Keys(next, null, GameAction.Confirm);
         panel.SetActive(false);
-        ui.Complete_panel = panel;
+        ui.CompletePanel = panel;
     }
 
-    public static void BuildFail(Transform canvas, UI_Manager ui)
+    public static void BuildFail(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "Fail_panel", "CRASHED!", new Vector2(600f, 420f), Palette.Red);
         Ui.Icon(card, "icon", Ui.Top, new Vector2(0f, 70f), 110f, IconKind.Close, Palette.Red);
         Ui.Label(card, "text", "Keep clear of the ground and the obstacles.", Ui.Top, new Vector2(0f, 190f), new Vector2(540f, 40f), 26f,
             bold: false);
         var retry = Ui.Btn(card, "retryBtn_fail", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(260f, 100f), Palette.Green, "RETRY",
-            IconKind.Retry, ui.retryBtnClicked_fail, 40f);
+            IconKind.Retry, ui.Fail.RetryClicked, 40f);
         Ui.Keys(retry, null, GameAction.Confirm, GameAction.Retry);
         Ui.Btn(card, "menuBtn_fail", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(240f, 100f), Palette.Red, "MENU",
-            IconKind.Home, ui.menuBtnClicked_fail, 40f);
+            IconKind.Home, ui.Fail.MenuClicked, 40f);
         panel.SetActive(false);
-        ui.Fail_panel = panel;
+        ui.FailPanel = panel;
     }
 
-    public static void BuildAllLevels(Transform canvas, UI_Manager ui)
+    public static void BuildAllLevels(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "completeAllLevels_panel", "YOU DID IT!", new Vector2(680f, 420f), Palette.Purple);
         for (int i = 0; i < 3; i++) Ui.Icon(card, "star_" + i, Ui.Top, new Vector2(-130f + i * 130f, 70f), 100f, IconKind.Star, Palette.Gold);
         Ui.Label(card, "text", "Every level complete. What a pilot!", Ui.Top, new Vector2(0f, 190f), new Vector2(600f, 44f), 30f, bold: false);
         var ok = Ui.Btn(card, "okBtn_completeAllLevel", Ui.Bottom, new Vector2(0f, -34f), new Vector2(240f, 96f), Palette.Green, "OK",
-            IconKind.Check, ui.okBtnClicked_completeAllLevel, 44f);
+            IconKind.Check, ui.Complete.AllLevelsDoneOkClicked, 44f);
         Ui.Keys(ok, null, GameAction.Confirm);
         panel.SetActive(false);
-        ui.completeAllLevels_panel = panel;
+        ui.CompleteAllLevelsPanel = panel;
     }
 
-    public static void BuildRateUs(Transform canvas, UI_Manager ui)
+    public static void BuildRateUs(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "RateUS_panel", "ENJOYING IT?", new Vector2(620f, 400f), Palette.Yellow);
         for (int i = 0; i < 5; i++) Ui.Icon(card, "star_" + i, Ui.Top, new Vector2(-200f + i * 100f, 80f), 80f, IconKind.Star, Palette.Gold);
         Ui.Label(card, "text", "Tell other pilots with a rating!", Ui.Top, new Vector2(0f, 180f), new Vector2(560f, 44f), 30f, bold: false);
         Ui.Btn(card, "laterBtn_rateUs", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(230f, 90f), Palette.Blue, "LATER", IconKind.None,
-            ui.laterBtnClicked_rateUs, 36f);
+            ui.Popups.RateLaterClicked, 36f);
         Ui.Btn(card, "nowBtn_rateUs", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(230f, 90f), Palette.Green, "RATE", IconKind.Star,
-            ui.nowBtnClicked_rateUs, 36f);
+            ui.Popups.RateNowClicked, 36f);
         panel.SetActive(false);
-        ui.RateUS_panel = panel;
+        ui.RateUsPanel = panel;
     }
 
-    public static void BuildNoRewarded(Transform canvas, UI_Manager ui)
+    public static void BuildNoRewarded(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "noRewarded_panel", "SORRY!", new Vector2(580f, 340f), Palette.Orange);
         Ui.Label(card, "text", "No video is ready right now.\nPlease try again later.", Ui.Top, new Vector2(0f, 80f), new Vector2(520f, 110f), 30f,
             bold: false);
         Ui.Btn(card, "okBtn_noRewarded", Ui.Bottom, new Vector2(0f, -30f), new Vector2(220f, 90f), Palette.Green, "OK", IconKind.Check,
-            ui.okBtnClicked_noRewarded, 40f);
+            ui.Menu.NoRewardOkClicked, 40f);
         panel.SetActive(false);
-        ui.noRewarded_panel = panel;
+        ui.NoRewardedPanel = panel;
     }
 
-    public static void BuildQuit(Transform canvas, UI_Manager ui)
+    public static void BuildQuit(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "Quit_panel", "QUIT GAME?", new Vector2(580f, 330f), Palette.Red);
         Ui.Label(card, "text", "Your progress is saved.", Ui.Top, new Vector2(0f, 90f), new Vector2(520f, 50f), 30f, bold: false);
         Ui.Btn(card, "noBtn_quit", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(220f, 90f), Palette.Green, "NO", IconKind.Close,
-            ui.noBtnClicked_quit, 40f);
+            ui.Menu.QuitCancelled, 40f);
         Ui.Btn(card, "yesBtn_quit", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(220f, 90f), Palette.Red, "YES", IconKind.Check,
-            ui.yesBtnClicked_quit, 40f);
+            ui.Menu.QuitConfirmed, 40f);
         panel.SetActive(false);
-        ui.Quit_panel = panel;
+        ui.QuitPanel = panel;
     }
 
-    public static void BuildRequiredPlane(Transform canvas, UI_Manager ui)
+    public static void BuildRequiredPlane(Transform canvas, ScreenRouter ui)
     {
         var (panel, card) = Modal(canvas, "changeSpecificAeroPlane", "PLANE NEEDED", new Vector2(640f, 360f), Palette.Orange);
         Ui.Icon(card, "icon", Ui.TopLeft, new Vector2(40f, 80f), 90f, IconKind.Plane, Palette.Yellow);
@@ -159,20 +159,20 @@ internal static class PopupScreens
         var watch = label.GameObject.AddComponent<RequiredPlaneLabel>();
         watch.Ui = ui;
         Ui.Btn(card, "changeBtn", Ui.Bottom, new Vector2(40f, -30f), new Vector2(320f, 92f), Palette.Green, "CHANGE", IconKind.Plane,
-            ui.changeBtnClicked_changePlane, 40f);
+            ui.Popups.ChangePlaneClicked, 40f);
         Ui.Round(card, "closeBtn_changePlane", Ui.BottomLeft, new Vector2(40f, -30f), 92f, Palette.Red, IconKind.Close,
-            ui.hide_specificAeroplane_panel);
+            ui.Popups.HideRequiredPlane);
         panel.SetActive(false);
-        ui.changeSpecificAeroPlane = panel;
+        ui.RequiredPlanePanel = panel;
     }
 
-    public static void BuildSkip(Transform canvas, UI_Manager ui)
+    public static void BuildSkip(Transform canvas, ScreenRouter ui)
     {
         var panel = Ui.Panel(canvas, "Skip_panel", Palette.Dim, active: false);
-        ui.Skip_panel = panel;
+        ui.SkipPanel = panel;
     }
 
-    public static void BuildLoading(Transform canvas, UI_Manager ui)
+    public static void BuildLoading(Transform canvas, ScreenRouter ui)
     {
         var panel = Ui.Panel(canvas, "Loading_panel", Palette.SkyDeep);
         var p = panel.Transform;
@@ -188,12 +188,12 @@ internal static class PopupScreens
         slider.FillColor = Palette.Yellow;
         slider.HandleColor = Palette.White;
         var text = Ui.Label(p, "loadingTxt", "Loading...", Ui.Centre, new Vector2(0f, 180f), new Vector2(620f, 44f), 30f);
-        var loading = panel.AddComponent<Loading>();
-        loading.slider = slider;
-        loading.loadingTxt = text;
-        loading.progressUpdateValue = 100f;
+        var loading = panel.AddComponent<LoadingScreen>();
+        loading.Slider = slider;
+        loading.LoadingText = text;
+        loading.ProgressUpdateValue = 100f;
         panel.AddComponent<OverlayProgress>();
         panel.SetActive(false);
-        ui.Loading_panel = panel;
+        ui.LoadingPanel = panel;
     }
 }

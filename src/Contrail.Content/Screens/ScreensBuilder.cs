@@ -3,7 +3,7 @@ using Contrail.Platform;
 
 namespace Contrail.Content;
 
-/// <summary>The screen canvas with every panel, the HUD and the UI_Manager.</summary>
+/// <summary>The screen canvas with every panel, the HUD and the screens controller.</summary>
 public static class ScreensBuilder
 {
     public static GameObject Build(Transform parent)
@@ -11,7 +11,7 @@ public static class ScreensBuilder
         var root = new GameObject("Canvas", parent);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 10;
-        var ui = root.AddComponent<UI_Manager>();
+        var ui = root.AddComponent<ScreenRouter>();
         var t = root.Transform;
         var coins = new List<Text>();
         var stars = new List<Text>();
@@ -21,9 +21,9 @@ public static class ScreensBuilder
         GarageScreen.Build(t, ui, coins);
         LevelSelectScreen.Build(t, ui, coins, stars);
         PopupScreens.BuildTarget(t, ui);
-        HudScreen.Build(t, ui, ui.target_panel);
+        HudScreen.Build(t, ui, ui.TargetPanel);
         // The mission card goes over the HUD.
-        ui.target_panel.Transform.SetAsLastSibling();
+        ui.TargetPanel.Transform.SetAsLastSibling();
         PopupScreens.BuildPause(t, ui);
         PopupScreens.BuildComplete(t, ui);
         PopupScreens.BuildFail(t, ui);
@@ -36,10 +36,10 @@ public static class ScreensBuilder
         GarageScreen.BuildFade(t, ui);
         PopupScreens.BuildLoading(t, ui);
 
-        var link = ui.Menu_panel.GetComponent<SoundToggleLink>();
-        if (link != null) link.Typers = root.GetComponentsInChildren<Typetext>(includeInactive: true);
-        ui.coinText = coins.ToArray();
-        ui.starText = stars.ToArray();
+        var link = ui.MenuPanel.GetComponent<SoundToggleLink>();
+        if (link != null) link.Typers = root.GetComponentsInChildren<TypewriterText>(includeInactive: true);
+        ui.CoinText = coins.ToArray();
+        ui.StarText = stars.ToArray();
         return root;
     }
 }

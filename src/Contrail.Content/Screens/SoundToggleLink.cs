@@ -18,26 +18,26 @@ public sealed class SoundToggleLink : Component
     public Slider? MusicSlider { get; set; }
 
     /// <summary>Typed texts whose key clicks go through the effects source, so the sound toggle silences them.</summary>
-    public Typetext[] Typers { get; set; } = [];
+    public TypewriterText[] Typers { get; set; } = [];
 
     protected override void Start()
     {
-        var sound = Sound_Manager.instance;
+        var sound = SoundManager.Instance;
         if (sound == null) return;
-        if (sound.soundOn == IconKind.None) sound.soundOn = IconKind.SoundOn;
-        if (sound.soundOff == IconKind.None) sound.soundOff = IconKind.SoundOff;
-        if (sound.musicOn == IconKind.None) sound.musicOn = IconKind.MusicOn;
-        if (sound.musicOff == IconKind.None) sound.musicOff = IconKind.MusicOff;
-        sound.soundImg ??= SoundImage;
-        sound.musicImg ??= MusicImage;
-        if (SoundImage != null) SoundImage.Icon = Sound_Manager.isSound ? sound.soundOn : sound.soundOff;
-        if (MusicImage != null) MusicImage.Icon = Sound_Manager.isMusic ? sound.musicOn : sound.musicOff;
-        sound.sound_slider ??= SoundSlider;
-        sound.music_slider ??= MusicSlider;
+        if (sound.SoundOn == IconKind.None) sound.SoundOn = IconKind.SoundOn;
+        if (sound.SoundOff == IconKind.None) sound.SoundOff = IconKind.SoundOff;
+        if (sound.MusicOn == IconKind.None) sound.MusicOn = IconKind.MusicOn;
+        if (sound.MusicOff == IconKind.None) sound.MusicOff = IconKind.MusicOff;
+        sound.SoundImage ??= SoundImage;
+        sound.MusicImage ??= MusicImage;
+        if (SoundImage != null) SoundImage.Icon = GameSession.Current.IsSoundOn ? sound.SoundOn : sound.SoundOff;
+        if (MusicImage != null) MusicImage.Icon = GameSession.Current.IsMusicOn ? sound.MusicOn : sound.MusicOff;
+        sound.SoundSlider ??= SoundSlider;
+        sound.MusicSlider ??= MusicSlider;
         // The sliders start where the sources are, without storing anything.
-        if (SoundSlider != null && sound.audioSource_sound != null) SoundSlider.SetValueWithoutNotify(sound.audioSource_sound.Volume);
-        if (MusicSlider != null && sound.audioSource_music != null) MusicSlider.SetValueWithoutNotify(sound.audioSource_music.Volume);
-        if (sound.audioSource_sound == null) return;
-        foreach (var typer in Typers) typer.planesource = sound.audioSource_sound;
+        if (SoundSlider != null && sound.AudioSourceSound != null) SoundSlider.SetValueWithoutNotify(sound.AudioSourceSound.Volume);
+        if (MusicSlider != null && sound.AudioSourceMusic != null) MusicSlider.SetValueWithoutNotify(sound.AudioSourceMusic.Volume);
+        if (sound.AudioSourceSound == null) return;
+        foreach (var typer in Typers) typer.TypingSource = sound.AudioSourceSound;
     }
 }

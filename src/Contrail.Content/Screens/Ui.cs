@@ -145,8 +145,8 @@ internal static class Ui
     public static void Keys(Button button, GameObject? blocker, params GameAction[] actions)
     {
         var k = button.GameObject.AddComponent<Contrail.Game.KeyboardButton>();
-        k.keys = actions.SelectMany(a => GameActions.Get(a).GameKeys).ToArray();
-        k.padButtons = actions.SelectMany(a => GameActions.Get(a).GameButtons).ToArray();
-        k.blocker = blocker;
+        k.Keys = actions.SelectMany(a => GameActions.Get(a).GameKeys).ToArray();
+        k.PadButtons = actions.SelectMany(a => GameActions.Get(a).GameButtons).ToArray();
+        k.Blocker = blocker;
     }
 }

@@ -16,11 +16,11 @@ public sealed class UpgradeCostLabel : Component
 
     protected override void Update()
     {
-        var manager = Game_Manager.instance;
+        var manager = GameManager.Instance;
         if (Label == null || manager == null) return;
-        var plane = manager.garaj_active_plane?.GetComponent<Aero_Plane>();
+        var plane = manager.GarageActivePlane?.GetComponent<PlaneStats>();
         if (plane == null) return;
-        int cost = plane.isLock ? plane.unlock_price : plane.upgrade_price;
+        int cost = plane.IsLocked ? plane.UnlockPrice : plane.UpgradePrice;
         if (cost == _shown) return;
         _shown = cost;
         Label.Value = cost.ToString(CultureInfo.InvariantCulture);

@@ -12,14 +12,14 @@ public static class ServiceObjects
 {
     public static void Complete(Scene scene)
     {
-        if (GameObject.FindObjectOfType<Sound_Manager>() == null) SoundBank.BuildSoundManager();
+        if (GameObject.FindObjectOfType<SoundManager>() == null) SoundBank.BuildSoundManager();
         if (GameObject.FindObjectOfType<AdsManager>() == null) AdsObjects.Build();
-        if (GameObject.FindObjectOfType<Device_Size>() == null) new GameObject("Device_Size").AddComponent<Device_Size>();
+        if (GameObject.FindObjectOfType<ScreenSize>() == null) new GameObject("Device_Size").AddComponent<ScreenSize>();
         BootScenes.EnsureFrameRateLabel();
         if (GameObject.FindObjectOfType<ShareNotice>() == null) BuildShareNotice();
         HideBannersWith(scene);
-        var manager = GameObject.FindObjectOfType<Game_Manager>();
-        if (manager != null && manager.RewardAfter_inSeconds <= 0f) manager.RewardAfter_inSeconds = Engine.Current.Settings.ShareCooldownSeconds;
+        var manager = GameObject.FindObjectOfType<GameManager>();
+        if (manager != null && manager.ShareCooldownSeconds <= 0f) manager.ShareCooldownSeconds = Engine.Current.Settings.ShareCooldownSeconds;
     }
 
     /// <summary>A toast under the menu's title, above the screens, hidden until a share.</summary>
@@ -48,8 +48,8 @@ public static class ServiceObjects
         text.FontSize = 28f;
         text.Color = Color.White;
         var notice = root.AddComponent<ShareNotice>();
-        notice.panel = panel;
-        notice.message = text;
+        notice.Panel = panel;
+        notice.Message = text;
         panel.SetActive(false);
     }
 
@@ -64,12 +64,12 @@ public static class ServiceObjects
             foreach (var name in new[] { "Menu_panel", "GamePlay_panel" })
             {
                 var panel = root.Transform.FindDeep(name)?.GameObject;
-                if (panel != null && panel.GetComponent<shoads>() == null) panel.AddComponent<shoads>();
+                if (panel != null && panel.GetComponent<HideBannersOnEnable>() == null) panel.AddComponent<HideBannersOnEnable>();
             }
             foreach (var name in new[] { "Garaj_panel", "LevelSelection_panel", "Loading_panel" })
             {
                 var panel = root.Transform.FindDeep(name)?.GameObject;
-                if (panel != null && panel.GetComponent<hidebNNE>() == null) panel.AddComponent<hidebNNE>();
+                if (panel != null && panel.GetComponent<HideBannerOnEnable>() == null) panel.AddComponent<HideBannerOnEnable>();
             }
         }
     }

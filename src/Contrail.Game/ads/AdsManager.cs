@@ -4,51 +4,39 @@ using Contrail.Platform;
 
 namespace Contrail.Game;
 
+/// <summary>
+/// The game's side of the two ad networks: consent, banners, interstitials, rewarded videos and the app-open
+/// ad, with the network callbacks; over 400 lines because each network's calls and answers stay together here.
+/// </summary>
 public class AdsManager : Component, IVideoAdsListener
 {
     public string BannerId = "";
     public string RectBannerId = "";
     public string InterstitialId = "";
-    public string OpenID = "";
-    public string videoid = "";
-    public bool istest;
-    public static AdsManager? _instance;
+    public string AppOpenId = "";
+    public string VideoId = "";
+    public bool IsTest;
+    public static AdsManager Instance => GameSession.Current.Find<AdsManager>()!;
 
-    // Stored instance, else the scene's one, kept across scene changes.
-    public static AdsManager Instance
-    {
-        get
-        {
-            if (!LiveInstance.Is(_instance)) _instance = null;
-            if (_instance == null)
-            {
-                _instance = GameObject.FindObjectOfType<AdsManager>();
-                if (_instance != null) GameObject.DontDestroyOnLoad(_instance.GameObject);
-            }
-            return _instance!;
-        }
-    }
-
-    public InterstitialAd? interstitial;
-    public BannerView? bannerView;
-    public BannerView? rectanglebanner;
-    public string _androidAdUnitIdRewarded = "";
-    public string _androidAdUnitIdInt = "";
-    public bool topcenter;
-    public bool topleft;
-    public bool topright;
-    public int i;
-    public AppOpenAd? appOpenAd;
-    public DateTime _expireTime;
-    public ConsentForm? _consentForm;
-    public int count;
-    public static bool OpenAppPause;
-    public bool isShowingAd;
+    public InterstitialAd? Interstitial;
+    public BannerView? BannerView;
+    public BannerView? RectangleBanner;
+    public string RewardedUnitId = "";
+    public string InterstitialUnitId = "";
+    public bool TopCenter;
+    public bool TopLeft;
+    public bool TopRight;
+    public int ConsentAttempts;
+    public AppOpenAd? AppOpenAd;
+    public DateTime AppOpenExpiry;
+    public ConsentForm? ConsentForm;
+    public int BannerLoads;
+    public bool IsShowingAd;
 
     // The video grants nothing itself; the scene's reward offer listens here and hands over the reward.
-    public event Action? rewardedVideoCompleted;
+    public event Action? RewardedVideoCompleted;
 
-    private readonly WaitForSeconds zeroPointFive = new(0.5f);
+    private readonly WaitForSeconds _halfSecond = new(0.5f);
 
     private MobileAds Mobile => Engine.Ads.Mobile;
 
@@ -56,34 +44,34 @@ public class AdsManager : Component, IVideoAdsListener
 
     protected override void Awake()
     {
-        if (LiveInstance.Is(_instance) && _instance != this)
+        if (GameSession.Of(GameObject.Engine).Registered<AdsManager>() is { } other && other != this)
         {
             GameObject.Destroy(GameObject);
             return;
         }
-        _instance = this;
+        GameSession.Of(GameObject.Engine).Register(this);
         GameObject.DontDestroyOnLoad(GameObject);
         var settings = Engine.Settings.Ads;
-        _androidAdUnitIdRewarded = settings.VideoRewardedUnit;
-        _androidAdUnitIdInt = settings.VideoInterstitialUnit;
+        RewardedUnitId = settings.VideoRewardedUnit;
+        InterstitialUnitId = settings.VideoInterstitialUnit;
     }
 
     protected override void Start()
     {
-        if (_instance != this) return;
-        StartCoroutine(CallConsentfoam());
-        if (istest)
+        if (GameSession.Of(GameObject.Engine).Registered<AdsManager>() != this) return;
+        StartCoroutine(RequestConsent());
+        if (IsTest)
         {
             BannerId = MobileAds.TestBannerId;
             RectBannerId = MobileAds.TestBannerId;
             InterstitialId = MobileAds.TestInterstitialId;
-            OpenID = MobileAds.TestAppOpenId;
-            videoid = VideoAds.TestGameId;
+            AppOpenId = MobileAds.TestAppOpenId;
+            VideoId = VideoAds.TestGameId;
         }
-        if (topcenter) i = 0;
-        else if (topleft) i = 1;
-        else if (topright) i = 2;
-        InitVideoadd();
+        if (TopCenter) ConsentAttempts = 0;
+        else if (TopLeft) ConsentAttempts = 1;
+        else if (TopRight) ConsentAttempts = 2;
+        InitVideoAds();
         Mobile.DeliverEventsOnGameThread = true;
         Mobile.Initialize(OnMobileAdsInitialized);
         Log.Info("init");
@@ -91,30 +79,30 @@ public class AdsManager : Component, IVideoAdsListener
 
     protected override void OnDestroy()
     {
-        if (_instance != this) return;
-        _instance = null;
-        if (bannerView != null || rectanglebanner != null) Log.Info("Destroying banner ad.");
-        bannerView?.Destroy();
-        rectanglebanner?.Destroy();
+        if (GameSession.Of(GameObject.Engine).Registered<AdsManager>() != this) return;
+        GameSession.Of(GameObject.Engine).Unregister(this);
+        if (BannerView != null || RectangleBanner != null) Log.Info("Destroying banner ad.");
+        BannerView?.Destroy();
+        RectangleBanner?.Destroy();
     }
 
-    private void InitVideoadd() => Video.Initialize(videoid, istest, this);
+    private void InitVideoAds() => Video.Initialize(VideoId, IsTest, this);
 
     private void OnMobileAdsInitialized()
     {
-        LoadBannerView(BannerId, i);
+        LoadBannerView(BannerId, ConsentAttempts);
         LoadRectBannerView(RectBannerId);
-        initMobileInterstitial(InterstitialId);
+        LoadInterstitial(InterstitialId);
         LoadOpenAd();
-        hideBanner();
+        HideBanner();
         HideRectBanner();
     }
 
     // Consent
 
-    public IEnumerator CallConsentfoam()
+    public IEnumerator RequestConsent()
     {
-        yield return zeroPointFive;
+        yield return _halfSecond;
         var devices = Engine.Settings.Ads.TestDeviceIds;
         var request = new ConsentRequest
         {
@@ -144,7 +132,7 @@ public class AdsManager : Component, IVideoAdsListener
             Log.Error(error?.ToString() ?? "The consent form did not load.");
             return;
         }
-        _consentForm = form;
+        ConsentForm = form;
         if (Mobile.Consent.Status == ConsentStatus.Required) form.Show(OnShowForm);
     }
 
@@ -162,29 +150,29 @@ public class AdsManager : Component, IVideoAdsListener
 
     public void LoadBannerView(string id, int position)
     {
-        if (bannerView == null)
+        if (BannerView == null)
         {
             AdPosition place;
             if (position == 0) place = AdPosition.Top;
             else if (position == 1) place = AdPosition.TopLeft;
             else if (position == 2) place = AdPosition.TopRight;
             else return;
-            bannerView = Mobile.CreateBanner(id, AdSize.Banner, place);
-            RegisterBannerLogs(bannerView, "Banner view");
+            BannerView = Mobile.CreateBanner(id, AdSize.Banner, place);
+            RegisterBannerLogs(BannerView, "Banner view");
         }
         Log.Info("Loading banner ad.");
-        bannerView.LoadAd(BannerRequest());
+        BannerView.LoadAd(BannerRequest());
     }
 
     public void LoadRectBannerView(string id)
     {
-        if (rectanglebanner == null)
+        if (RectangleBanner == null)
         {
-            rectanglebanner = Mobile.CreateBanner(id, AdSize.MediumRectangle, AdPosition.BottomLeft);
-            RegisterBannerLogs(rectanglebanner, "RectBanner view");
+            RectangleBanner = Mobile.CreateBanner(id, AdSize.MediumRectangle, AdPosition.BottomLeft);
+            RegisterBannerLogs(RectangleBanner, "RectBanner view");
         }
         Log.Info("Loading Rect banner ad.");
-        rectanglebanner.LoadAd(BannerRequest());
+        RectangleBanner.LoadAd(BannerRequest());
     }
 
     private AdRequest BannerRequest()
@@ -206,41 +194,41 @@ public class AdsManager : Component, IVideoAdsListener
         banner.FullScreenContentClosed += () => Log.Info(name + " full screen content closed.");
     }
 
-    public void showBanner()
+    public void ShowBanner()
     {
-        if (bannerView == null) return;
+        if (BannerView == null) return;
         Log.Info("Showing banner view.");
-        bannerView.Show();
+        BannerView.Show();
     }
 
-    public void hideBanner()
+    public void HideBanner()
     {
-        if (bannerView == null) return;
+        if (BannerView == null) return;
         Log.Info("hiding banner view.");
-        bannerView.Hide();
+        BannerView.Hide();
     }
 
     public void ShowRectBanner()
     {
-        rectanglebanner?.Show();
+        RectangleBanner?.Show();
         Log.Info("Showing Rect banner view.");
     }
 
     public void HideRectBanner()
     {
-        rectanglebanner?.Hide();
+        RectangleBanner?.Hide();
         Log.Info("Hiding Rect banner view.");
     }
 
     // Interstitials
 
-    public void initMobileInterstitial(string id)
+    public void LoadInterstitial(string id)
     {
-        if (interstitial != null)
+        if (Interstitial != null)
         {
             Log.Info("Destroying interstitial ad.");
-            interstitial.Destroy();
-            interstitial = null;
+            Interstitial.Destroy();
+            Interstitial = null;
         }
         Log.Info("Loading interstitial ad.");
         Mobile.LoadInterstitial(id, new AdRequest(), OnInterstitialLoaded);
@@ -260,8 +248,8 @@ public class AdsManager : Component, IVideoAdsListener
         }
         Log.Info("Interstitial ad loaded with response : " + ad.ResponseInfo);
         // Two loads can overlap (a fallback during a load); keep the newest and let the older one go.
-        interstitial?.Destroy();
-        interstitial = ad;
+        Interstitial?.Destroy();
+        Interstitial = ad;
         ad.Paid += value => Log.Info(Paid("Interstitial ad", value));
         ad.ImpressionRecorded += () => Log.Info("Interstitial ad recorded an impression.");
         ad.Clicked += () => Log.Info("Interstitial ad was clicked.");
@@ -269,61 +257,29 @@ public class AdsManager : Component, IVideoAdsListener
         ad.FullScreenContentClosed += () =>
         {
             Log.Info("Interstitial ad full screen content closed.");
-            initMobileInterstitial(InterstitialId);
+            LoadInterstitial(InterstitialId);
         };
         ad.FullScreenContentFailed += e => Log.Error("Interstitial ad failed to open full screen content with error : " + e);
     }
 
     public void ShowMobileThenVideo()
     {
-        if (interstitial != null && interstitial.CanShowAd())
+        if (Interstitial != null && Interstitial.CanShowAd())
         {
-            interstitial.Show();
-            OpenAppPause = true;
+            Interstitial.Show();
+            GameSession.Current.IsAppOpenAdShowing = true;
             return;
         }
-        OpenAppPause = true;
-        Video.Show(_androidAdUnitIdInt);
-        initMobileInterstitial(InterstitialId);
-    }
-
-    public void ShowVideoThenMobile()
-    {
-        OpenAppPause = true;
-        if (Video.IsInitialized) Video.Show(_androidAdUnitIdInt);
-        else if (interstitial != null && interstitial.CanShowAd()) interstitial.Show();
-    }
-
-    public void ShowInterstitail()
-    {
-        if (interstitial != null && interstitial.CanShowAd())
-        {
-            Log.Info("Showing interstitial ad.");
-            OpenAppPause = true;
-            interstitial.Show();
-            return;
-        }
-        if (Video.IsInitialized)
-        {
-            OpenAppPause = true;
-            Video.Show(_androidAdUnitIdInt, this);
-        }
-        Log.Error("Interstitial ad is not ready yet.");
-        initMobileInterstitial(InterstitialId);
-    }
-
-    public void ShowVideoADS()
-    {
-        if (!Video.IsInitialized) return;
-        OpenAppPause = true;
-        Video.Show(_androidAdUnitIdInt, this);
+        GameSession.Current.IsAppOpenAdShowing = true;
+        Video.Show(InterstitialUnitId);
+        LoadInterstitial(InterstitialId);
     }
 
     public void ShowRewardBasedVideo(int val)
     {
-        count = val;
-        OpenAppPause = true;
-        Video.Show(_androidAdUnitIdRewarded, this);
+        BannerLoads = val;
+        GameSession.Current.IsAppOpenAdShowing = true;
+        Video.Show(RewardedUnitId, this);
     }
 
     // Video ads listener
@@ -331,20 +287,20 @@ public class AdsManager : Component, IVideoAdsListener
     public void OnInitializationComplete()
     {
         Log.Info("Initialize Completed");
-        Video.Load(_androidAdUnitIdInt, this);
-        Video.Load(_androidAdUnitIdRewarded, this);
+        Video.Load(InterstitialUnitId, this);
+        Video.Load(RewardedUnitId, this);
     }
 
     public void OnInitializationFailed(string error, string message)
     {
         Log.Error("Video ads initialization failed: " + error + " - " + message);
-        InitVideoadd();
+        InitVideoAds();
     }
 
     public void OnUnitLoaded(string unitId)
     {
-        if (unitId == _androidAdUnitIdInt) Log.Info("Interstitial video loaded");
-        else if (unitId == _androidAdUnitIdRewarded) Log.Info("Rewarded video loaded");
+        if (unitId == InterstitialUnitId) Log.Info("Interstitial video loaded");
+        else if (unitId == RewardedUnitId) Log.Info("Rewarded video loaded");
     }
 
     public void OnUnitFailedToLoad(string unitId, string error, string message)
@@ -370,24 +326,24 @@ public class AdsManager : Component, IVideoAdsListener
         if (UnitName(unitId) is not { } name) return;
         Log.Info(name + " finished showing");
         Video.Load(unitId, this);
-        if (unitId == _androidAdUnitIdRewarded && completion == VideoShowCompletion.Completed) rewardedVideoCompleted?.Invoke();
+        if (unitId == RewardedUnitId && completion == VideoShowCompletion.Completed) RewardedVideoCompleted?.Invoke();
     }
 
     private string? UnitName(string unitId) =>
-        unitId == _androidAdUnitIdInt ? "Interstitial video" : unitId == _androidAdUnitIdRewarded ? "Rewarded video" : null;
+        unitId == InterstitialUnitId ? "Interstitial video" : unitId == RewardedUnitId ? "Rewarded video" : null;
 
     // App-open ad
 
     public void LoadOpenAd()
     {
-        if (appOpenAd != null)
+        if (AppOpenAd != null)
         {
             Log.Info("Destroying app open ad.");
-            appOpenAd.Destroy();
-            appOpenAd = null;
+            AppOpenAd.Destroy();
+            AppOpenAd = null;
         }
         Log.Info("Loading app open ad.");
-        Mobile.LoadAppOpen(OpenID, AdOrientation.LandscapeLeft, new AdRequest(), OnAppOpenLoaded);
+        Mobile.LoadAppOpen(AppOpenId, AdOrientation.LandscapeLeft, new AdRequest(), OnAppOpenLoaded);
     }
 
     private void OnAppOpenLoaded(AppOpenAd? ad, AdError? error)
@@ -403,24 +359,24 @@ public class AdsManager : Component, IVideoAdsListener
             return;
         }
         Log.Info("App open ad loaded with response : " + ad.ResponseInfo);
-        appOpenAd?.Destroy();
-        appOpenAd = ad;
-        _expireTime = Engine.App.Now + TimeSpan.FromHours(4);
+        AppOpenAd?.Destroy();
+        AppOpenAd = ad;
+        AppOpenExpiry = Engine.App.Now + TimeSpan.FromHours(4);
         ad.FullScreenContentOpened += () =>
         {
             Log.Info("App open ad full screen content opened.");
-            isShowingAd = true;
+            IsShowingAd = true;
         };
         ad.FullScreenContentClosed += () =>
         {
             Log.Info("App open ad full screen content closed.");
-            isShowingAd = false;
+            IsShowingAd = false;
             LoadOpenAd();
         };
         ad.FullScreenContentFailed += e =>
         {
             Log.Error("App open ad failed to open full screen content with error : " + e);
-            isShowingAd = false;
+            IsShowingAd = false;
             LoadOpenAd();
         };
         ad.Paid += value => Log.Info(Paid("App open ad", value));
@@ -428,15 +384,15 @@ public class AdsManager : Component, IVideoAdsListener
         ad.Clicked += () => Log.Info("App open ad was clicked.");
     }
 
-    public bool IsAdAvailable => appOpenAd != null && Engine.App.Now < _expireTime;
+    public bool IsAdAvailable => AppOpenAd != null && Engine.App.Now < AppOpenExpiry;
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (paused || _instance != this) return;
-        if (OpenAppPause)
+        if (paused || GameSession.Of(GameObject.Engine).Registered<AdsManager>() != this) return;
+        if (GameSession.Current.IsAppOpenAdShowing)
         {
             // This pause was the game's own full-screen ad.
-            OpenAppPause = false;
+            GameSession.Current.IsAppOpenAdShowing = false;
             return;
         }
         Instance.ShowAdIfAvailable();
@@ -444,15 +400,15 @@ public class AdsManager : Component, IVideoAdsListener
 
     public void ShowAdIfAvailable()
     {
-        if (IsAdAvailable && !isShowingAd) appOpenAd!.Show();
+        if (IsAdAvailable && !IsShowingAd) AppOpenAd!.Show();
     }
 
     public void ShowOpenAd()
     {
-        if (appOpenAd != null && appOpenAd.CanShowAd())
+        if (AppOpenAd != null && AppOpenAd.CanShowAd())
         {
             Log.Info("Showing app open ad.");
-            appOpenAd.Show();
+            AppOpenAd.Show();
             return;
         }
         Log.Info("<color=red>App open ad is not ready yet.</color>");

@@ -2,7 +2,7 @@ namespace Contrail.Game;
 
 public enum InterstitialType
 {
-    pause_interstital = 0,
-    fail_interstitial = 1,
-    complete_interstitial = 2,
+    Pause = 0,
+    Fail = 1,
+    Complete = 2,
 }

@@ -9,57 +9,57 @@ namespace Contrail.Game;
 /// </summary>
 public abstract class OrbitCameraBase : Component
 {
-    public Transform target = null!;
-    public bool autoRotateOn;
-    public bool autoRotateReverse;
-    public float autoRotateSpeed = 1f;
-    public float autoRotateValue = 1f;
-    public float xSpeed = 1f;
-    public float ySpeed = 1f;
-    public float yMinLimit = -20f;
-    public float yMaxLimit = 80f;
-    public float smoothTime = 2f;
-    public float rotationYAxis;
-    public float rotationXAxis;
-    public float velocityX;
-    public float velocityY;
+    public Transform Target = null!;
+    public bool AutoRotateOn;
+    public bool AutoRotateReverse;
+    public float AutoRotateSpeed = 1f;
+    public float AutoRotateValue = 1f;
+    public float XSpeed = 1f;
+    public float YSpeed = 1f;
+    public float YMinLimit = -20f;
+    public float YMaxLimit = 80f;
+    public float SmoothTime = 2f;
+    public float RotationYAxis;
+    public float RotationXAxis;
+    public float VelocityX;
+    public float VelocityY;
 
     protected override void Start()
     {
-        autoRotateValue = 1f;
+        AutoRotateValue = 1f;
         var angles = Transform.EulerAngles;
-        rotationYAxis = angles.Y;
-        rotationXAxis = OrbitDrag.Signed(angles.X);
+        RotationYAxis = angles.Y;
+        RotationXAxis = OrbitDrag.Signed(angles.X);
         var body = GetComponent<Rigidbody>();
         if (body != null) body.Constraints |= RigidbodyConstraints.FreezeRotation;
     }
 
     protected override void Update()
     {
-        if (autoRotateOn) velocityX += autoRotateSpeed * autoRotateValue * Time.DeltaTime;
-        autoRotateValue = autoRotateReverse ? -1f : 1f;
+        if (AutoRotateOn) VelocityX += AutoRotateSpeed * AutoRotateValue * Time.DeltaTime;
+        AutoRotateValue = AutoRotateReverse ? -1f : 1f;
     }
 
     protected override void LateUpdate()
     {
-        if (target == null)
+        if (Target == null)
         {
             Log.Warning("Orbit Camera - No Target Set");
             return;
         }
         var input = Engine.Input;
         var drag = OrbitDrag.Read(input);
-        if (input.PointerHeld && rotateArea.isRotating)
+        if (input.PointerHeld && GameSession.Current.IsCameraDragging)
         {
-            velocityX += drag.X * xSpeed * 0.05f;
-            velocityY += drag.Y * ySpeed * 0.02f;
+            VelocityX += drag.X * XSpeed * 0.05f;
+            VelocityY += drag.Y * YSpeed * 0.02f;
         }
-        rotationYAxis += velocityX;
-        rotationXAxis = OrbitDrag.ClampPitch(rotationXAxis - velocityY, yMinLimit, yMaxLimit);
-        Place(Quat.Euler(rotationXAxis, rotationYAxis, 0f), input);
-        float t = Time.DeltaTime * smoothTime;
-        velocityX = Mathf.Lerp(velocityX, 0f, t);
-        velocityY = Mathf.Lerp(velocityY, 0f, t);
+        RotationYAxis += VelocityX;
+        RotationXAxis = OrbitDrag.ClampPitch(RotationXAxis - VelocityY, YMinLimit, YMaxLimit);
+        Place(Quat.Euler(RotationXAxis, RotationYAxis, 0f), input);
+        float t = Time.DeltaTime * SmoothTime;
+        VelocityX = Mathf.Lerp(VelocityX, 0f, t);
+        VelocityY = Mathf.Lerp(VelocityY, 0f, t);
     }
 
     /// <summary>Sets the camera's rotation and position for this frame's turn.</summary>

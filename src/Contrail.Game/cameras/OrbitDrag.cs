@@ -13,7 +13,7 @@ internal static class OrbitDrag
     public static Vector2 Read(InputState input)
     {
         var delta = new Vector2(input.GetAxis("Mouse X"), input.GetAxis("Mouse Y"));
-        if (input.TouchCount > 0 && rotateArea.isRotating)
+        if (input.TouchCount > 0 && GameSession.Current.IsCameraDragging)
         {
             var touch = input.Touches[0].DeltaPosition;
             delta = new Vector2(touch.X, -touch.Y);

@@ -4,5 +4,4 @@ public enum UpdateType
 {
     FixedUpdate = 0,
     LateUpdate = 1,
-    ManualUpdate = 2,
 }

@@ -10,8 +10,8 @@ namespace Contrail.Game;
 /// </summary>
 public class WreckCameraPoint : Component
 {
-    public float back = 11f;
-    public float pitch = 38f;
+    public float Back = 11f;
+    public float Pitch = 38f;
 
     protected override void Start()
     {
@@ -27,7 +27,7 @@ public class WreckCameraPoint : Component
         }
         heading = heading.LengthSquared() < 1e-4f ? Vector3.UnitZ : Vector3.Normalize(heading);
         float yaw = MathF.Atan2(heading.X, heading.Z) * Mathf.Rad2Deg;
-        Transform.Position = wreck.Position + new Vector3(0f, 0.6f, 0f) - heading * back;
-        Transform.Rotation = Quat.Euler(pitch, yaw, 0f);
+        Transform.Position = wreck.Position + new Vector3(0f, 0.6f, 0f) - heading * Back;
+        Transform.Rotation = Quat.Euler(Pitch, yaw, 0f);
     }
 }

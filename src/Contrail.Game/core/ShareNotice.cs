@@ -9,26 +9,26 @@ namespace Contrail.Game;
 /// </summary>
 public class ShareNotice : Component
 {
-    public GameObject panel = null!;
-    public Text message = null!;
-    public float seconds = 2.5f;
+    public GameObject Panel = null!;
+    public Text Message = null!;
+    public float Seconds = 2.5f;
 
-    private Coroutine? hiding;
+    private Coroutine? _hiding;
 
     public static void Show(string text)
     {
         var notice = GameObject.FindObjectOfType<ShareNotice>();
-        if (notice == null || notice.panel == null) return;
-        notice.message.Value = text;
-        notice.panel.SetActive(true);
-        notice.StopCoroutine(notice.hiding);
-        notice.hiding = notice.StartCoroutine(notice.hideLater());
+        if (notice == null || notice.Panel == null) return;
+        notice.Message.Value = text;
+        notice.Panel.SetActive(true);
+        notice.StopCoroutine(notice._hiding);
+        notice._hiding = notice.StartCoroutine(notice.HideLater());
     }
 
-    private IEnumerator hideLater()
+    private IEnumerator HideLater()
     {
-        yield return new WaitForSecondsRealtime(seconds);
-        panel.SetActive(false);
-        hiding = null;
+        yield return new WaitForSecondsRealtime(Seconds);
+        Panel.SetActive(false);
+        _hiding = null;
     }
 }

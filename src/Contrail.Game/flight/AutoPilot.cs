@@ -18,16 +18,14 @@ public class AutoPilot : Component
     /// <summary>Fly into the ground after take-off (the flight must fail).</summary>
     public bool Dive { get; set; }
 
-    public string Mode => Dive ? "dive" : "fly";
-
     /// <summary>What the pilot is flying towards, for tests and the report.</summary>
     public Transform? CurrentTarget { get; private set; }
 
     public AutoPilotPhase Phase { get; private set; } = AutoPilotPhase.TakeOff;
 
     private readonly List<Transform> _route = new();
-    private readonly List<AirShip_collider> _scratch = new();
-    private AeroplaneController? _plane;
+    private readonly List<Checkpoint> _scratch = new();
+    private PlaneFlight? _plane;
     private Rigidbody? _body;
     private Transform? _runway;
     private Vector3 _runwayDir;
@@ -44,7 +42,7 @@ public class AutoPilot : Component
 
     protected override void OnEnable()
     {
-        _plane = GetComponent<AeroplaneController>();
+        _plane = GetComponent<PlaneFlight>();
         _body = GetComponent<Rigidbody>();
         _planned = false;
         Phase = AutoPilotPhase.TakeOff;
@@ -62,11 +60,11 @@ public class AutoPilot : Component
 
     protected override void Update()
     {
-        var ui = UI_Manager.Instance;
+        var ui = GameSession.Current.Registered<ScreenRouter>();
         // The mission panel holds the clock until a player closes it.
-        if (ui != null && ui.target_panel != null && ui.target_panel.ActiveSelf && !Game_Manager.isLevelCompleted) ui.hide_target_panel();
+        if (ui != null && ui.TargetPanel != null && ui.TargetPanel.ActiveSelf && !GameSession.Current.IsLevelCompleted) ui.Popups.HideMission();
         if (_plane == null || _body == null) return;
-        if (Game_Manager.isLevelCompleted) return;
+        if (GameSession.Current.IsLevelCompleted) return;
         if (!_planned)
         {
             // The level's objects are shown by the launch; plan once the plane is on its runway.
@@ -76,9 +74,9 @@ public class AutoPilot : Component
             Engine.MarkSteadyFlight();
         }
 
-        if (ui != null && ui.speedSlider != null)
+        if (ui != null && ui.SpeedSlider != null)
         {
-            var slider = ui.speedSlider;
+            var slider = ui.SpeedSlider;
             if (slider.Value != slider.MaxValue) slider.Value = slider.MaxValue;
         }
 
@@ -159,7 +157,7 @@ public class AutoPilot : Component
     private void ApplyControls()
     {
         // In button mode the side arrows turn; the phone's tilt still gives the pitch while no up or down arrow is held.
-        if (Preferences.GetInt("ButtonControls") == 1 && AeroplaneUserControl4Axis.Controls) PressArrows();
+        if (Preferences.GetInt("ButtonControls") == 1 && GameSession.Current.Arrows.AreInUse) PressArrows();
         // The mapper turns a roll value r into a wanted bank of r · 80° and a pitch value p into a nose-down pitch of p · 80°.
         float rollValue = Mathf.Clamp(_wantedBank / 80f, -1f, 1f);
         float pitchValue = Mathf.Clamp(-_wantedClimb / 80f, -1f, 1f);
@@ -170,11 +168,11 @@ public class AutoPilot : Component
     // Gravity in the phone's frame that makes the two tilt readers report the wanted axis values.
     private Vector3 PhoneAttitudeFor(float rollValue, float pitchValue)
     {
-        var gm = Game_Manager.Instance;
-        var h = gm?.tiltInputH;
-        var v = gm?.tiltInputV;
-        float forwardAngle = rollValue * (h?.fullTiltAngle ?? 25f) - (h?.centreAngleOffset ?? 0f);
-        float sidewaysAngle = pitchValue * (v?.fullTiltAngle ?? 25f) - (v?.centreAngleOffset ?? 0f);
+        var gm = GameSession.Current.Registered<GameManager>();
+        var h = gm?.RollTilt;
+        var v = gm?.PitchTilt;
+        float forwardAngle = rollValue * (h?.FullTiltAngle ?? 25f) - (h?.CentreAngleOffset ?? 0f);
+        float sidewaysAngle = pitchValue * (v?.FullTiltAngle ?? 25f) - (v?.CentreAngleOffset ?? 0f);
         forwardAngle = Mathf.Clamp(forwardAngle, -80f, 80f);
         sidewaysAngle = Mathf.Clamp(sidewaysAngle, -80f, 80f);
         // atan2(x, −y) and atan2(z, −y) with y = −1.
@@ -185,8 +183,8 @@ public class AutoPilot : Component
     // A held side arrow banks hard and climbs; keep it for real turns.
     private void PressArrows()
     {
-        AeroplaneUserControl4Axis.Left = _wantedBank < -15f;
-        AeroplaneUserControl4Axis.Right = _wantedBank > 15f;
+        GameSession.Current.Arrows.LeftHeld = _wantedBank < -15f;
+        GameSession.Current.Arrows.RightHeld = _wantedBank > 15f;
     }
 
     private bool TerrainAhead(Vector3 pos, Vector3 velocity, float speed)
@@ -242,11 +240,11 @@ public class AutoPilot : Component
     {
         _route.Clear();
         _runway = null;
-        var gm = Game_Manager.Instance;
-        if (gm == null || gm.level_parent == null) return;
-        int index = Game_Manager.levelIndex;
-        if (index < 0 || index >= gm.level_parent.Transform.ChildCount) return;
-        var level = gm.level_parent.Transform.GetChild(index).GameObject;
+        var gm = GameSession.Current.Registered<GameManager>();
+        if (gm == null || gm.LevelRoots == null) return;
+        int index = GameSession.Current.LevelIndex;
+        if (index < 0 || index >= gm.LevelRoots.Transform.ChildCount) return;
+        var level = gm.LevelRoots.Transform.GetChild(index).GameObject;
 
         Transform? finish = null;
         _scratch.Clear();
@@ -254,7 +252,7 @@ public class AutoPilot : Component
         foreach (var a in _scratch)
         {
             if (a.Name.Contains("colliderRunways", StringComparison.Ordinal)) SetRunway(a.Transform);
-            else if (a.isFinish) finish ??= a.Transform;
+            else if (a.IsFinish) finish ??= a.Transform;
             else _route.Add(a.Transform);
         }
         if (_runway == null)
@@ -270,7 +268,7 @@ public class AutoPilot : Component
             }
         }
 
-        foreach (var m in level.GetComponentsInChildren<helping_function_myScript>())
+        foreach (var m in level.GetComponentsInChildren<Balloon>())
         {
             if (m.CompareTag("airBaloon")) InsertCheapest(m.Transform);
         }

@@ -2,6 +2,6 @@ namespace Contrail.Game;
 
 public sealed class AxisMapping
 {
-    public MappingType type;
-    public string axisName = "";
+    public MappingType Type;
+    public string AxisName = "";
 }

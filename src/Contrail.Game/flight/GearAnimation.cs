@@ -9,48 +9,48 @@ namespace Contrail.Game;
 /// </summary>
 public class GearAnimation : Component
 {
-    public GameObject? gearModel;
-    public float foldSeconds = 1.2f;
-    private Animator? m_Animator;
-    private LandingGear? m_Gear;
-    private int m_Shown = (int)GearState.Open;
-    private float m_Fold;
-    private bool m_Moving;
+    public GameObject? GearModel;
+    public float FoldSeconds = 1.2f;
+    private Animator? _animator;
+    private LandingGear? _gear;
+    private int _shown = (int)GearState.Open;
+    private float _fold;
+    private bool _moving;
 
     protected override void Start()
     {
-        m_Animator = GetComponent<Animator>();
-        m_Gear = GetComponent<LandingGear>();
-        if (m_Animator != null) m_Shown = m_Animator.GetInteger("GearState") == (int)GearState.Close ? (int)GearState.Close : (int)GearState.Open;
-        m_Fold = m_Shown == (int)GearState.Close ? 1f : 0f;
+        _animator = GetComponent<Animator>();
+        _gear = GetComponent<LandingGear>();
+        if (_animator != null) _shown = _animator.GetInteger("GearState") == (int)GearState.Close ? (int)GearState.Close : (int)GearState.Open;
+        _fold = _shown == (int)GearState.Close ? 1f : 0f;
         Apply();
     }
 
     protected override void Update()
     {
-        if (m_Animator == null) return;
-        int wanted = m_Animator.GetInteger("GearState");
-        if (wanted != 0 && wanted != m_Shown)
+        if (_animator == null) return;
+        int wanted = _animator.GetInteger("GearState");
+        if (wanted != 0 && wanted != _shown)
         {
-            m_Shown = wanted;
-            m_Moving = true;
+            _shown = wanted;
+            _moving = true;
         }
-        if (!m_Moving) return;
-        float target = m_Shown == (int)GearState.Close ? 1f : 0f;
-        m_Fold = Mathf.MoveTowards(m_Fold, target, Time.DeltaTime / foldSeconds);
+        if (!_moving) return;
+        float target = _shown == (int)GearState.Close ? 1f : 0f;
+        _fold = Mathf.MoveTowards(_fold, target, Time.DeltaTime / FoldSeconds);
         Apply();
-        if (m_Fold != target) return;
-        m_Moving = false;
-        if (m_Gear == null) return;
-        if (m_Shown == (int)GearState.Open) m_Gear.hide_tyreCamera_open();
-        else m_Gear.hide_tyreCamera_close();
+        if (_fold != target) return;
+        _moving = false;
+        if (_gear == null) return;
+        if (_shown == (int)GearState.Open) _gear.HideTyreCameraOpen();
+        else _gear.HideTyreCameraClose();
     }
 
     private void Apply()
     {
-        if (gearModel == null) return;
-        float s = 1f - m_Fold;
-        gearModel.Transform.LocalScale = new Vector3(1f, MathF.Max(0.02f, s), 1f);
-        gearModel.SetActive(m_Fold < 0.999f);
+        if (GearModel == null) return;
+        float s = 1f - _fold;
+        GearModel.Transform.LocalScale = new Vector3(1f, MathF.Max(0.02f, s), 1f);
+        GearModel.SetActive(_fold < 0.999f);
     }
 }

@@ -5,41 +5,41 @@ namespace Contrail.Game;
 
 public class InputAxisScrollbar : Component
 {
-    public string axis = "Vertical";
-    public Slider speedSlider = null!;
-    public GameObject? currentPlayer;
-    public AeroplaneController? planeController;
-    private readonly WaitForSeconds zeroPointOne = new(0.1f);
+    public string Axis = "Vertical";
+    public Slider SpeedSlider = null!;
+    public GameObject? CurrentPlayer;
+    public PlaneFlight? PlaneController;
+    private readonly WaitForSeconds _tenthSecond = new(0.1f);
 
     public void HandleInput(float value)
     {
-        Engine.VirtualInput.SetAxis(axis, value * 2f - 1f);
-        if (currentPlayer == null || planeController == null) return;
-        if (speedSlider.Value > speedSlider.MaxValue - 0.2f)
+        Engine.VirtualInput.SetAxis(Axis, value * 2f - 1f);
+        if (CurrentPlayer == null || PlaneController == null) return;
+        if (SpeedSlider.Value > SpeedSlider.MaxValue - 0.2f)
         {
-            planeController.AirBrakes = false;
+            PlaneController.AirBrakes = false;
         }
         else
         {
-            planeController.AirBrakes = true;
-            planeController.m_AirBrakesEffect = currentPlayer.Name == "A8" ? value * 2f : value * 5f;
+            PlaneController.AirBrakes = true;
+            PlaneController.AirBrakesEffect = CurrentPlayer.Name == "A8" ? value * 2f : value * 5f;
         }
     }
 
-    public IEnumerator findPlayer()
+    public IEnumerator FindPlayer()
     {
         var player = GameObject.FindWithTag("Player");
         while (player == null)
         {
-            yield return zeroPointOne;
+            yield return _tenthSecond;
             player = GameObject.FindWithTag("Player");
         }
-        currentPlayer = player;
-        planeController = player.GetComponent<AeroplaneController>();
+        CurrentPlayer = player;
+        PlaneController = player.GetComponent<PlaneFlight>();
     }
 
     protected override void OnEnable()
     {
-        StartCoroutine(findPlayer());
+        StartCoroutine(FindPlayer());
     }
 }

@@ -5,65 +5,65 @@ namespace Contrail.Game;
 
 public class LandingGear : Component
 {
-    public float openAtAltitude = 40f;
-    public float closeAtAltitude = 40f;
-    public GearState m_State = GearState.Open;
-    public Animator? m_Animator;
-    public AeroplaneController m_Plane = null!;
-    public GameObject tyreOpenCamera = null!;
-    public AudioSource audioSource = null!;
-    public AudioClip tyreOpenClip = null!;
-    public Transform runwayLanding = null!;
-    public float timeForLevelStart;
+    public float OpenAtAltitude = 40f;
+    public float CloseAtAltitude = 40f;
+    public GearState State = GearState.Open;
+    public Animator? Animator;
+    public PlaneFlight Plane = null!;
+    public GameObject TyreOpenCamera = null!;
+    public AudioSource AudioSource = null!;
+    public AudioClip TyreOpenClip = null!;
+    public Transform RunwayLanding = null!;
+    public float TimeForLevelStart;
 
-    public void hide_tyreCamera_open()
+    public void HideTyreCameraOpen()
     {
-        if (m_State == GearState.Open) tyreOpenCamera?.SetActive(false);
+        if (State == GearState.Open) TyreOpenCamera?.SetActive(false);
     }
 
-    public void hide_tyreCamera_close()
+    public void HideTyreCameraClose()
     {
-        if (m_State == GearState.Close) tyreOpenCamera?.SetActive(false);
+        if (State == GearState.Close) TyreOpenCamera?.SetActive(false);
     }
 
     protected override void Awake()
     {
-        m_Animator = GetComponent<Animator>();
-        m_Plane = GetComponent<AeroplaneController>()!;
+        Animator = GetComponent<Animator>();
+        Plane = GetComponent<PlaneFlight>()!;
     }
 
     protected override void OnEnable()
     {
-        timeForLevelStart = 0f;
+        TimeForLevelStart = 0f;
         // The plane flies every level: point the gear at the landing runway of the level now shown, if it has one.
         var landing = GameObject.Find("runwayLanding");
-        if (landing != null) runwayLanding = landing.Transform;
+        if (landing != null) RunwayLanding = landing.Transform;
     }
 
     protected override void Update()
     {
-        if (m_Plane == null) return;
-        float toRunway = runwayLanding == null ? float.MaxValue : Vector3.Distance(Transform.Position, runwayLanding.Position);
-        float altitude = m_Plane.Altitude;
-        if (m_State == GearState.Close && altitude < openAtAltitude && toRunway < 3000f)
+        if (Plane == null) return;
+        float toRunway = RunwayLanding == null ? float.MaxValue : Vector3.Distance(Transform.Position, RunwayLanding.Position);
+        float altitude = Plane.Altitude;
+        if (State == GearState.Close && altitude < OpenAtAltitude && toRunway < 3000f)
         {
-            m_State = GearState.Open;
+            State = GearState.Open;
             AnnounceChange();
         }
-        if (m_State == GearState.Open && altitude > closeAtAltitude && toRunway > 3000f)
+        if (State == GearState.Open && altitude > CloseAtAltitude && toRunway > 3000f)
         {
-            m_State = GearState.Close;
+            State = GearState.Close;
             AnnounceChange();
         }
-        m_Animator?.SetInteger("GearState", (int)m_State);
-        timeForLevelStart += Time.DeltaTime;
+        Animator?.SetInteger("GearState", (int)State);
+        TimeForLevelStart += Time.DeltaTime;
     }
 
     // Changes right after a level starts go unannounced: the plane is still settling on its start pose.
     private void AnnounceChange()
     {
-        if (timeForLevelStart <= 5f) return;
-        tyreOpenCamera?.SetActive(true);
-        if (audioSource != null && tyreOpenClip != null) audioSource.PlayOneShot(tyreOpenClip);
+        if (TimeForLevelStart <= 5f) return;
+        TyreOpenCamera?.SetActive(true);
+        if (AudioSource != null && TyreOpenClip != null) AudioSource.PlayOneShot(TyreOpenClip);
     }
 }

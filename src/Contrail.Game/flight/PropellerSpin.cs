@@ -6,19 +6,19 @@ namespace Contrail.Game;
 /// <summary>Spins a propeller about its own z axis, faster as the throttle opens.</summary>
 public class PropellerSpin : Component
 {
-    public float idleDegreesPerSecond = 500f;
-    public float fullDegreesPerSecond = 2600f;
-    private AeroplaneController? m_Plane;
+    public float IdleDegreesPerSecond = 500f;
+    public float FullDegreesPerSecond = 2600f;
+    private PlaneFlight? _plane;
 
     protected override void Start()
     {
-        m_Plane = GetComponentInParent<AeroplaneController>();
+        _plane = GetComponentInParent<PlaneFlight>();
     }
 
     protected override void Update()
     {
-        float throttle = m_Plane == null ? 0f : m_Plane.Throttle;
-        float speed = idleDegreesPerSecond + (fullDegreesPerSecond - idleDegreesPerSecond) * throttle;
+        float throttle = _plane == null ? 0f : _plane.Throttle;
+        float speed = IdleDegreesPerSecond + (FullDegreesPerSecond - IdleDegreesPerSecond) * throttle;
         Transform.Rotate(new Vector3(0f, 0f, speed * Time.DeltaTime));
     }
 }

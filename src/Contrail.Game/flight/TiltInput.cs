@@ -4,59 +4,58 @@ namespace Contrail.Game;
 
 public class TiltInput : Component
 {
-    public AxisMapping mapping = new();
-    public AxisOptions tiltAroundAxis;
-    public float fullTiltAngle = 25f;
-    public float centreAngleOffset;
-    public bool isLeftRightEnable = true;
-    public bool isUpDownEnable = true;
+    public AxisMapping Mapping = new();
+    public AxisOptions TiltAroundAxis;
+    public float FullTiltAngle = 25f;
+    public float CentreAngleOffset;
+    public bool IsLeftRightEnabled = true;
+    public bool IsUpDownEnabled = true;
     // Name of the registry axis this reader registered, when it writes a named axis.
-    public string? m_SteerAxis;
-    public float newAngleLeftRight;
-    public float newAngleUpDown;
-    public bool isReadyUpdate;
-    public static bool isReadyForLevel1;
+    public string? SteerAxis;
+    public float NewAngleLeftRight;
+    public float NewAngleUpDown;
+    public bool IsReadyUpdate;
 
-    public void resetTiltAngle_SidewayAxis()
+    public void ResetSidewaysAngle()
     {
-        newAngleUpDown = Calibrate(SidewaysAngle());
+        NewAngleUpDown = Calibrate(SidewaysAngle());
     }
 
-    public void resetTiltAngle_ForwardAxis()
+    public void ResetForwardAngle()
     {
-        newAngleLeftRight = Calibrate(ForwardAngle());
+        NewAngleLeftRight = Calibrate(ForwardAngle());
     }
 
     protected override void OnEnable()
     {
-        if (mapping.type != MappingType.NamedAxis) return;
-        m_SteerAxis = mapping.axisName;
-        Engine.VirtualInput.RegisterAxis(m_SteerAxis);
+        if (Mapping.Type != MappingType.NamedAxis) return;
+        SteerAxis = Mapping.AxisName;
+        Engine.VirtualInput.RegisterAxis(SteerAxis);
     }
 
     protected override void OnDisable()
     {
-        if (m_SteerAxis != null) Engine.VirtualInput.RemoveAxis(m_SteerAxis);
+        if (SteerAxis != null) Engine.VirtualInput.RemoveAxis(SteerAxis);
     }
 
     protected override void Update()
     {
-        if (!isReadyUpdate) return;
+        if (!IsReadyUpdate) return;
         var a = Engine.Input.Acceleration;
         float angle = 0f;
         if (a != System.Numerics.Vector3.Zero)
         {
-            if (tiltAroundAxis == AxisOptions.ForwardAxis) angle = isLeftRightEnable ? ForwardAngle() + centreAngleOffset : newAngleLeftRight;
-            else angle = isUpDownEnable ? SidewaysAngle() + centreAngleOffset : newAngleUpDown;
+            if (TiltAroundAxis == AxisOptions.ForwardAxis) angle = IsLeftRightEnabled ? ForwardAngle() + CentreAngleOffset : NewAngleLeftRight;
+            else angle = IsUpDownEnabled ? SidewaysAngle() + CentreAngleOffset : NewAngleUpDown;
         }
-        float value = Mathf.InverseLerp(-fullTiltAngle, fullTiltAngle, angle) * 2f - 1f;
+        float value = Mathf.InverseLerp(-FullTiltAngle, FullTiltAngle, angle) * 2f - 1f;
         var registry = Engine.VirtualInput;
         float screenWidth = Engine.Screen.Width;
         var pointer = registry.VirtualMousePosition;
-        switch (mapping.type)
+        switch (Mapping.Type)
         {
             case MappingType.NamedAxis:
-                registry.SetAxis(mapping.axisName, value);
+                registry.SetAxis(Mapping.AxisName, value);
                 break;
             case MappingType.MousePositionX:
                 registry.VirtualMousePosition = pointer with { X = value * screenWidth };
@@ -73,15 +72,15 @@ public class TiltInput : Component
     // Makes the present attitude the centre, in whole-degree steps; returns the angle left over.
     private float Calibrate(float measured)
     {
-        centreAngleOffset = 0f;
+        CentreAngleOffset = 0f;
         float angle = measured;
         while (angle < -1f || angle > 1f)
         {
-            if (angle < -1f) centreAngleOffset += 1f;
-            else centreAngleOffset -= 1f;
-            angle = measured + centreAngleOffset;
+            if (angle < -1f) CentreAngleOffset += 1f;
+            else CentreAngleOffset -= 1f;
+            angle = measured + CentreAngleOffset;
         }
-        isReadyUpdate = true;
+        IsReadyUpdate = true;
         return angle;
     }
 

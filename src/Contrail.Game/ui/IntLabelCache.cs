@@ -8,15 +8,15 @@ namespace Contrail.Game;
 /// </summary>
 public sealed class IntLabelCache
 {
-    private readonly string suffix;
-    private readonly int min;
-    private readonly string?[] labels;
+    private readonly string _suffix;
+    private readonly int _min;
+    private readonly string?[] _labels;
 
     public IntLabelCache(string suffix, int min, int max)
     {
-        this.suffix = suffix;
-        this.min = min;
-        labels = new string?[max - min + 1];
+        this._suffix = suffix;
+        this._min = min;
+        _labels = new string?[max - min + 1];
     }
 
     /// <summary>Makes the labels of a range up front, so the first flight does not make them one by one.</summary>
@@ -27,8 +27,8 @@ public sealed class IntLabelCache
 
     public string Get(int value)
     {
-        int slot = value - min;
-        if (slot < 0 || slot >= labels.Length) return value.ToString(CultureInfo.InvariantCulture) + suffix;
-        return labels[slot] ??= value.ToString(CultureInfo.InvariantCulture) + suffix;
+        int slot = value - _min;
+        if (slot < 0 || slot >= _labels.Length) return value.ToString(CultureInfo.InvariantCulture) + _suffix;
+        return _labels[slot] ??= value.ToString(CultureInfo.InvariantCulture) + _suffix;
     }
 }

@@ -8,81 +8,80 @@ namespace Contrail.Game;
 /// </summary>
 public class KeyboardButton : Component
 {
-    public Key[] keys = [];
-    public GamepadButton[] padButtons = [];
-    public bool hold;
+    public Key[] Keys = [];
+    public GamepadButton[] PadButtons = [];
+    public bool Hold;
 
     // While this object is up (a panel over the button) the keys do nothing.
-    public GameObject? blocker;
-    public GameObject[] blockers = [];
+    public GameObject? Blocker;
+    public GameObject[] Blockers = [];
 
-    public Action? pressed;
-    public Action? released;
+    public Action? Pressed;
+    public Action? Released;
 
     // One key press clicks one button, even when the click brings up another button with the same key.
-    private static long lastClickFrame = -1;
 
-    private bool isHeld;
+    private bool _isHeld;
 
     protected override void Update()
     {
         var input = Engine.Input;
-        bool blocked = isBlocked();
-        if (hold)
+        bool blocked = IsBlocked();
+        if (Hold)
         {
-            bool down = !blocked && anyHeld(input);
-            if (down == isHeld) return;
-            isHeld = down;
-            if (down) pressed?.Invoke();
-            else released?.Invoke();
+            bool down = !blocked && AnyHeld(input);
+            if (down == _isHeld) return;
+            _isHeld = down;
+            if (down) Pressed?.Invoke();
+            else Released?.Invoke();
             return;
         }
-        if (blocked || !anyDown(input) || Time.FrameCount == lastClickFrame) return;
+        if (blocked || !AnyDown(input) || Time.FrameCount == GameSession.Current.LastKeyClickFrame) return;
         var button = GetComponent<Button>();
         if (button == null || !button.Interactable) return;
-        lastClickFrame = Time.FrameCount;
+        GameSession.Current.LastKeyClickFrame = Time.FrameCount;
         button.Click();
     }
 
     protected override void OnDisable()
     {
-        if (!isHeld) return;
-        isHeld = false;
-        released?.Invoke();
+        if (!_isHeld) return;
+        _isHeld = false;
+        Released?.Invoke();
     }
 
-    private bool isBlocked()
+    private bool IsBlocked()
     {
-        if (blocker != null && blocker.ActiveInHierarchy) return true;
-        for (int i = 0; i < blockers.Length; i++)
+        if (Blocker != null && Blocker.ActiveInHierarchy) return true;
+        for (int i = 0; i < Blockers.Length; i++)
         {
-            if (blockers[i] != null && blockers[i].ActiveInHierarchy) return true;
+            if (Blockers[i] != null && Blockers[i].ActiveInHierarchy) return true;
         }
         return false;
     }
 
-    private bool anyHeld(InputState input)
+    private bool AnyHeld(InputState input)
     {
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < Keys.Length; i++)
         {
-            if (input.GetKey(keys[i])) return true;
+            if (input.GetKey(Keys[i])) return true;
         }
-        for (int i = 0; i < padButtons.Length; i++)
+        for (int i = 0; i < PadButtons.Length; i++)
         {
-            if (input.GetButton(padButtons[i])) return true;
+            if (input.GetButton(PadButtons[i])) return true;
         }
         return false;
     }
 
-    private bool anyDown(InputState input)
+    private bool AnyDown(InputState input)
     {
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < Keys.Length; i++)
         {
-            if (input.GetKeyDown(keys[i])) return true;
+            if (input.GetKeyDown(Keys[i])) return true;
         }
-        for (int i = 0; i < padButtons.Length; i++)
+        for (int i = 0; i < PadButtons.Length; i++)
         {
-            if (input.GetButtonDown(padButtons[i])) return true;
+            if (input.GetButtonDown(PadButtons[i])) return true;
         }
         return false;
     }

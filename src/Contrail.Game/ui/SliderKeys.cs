@@ -8,11 +8,11 @@ namespace Contrail.Game;
 /// </summary>
 public class SliderKeys : Component
 {
-    public Key[] upKeys = [];
-    public Key[] downKeys = [];
+    public Key[] UpKeys = [];
+    public Key[] DownKeys = [];
 
     // Share of the slider's range per second with a key held or a trigger pressed fully.
-    public float rate = 0.6f;
+    public float Rate = 0.6f;
 
     protected override void Update()
     {
@@ -20,14 +20,14 @@ public class SliderKeys : Component
         if (slider == null || !slider.Interactable) return;
         var input = Engine.Input;
         float push = input.RightTrigger - input.LeftTrigger;
-        if (held(input, upKeys)) push += 1f;
-        if (held(input, downKeys)) push -= 1f;
+        if (Held(input, UpKeys)) push += 1f;
+        if (Held(input, DownKeys)) push -= 1f;
         if (push == 0f) return;
         float span = slider.MaxValue - slider.MinValue;
-        slider.Value += Math.Clamp(push, -1f, 1f) * rate * span * Time.DeltaTime;
+        slider.Value += Math.Clamp(push, -1f, 1f) * Rate * span * Time.DeltaTime;
     }
 
-    private static bool held(InputState input, Key[] keys)
+    private static bool Held(InputState input, Key[] keys)
     {
         for (int i = 0; i < keys.Length; i++)
         {

@@ -85,6 +85,20 @@ public sealed class Engine : IDisposable
     /// <summary>Extra fields for the run report (outcome, stars, coins...), filled by the game.</summary>
     public Dictionary<string, object> ReportFields { get; } = new(StringComparer.Ordinal);
 
+    private readonly Dictionary<Type, object> _extensions = [];
+
+    /// <summary>
+    /// The one object of type <typeparamref name="T"/> that a layer above keeps for this engine (the game's
+    /// session), made by <paramref name="create"/> on first use; it lives and goes with the engine.
+    /// </summary>
+    public T Extension<T>(Func<Engine, T> create) where T : class
+    {
+        if (_extensions.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = create(this);
+        _extensions[typeof(T)] = made;
+        return made;
+    }
+
     /// <summary>
     /// Set by the game once a flight is under way (loading and panels behind it); the hosts measure the
     /// run's steady allocation from the next frame on.

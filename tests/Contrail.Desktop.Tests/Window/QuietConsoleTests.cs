@@ -1,5 +1,6 @@
 namespace Contrail.Desktop.Tests.Window;
 
+[Collection(SharedDisplayCollection.Name)]
 public sealed class QuietConsoleTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("contrail-quiet-").FullName;

@@ -5,6 +5,7 @@ using Contrail.Content;
 namespace Contrail.Desktop.Tests.Window;
 
 /// <summary>The real game started the ways a player's machine can start it: no X display, two at once, odd sizes, unwritable folders.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class StartUpTests : IDisposable
 {
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);

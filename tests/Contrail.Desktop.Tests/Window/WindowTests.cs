@@ -7,6 +7,7 @@ using Contrail.Platform;
 namespace Contrail.Desktop.Tests.Window;
 
 /// <summary>The real game in a real window under X: what it draws, and clicks that reach its buttons.</summary>
+[Collection(SharedDisplayCollection.Name)]
 public sealed class WindowTests : IDisposable
 {
     private const int Width = 1280;

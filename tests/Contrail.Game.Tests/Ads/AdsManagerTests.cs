@@ -39,7 +39,7 @@ public class AdsManagerTests
         game.RunFrames(1);
         var ads = Ads(game);
         // Before the network answers there is no banner: showing one does nothing and says nothing.
-        ads.showBanner();
+        ads.ShowBanner();
         Assert.False(Logged(game, "Showing banner view."));
 
         game.RunSeconds(2.5);
@@ -48,17 +48,17 @@ public class AdsManagerTests
         Assert.True(Logged(game, "Interstitial ad loaded with response : "));
         Assert.True(Logged(game, "App open ad loaded with response : "));
         Assert.True(Logged(game, "Banner view loaded an ad with response : "));
-        Assert.Equal(AdSize.Banner, ads.bannerView!.Size);
-        Assert.Equal(AdPosition.Top, ads.bannerView.Position);
-        Assert.Equal(AdSize.MediumRectangle, ads.rectanglebanner!.Size);
-        Assert.False(ads.bannerView.IsVisible || ads.rectanglebanner.IsVisible);
-        Assert.Contains(game.Engine.Settings.Ads.BannerKeyword, ads.bannerView.LastRequest!.Keywords);
-        Assert.True(ads.istest);
+        Assert.Equal(AdSize.Banner, ads.BannerView!.Size);
+        Assert.Equal(AdPosition.Top, ads.BannerView.Position);
+        Assert.Equal(AdSize.MediumRectangle, ads.RectangleBanner!.Size);
+        Assert.False(ads.BannerView.IsVisible || ads.RectangleBanner.IsVisible);
+        Assert.Contains(game.Engine.Settings.Ads.BannerKeyword, ads.BannerView.LastRequest!.Keywords);
+        Assert.True(ads.IsTest);
         Assert.Equal(MobileAds.TestInterstitialId, ads.InterstitialId);
         Assert.Equal(VideoAds.TestGameId, game.Engine.Ads.Video.GameId);
 
-        ads.showBanner();
-        Assert.True(ads.bannerView.IsVisible);
+        ads.ShowBanner();
+        Assert.True(ads.BannerView.IsVisible);
         Assert.True(Logged(game, "Showing banner view."));
         Assert.Null(game.Engine.Ads.Showing);
         Assert.Equal(1f, Time.TimeScale);
@@ -73,14 +73,14 @@ public class AdsManagerTests
         using var game = Start();
         game.RunSeconds(2.5);
         var ads = Ads(game);
-        ads.showBanner();
+        ads.ShowBanner();
         ads.ShowRectBanner();
-        Assert.True(ads.bannerView!.IsVisible);
+        Assert.True(ads.BannerView!.IsVisible);
         var panel = game.Get(next);
         panel.SetActive(false);
         panel.SetActive(true);
-        Assert.False(ads.bannerView.IsVisible);
-        Assert.Equal(next == "LevelSelection_panel", ads.rectanglebanner!.IsVisible);
+        Assert.False(ads.BannerView.IsVisible);
+        Assert.Equal(next == "LevelSelection_panel", ads.RectangleBanner!.IsVisible);
     }
 
     [Fact]
@@ -88,12 +88,12 @@ public class AdsManagerTests
     {
         using var game = Start();
         var ads = Ads(game);
-        ads.topcenter = false;
-        ads.i = 5;
+        ads.TopCenter = false;
+        ads.ConsentAttempts = 5;
         game.RunSeconds(2);
-        Assert.Null(ads.bannerView);
-        Assert.NotNull(ads.rectanglebanner);
-        ads.hideBanner();
+        Assert.Null(ads.BannerView);
+        Assert.NotNull(ads.RectangleBanner);
+        ads.HideBanner();
         Assert.False(Logged(game, "hiding banner view."));
     }
 
@@ -107,7 +107,7 @@ public class AdsManagerTests
         int loads = services.Mobile.InterstitialLoads;
 
         ads.ShowMobileThenVideo();
-        Assert.True(AdsManager.OpenAppPause);
+        Assert.True(GameSession.Current.IsAppOpenAdShowing);
         Assert.Equal(FullScreenAdKind.Interstitial, services.Showing!.Kind);
         game.RunFrames(3);
         // The ad covers the app: focus lost, clock stopped, audio paused.
@@ -120,18 +120,18 @@ public class AdsManagerTests
         Assert.True(Logged(game, "Interstitial ad full screen content closed."));
         Assert.Equal(loads + 1, services.Mobile.InterstitialLoads);
         Assert.Null(services.Showing);
-        Assert.False(AdsManager.OpenAppPause);
+        Assert.False(GameSession.Current.IsAppOpenAdShowing);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(AudioListener.Pause);
 
         LeaveAndReturn(game);
         Assert.Equal(FullScreenAdKind.AppOpen, services.Showing?.Kind);
-        Assert.True(ads.isShowingAd);
+        Assert.True(ads.IsShowingAd);
         game.RunUntil(() => services.Showing == null, 6, "the app-open ad to close");
         game.RunSeconds(1);
-        Assert.False(ads.isShowingAd);
+        Assert.False(ads.IsShowingAd);
         Assert.True(Logged(game, "App open ad full screen content closed."));
-        Assert.NotNull(ads.appOpenAd);
+        Assert.NotNull(ads.AppOpenAd);
     }
 
     [Fact]
@@ -141,8 +141,8 @@ public class AdsManagerTests
         game.RunSeconds(2.5);
         var ads = Ads(game);
         var services = game.Engine.Ads;
-        ads.interstitial!.Destroy();
-        ads.interstitial = null;
+        ads.Interstitial!.Destroy();
+        ads.Interstitial = null;
         int loads = services.Mobile.InterstitialLoads;
 
         ads.ShowMobileThenVideo();
@@ -150,7 +150,7 @@ public class AdsManagerTests
         Assert.Equal(loads + 1, services.Mobile.InterstitialLoads);
         game.RunUntil(() => services.Showing == null, 8, "the video to close");
         game.RunSeconds(1);
-        Assert.NotNull(ads.interstitial);
+        Assert.NotNull(ads.Interstitial);
 
         ads.ShowMobileThenVideo();
         Assert.Equal(FullScreenAdKind.Interstitial, services.Showing!.Kind);
@@ -176,11 +176,11 @@ public class AdsManagerTests
         game.RunSeconds(2.5);
         var ads = Ads(game);
         var services = game.Engine.Ads;
-        string unit = ads._androidAdUnitIdRewarded;
+        string unit = ads.RewardedUnitId;
         Assert.True(services.Video.IsLoaded(unit));
 
         ads.ShowRewardBasedVideo(3);
-        Assert.Equal(3, ads.count);
+        Assert.Equal(3, ads.BannerLoads);
         Assert.Equal(FullScreenAdKind.RewardedVideo, services.Showing!.Kind);
         Assert.False(services.Video.IsLoaded(unit));
         game.RunUntil(() => services.Showing == null, 12, "the rewarded video to end");
@@ -201,7 +201,7 @@ public class AdsManagerTests
         Assert.True(Logged(game, "Banner view failed to load an ad with error : "));
         Assert.True(Logged(game, "App open ad failed to load an ad with error : "));
         Assert.True(Logged(game, "Interstitial video failed to load - Interstitial_Desktop - NO_FILL - No fill."));
-        Assert.Null(ads.interstitial);
+        Assert.Null(ads.Interstitial);
 
         ads.ShowMobileThenVideo();
         game.RunFrames(5);
@@ -259,9 +259,9 @@ public class AdsManagerTests
     {
         using var game = Start();
         game.RunSeconds(2.5);
-        var ui = UI_Manager.instance;
-        if (panel == "Pause_panel") ui.Pause_panel.SetActive(true);
-        if (panel == "target_panel") ui.target_panel.SetActive(true);
+        var ui = ScreenRouter.Instance;
+        if (panel == "Pause_panel") ui.PausePanel.SetActive(true);
+        if (panel == "target_panel") ui.TargetPanel.SetActive(true);
         game.Engine.NotifyFocus(false);
         Assert.Equal(0f, Time.TimeScale);
         game.Engine.NotifyFocus(true);
@@ -276,10 +276,10 @@ public class AdsManagerTests
     {
         using var game = Start();
         game.RunSeconds(2.5);
-        var gm = Game_Manager.instance;
-        gm.Garaj_Obj.SetActive(false);
-        gm.AirPort_Obj.SetActive(true);
-        UI_Manager.instance.Pause_panel.SetActive(pausePanel);
+        var gm = GameManager.Instance;
+        gm.GarageWorld.SetActive(false);
+        gm.AirportWorld.SetActive(true);
+        ScreenRouter.Instance.PausePanel.SetActive(pausePanel);
         game.Engine.App.PreventScreenSleep = !keepAwake;
         game.Engine.NotifyFocus(false);
         Assert.Equal(keepAwake, game.Engine.App.PreventScreenSleep);
@@ -291,14 +291,14 @@ public class AdsManagerTests
     {
         using var game = Start();
         game.RunFrames(1);
-        var facade = _ads_manager.Instance!;
-        facade._mobile_interstital_fail = "fail-unit";
-        facade._mobile_Interstitial = "start";
+        var facade = ScreenAds.Instance!;
+        facade.FailInterstitialId = "fail-unit";
+        facade.InterstitialId = "start";
         facade.CustomInterstitialRequest((InterstitialType)7);
-        Assert.Equal("start", facade._mobile_Interstitial);
-        facade.CustomInterstitialRequest(InterstitialType.fail_interstitial);
-        Assert.Equal("fail-unit", facade._mobile_Interstitial);
-        facade._show_mobile_Banner_according_deviceSize("top");
+        Assert.Equal("start", facade.InterstitialId);
+        facade.CustomInterstitialRequest(InterstitialType.Fail);
+        Assert.Equal("fail-unit", facade.InterstitialId);
+        facade.ShowBannerForScreen("top");
         facade.GetReward();
         game.RunFrames(2);
         Assert.Null(game.Engine.Ads.Showing);

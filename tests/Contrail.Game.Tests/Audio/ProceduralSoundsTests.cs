@@ -17,8 +17,8 @@ public class ProceduralSoundsTests
     {
         Engine? previous = Engine.HasCurrent ? Engine.Current : null;
         using var engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
-        var manager = SoundBank.BuildSoundManager().GetComponent<Sound_Manager>()!;
-        var clips = typeof(Sound_Manager).GetFields()
+        var manager = SoundBank.BuildSoundManager().GetComponent<SoundManager>()!;
+        var clips = typeof(SoundManager).GetFields()
             .Where(f => f.FieldType == typeof(AudioClip))
             .Select(f => (f.Name, Clip: (AudioClip?)f.GetValue(manager)))
             .ToList();

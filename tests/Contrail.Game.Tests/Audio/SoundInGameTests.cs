@@ -11,19 +11,19 @@ public class SoundInGameTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        var sm = Sound_Manager.instance;
+        var sm = SoundManager.Instance;
         var icon = game.Get("soundBtn").Transform.Find("icon")!.GameObject.GetComponent<Image>()!;
         Assert.Equal(IconKind.SoundOn, icon.Icon);
 
         game.Click("soundBtn");
         Assert.Equal(IconKind.SoundOff, icon.Icon);
-        Assert.True(sm.audioSource_sound.Mute);
+        Assert.True(sm.AudioSourceSound.Mute);
         Assert.Equal(0, game.Prefs.GetInt("isSound", -1));
-        Assert.Contains(sm.audioSource_sound.OneShots, s => s.Clip == sm.buttonSound);
+        Assert.Contains(sm.AudioSourceSound.OneShots, s => s.Clip == sm.ButtonSound);
 
         game.Click("musicBtn");
         Assert.Equal(IconKind.MusicOff, game.Get("musicBtn").Transform.Find("icon")!.GameObject.GetComponent<Image>()!.Icon);
-        Assert.True(sm.audioSource_music.Mute);
+        Assert.True(sm.AudioSourceMusic.Mute);
         Assert.Equal(0, game.Prefs.GetInt("isMusic", -1));
     }
 
@@ -32,8 +32,8 @@ public class SoundInGameTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        var gm = Game_Manager.instance;
-        var sm = Sound_Manager.instance;
+        var gm = GameManager.Instance;
+        var sm = SoundManager.Instance;
         var thunderTimes = new List<float>();
         // Runs until this much game time has passed; panels and ads may stop the clock on the way.
         void RunGameSeconds(float seconds)
@@ -41,31 +41,31 @@ public class SoundInGameTests
             float until = game.GameTime + seconds;
             while (game.GameTime < until - 1e-4f)
             {
-                int serial = sm.audioSource_sound.OneShotCount;
+                int serial = sm.AudioSourceSound.OneShotCount;
                 game.RunFrames(1);
                 if (Time.TimeScale == 0f && game.Engine.Ads.Showing == null) Time.TimeScale = 1f;
-                foreach (var s in sm.audioSource_sound.OneShots)
+                foreach (var s in sm.AudioSourceSound.OneShots)
                 {
-                    if (s.Serial > serial && s.Clip == sm.lightingStromSound) thunderTimes.Add(game.GameTime);
+                    if (s.Serial > serial && s.Clip == sm.ThunderStormSound) thunderTimes.Add(game.GameTime);
                 }
             }
         }
 
-        Game_Manager.levelIndex = 2;
-        gm.show_airPort_hide_menu();
-        Assert.True(sm.audioSource_music.Mute);
+        GameSession.Current.LevelIndex = 2;
+        gm.Launcher.LaunchFlight();
+        Assert.True(sm.AudioSourceMusic.Mute);
         RunGameSeconds(4f);
-        gm.show_airPort_hide_menu();
+        gm.Launcher.LaunchFlight();
         float start = game.GameTime;
         RunGameSeconds(35f);
         Assert.Equal(3, thunderTimes.Count);
         for (int i = 0; i < 3; i++) Assert.Equal(start + 10f * (i + 1), thunderTimes[i], 1);
 
-        Game_Manager.levelIndex = 3;
-        gm.show_airPort_hide_menu();
+        GameSession.Current.LevelIndex = 3;
+        gm.Launcher.LaunchFlight();
         RunGameSeconds(25f);
         Assert.Equal(3, thunderTimes.Count);
-        Assert.Null(sm.tempIenum);
+        Assert.Null(sm._fadeRoutine);
     }
 
     [Theory]
@@ -75,9 +75,9 @@ public class SoundInGameTests
     {
         using var game = new GameHarness();
         game.RunSeconds(2.5);
-        var sm = Sound_Manager.instance;
+        var sm = SoundManager.Instance;
         if (!effectsOn) game.Click("soundBtn");
-        Assert.False(sm.audioSource_music.Mute);
+        Assert.False(sm.AudioSourceMusic.Mute);
 
         game.Click("playBtn");
         game.RunFrames(5);
@@ -86,24 +86,24 @@ public class SoundInGameTests
         game.Click("level_0");
         game.RunFrames(5);
         game.Click("startBtn");
-        game.RunUntil(() => UI_Manager.instance.target_panel.ActiveInHierarchy, 12, "the mission panel");
-        Assert.True(sm.audioSource_music.Mute);
+        game.RunUntil(() => ScreenRouter.Instance.TargetPanel.ActiveInHierarchy, 12, "the mission panel");
+        Assert.True(sm.AudioSourceMusic.Mute);
         Assert.Equal(0f, AudioListener.Volume);
 
         game.Click("targetOkBtn");
         game.RunFrames(3);
         Assert.Equal(1f, AudioListener.Volume);
-        Assert.Equal(!effectsOn, sm.audioSource_sound.IsPaused);
+        Assert.Equal(!effectsOn, sm.AudioSourceSound.IsPaused);
 
         game.Click("pauseBtn");
         game.RunSeconds(0.5);
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.True(sm.audioSource_sound.IsPaused);
+        Assert.True(sm.AudioSourceSound.IsPaused);
 
         game.Click("resumeBtn");
         game.RunFrames(3);
         Assert.Equal(1f, AudioListener.Volume);
-        Assert.Equal(!effectsOn, sm.audioSource_sound.IsPaused);
-        Assert.True(sm.audioSource_music.Mute);
+        Assert.Equal(!effectsOn, sm.AudioSourceSound.IsPaused);
+        Assert.True(sm.AudioSourceMusic.Mute);
     }
 }

@@ -6,8 +6,8 @@ namespace Contrail.Game.Tests.Audio;
 
 public class SoundManagerTests
 {
-    private static Sound_Manager Manager(GameHarness game) =>
-        game.FindComponent<Sound_Manager>() ?? throw new Xunit.Sdk.XunitException("The gameplay scene has no sound manager.");
+    private static SoundManager Manager(GameHarness game) =>
+        game.FindComponent<SoundManager>() ?? throw new Xunit.Sdk.XunitException("The gameplay scene has no sound manager.");
 
     /// <summary>What a player hears from the effects source: a one-shot started while it can sound.</summary>
     private static bool Heard(AudioSource source, int oneShotsBefore) =>
@@ -21,17 +21,17 @@ public class SoundManagerTests
         var sm = Manager(game);
         Assert.Equal(1, game.Prefs.GetInt("isSound", -1));
         Assert.Equal(1, game.Prefs.GetInt("isMusic", -1));
-        Assert.True(Sound_Manager.isSound);
-        Assert.True(Sound_Manager.isMusic);
-        Assert.Same(sm.audioSource_music, sm.Transform.GetChild(0).GameObject.GetComponent<AudioSource>());
-        Assert.Same(sm.audioSource_sound, sm.Transform.GetChild(1).GameObject.GetComponent<AudioSource>());
-        Assert.NotNull(sm.audioListener);
-        Assert.True(sm.audioSource_music.IsPlaying && sm.audioSource_music.Loop && !sm.audioSource_music.Mute);
-        Assert.Same(ProceduralSounds.MenuMusic, sm.audioSource_music.Clip);
-        int before = sm.audioSource_sound.OneShotCount;
-        sm.play_coinADD_Sound();
-        Assert.True(Heard(sm.audioSource_sound, before));
-        Assert.Equal(0.8f, sm.audioSource_sound.OneShots[^1].VolumeScale);
+        Assert.True(GameSession.Current.IsSoundOn);
+        Assert.True(GameSession.Current.IsMusicOn);
+        Assert.Same(sm.AudioSourceMusic, sm.Transform.GetChild(0).GameObject.GetComponent<AudioSource>());
+        Assert.Same(sm.AudioSourceSound, sm.Transform.GetChild(1).GameObject.GetComponent<AudioSource>());
+        Assert.NotNull(sm.AudioListener);
+        Assert.True(sm.AudioSourceMusic.IsPlaying && sm.AudioSourceMusic.Loop && !sm.AudioSourceMusic.Mute);
+        Assert.Same(ProceduralSounds.MenuMusic, sm.AudioSourceMusic.Clip);
+        int before = sm.AudioSourceSound.OneShotCount;
+        sm.PlayCoinAddSound();
+        Assert.True(Heard(sm.AudioSourceSound, before));
+        Assert.Equal(0.8f, sm.AudioSourceSound.OneShots[^1].VolumeScale);
     }
 
     [Fact]
@@ -40,18 +40,18 @@ public class SoundManagerTests
         using var game = new GameHarness();
         game.RunFrames(2);
         var sm = Manager(game);
-        var source = sm.audioSource_sound;
+        var source = sm.AudioSourceSound;
 
         int before = source.OneShotCount;
-        sm.soundBtnClick();
-        Assert.False(Sound_Manager.isSound);
+        sm.SoundButtonClick();
+        Assert.False(GameSession.Current.IsSoundOn);
         Assert.True(source.Mute);
         Assert.Equal(0, game.Prefs.GetInt("isSound", -1));
         Assert.False(Heard(source, before));
 
         before = source.OneShotCount;
-        sm.soundBtnClick();
-        Assert.True(Sound_Manager.isSound);
+        sm.SoundButtonClick();
+        Assert.True(GameSession.Current.IsSoundOn);
         Assert.False(source.Mute);
         Assert.Equal(1, game.Prefs.GetInt("isSound", -1));
         Assert.True(Heard(source, before));
@@ -62,24 +62,24 @@ public class SoundManagerTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        Manager(game).soundBtnClick();
-        Manager(game).MusicBtnClick();
+        Manager(game).SoundButtonClick();
+        Manager(game).MusicButtonClick();
         game.RunFrames(1);
 
         game.RestartGame();
         game.RunFrames(2);
         var sm = Manager(game);
-        Assert.False(Sound_Manager.isSound);
-        Assert.False(Sound_Manager.isMusic);
-        Assert.True(sm.audioSource_sound.IsPaused);
-        Assert.True(sm.audioSource_music.IsPaused);
+        Assert.False(GameSession.Current.IsSoundOn);
+        Assert.False(GameSession.Current.IsMusicOn);
+        Assert.True(sm.AudioSourceSound.IsPaused);
+        Assert.True(sm.AudioSourceMusic.IsPaused);
 
         // Started paused because it was off: the toggle must not leave it silent.
-        int before = sm.audioSource_sound.OneShotCount;
-        sm.soundBtnClick();
-        Assert.True(Heard(sm.audioSource_sound, before));
-        sm.MusicBtnClick();
-        Assert.False(sm.audioSource_music.IsPaused || sm.audioSource_music.Mute);
+        int before = sm.AudioSourceSound.OneShotCount;
+        sm.SoundButtonClick();
+        Assert.True(Heard(sm.AudioSourceSound, before));
+        sm.MusicButtonClick();
+        Assert.False(sm.AudioSourceMusic.IsPaused || sm.AudioSourceMusic.Mute);
     }
 
     [Theory]
@@ -90,21 +90,21 @@ public class SoundManagerTests
         using var game = new GameHarness();
         game.RunFrames(2);
         var sm = Manager(game);
-        if (!effectsOn) sm.soundBtnClick();
+        if (!effectsOn) sm.SoundButtonClick();
 
-        sm.panelShow_soundDisable();
+        sm.MuteForPanel();
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.True(sm.audioSource_sound.IsPaused);
-        int before = sm.audioSource_sound.OneShotCount;
-        sm.play_buttonClick_Sound();
-        Assert.False(Heard(sm.audioSource_sound, before));
+        Assert.True(sm.AudioSourceSound.IsPaused);
+        int before = sm.AudioSourceSound.OneShotCount;
+        sm.PlayButtonClickSound();
+        Assert.False(Heard(sm.AudioSourceSound, before));
 
-        sm.panelHide_soundEnable();
+        sm.UnmuteAfterPanel();
         Assert.Equal(1f, AudioListener.Volume);
-        Assert.Equal(!effectsOn, sm.audioSource_sound.IsPaused);
-        before = sm.audioSource_sound.OneShotCount;
-        sm.play_buttonClick_Sound();
-        Assert.Equal(effectsOn, Heard(sm.audioSource_sound, before));
+        Assert.Equal(!effectsOn, sm.AudioSourceSound.IsPaused);
+        before = sm.AudioSourceSound.OneShotCount;
+        sm.PlayButtonClickSound();
+        Assert.Equal(effectsOn, Heard(sm.AudioSourceSound, before));
     }
 
     [Fact]
@@ -119,19 +119,19 @@ public class SoundManagerTests
             int frames = (int)Math.Round(seconds * 60);
             for (int i = 0; i < frames; i++)
             {
-                int serial = sm.audioSource_sound.OneShotCount;
+                int serial = sm.AudioSourceSound.OneShotCount;
                 game.RunFrames(1);
-                for (int k = 0; k < sm.audioSource_sound.OneShots.Count; k++)
+                for (int k = 0; k < sm.AudioSourceSound.OneShots.Count; k++)
                 {
-                    var s = sm.audioSource_sound.OneShots[k];
-                    if (s.Serial > serial && s.Clip == sm.lightingStromSound) thunderCount++;
+                    var s = sm.AudioSourceSound.OneShots[k];
+                    if (s.Serial > serial && s.Clip == sm.ThunderStormSound) thunderCount++;
                 }
             }
         }
 
-        sm.start_LightingSound();
+        sm.StartThunderSound();
         Count(5);
-        sm.start_LightingSound();
+        sm.StartThunderSound();
         Count(9.5);
         Assert.Equal(0, thunderCount);
         Count(1);
@@ -139,11 +139,11 @@ public class SoundManagerTests
         Count(20);
         Assert.Equal(3, thunderCount);
 
-        sm.stop_LightingSound();
-        Assert.Null(sm.tempIenum);
+        sm.StopThunderSound();
+        Assert.Null(sm._fadeRoutine);
         Count(25);
         Assert.Equal(3, thunderCount);
-        sm.stop_LightingSound();
+        sm.StopThunderSound();
     }
 
     [Theory]
@@ -154,11 +154,11 @@ public class SoundManagerTests
         using var game = new GameHarness();
         game.RunFrames(2);
         var sm = Manager(game);
-        if (!musicOn) sm.MusicBtnClick();
-        sm.play_gamePlay_Music();
-        Assert.True(sm.audioSource_music.Mute);
-        sm.play_menu_Music();
-        Assert.Equal(!musicOn, sm.audioSource_music.Mute);
+        if (!musicOn) sm.MusicButtonClick();
+        sm.PlayFlightMusic();
+        Assert.True(sm.AudioSourceMusic.Mute);
+        sm.PlayMenuMusic();
+        Assert.Equal(!musicOn, sm.AudioSourceMusic.Mute);
     }
 
     [Fact]
@@ -170,14 +170,14 @@ public class SoundManagerTests
         var sliderObj = new GameObject("test_slider");
         var slider = sliderObj.AddComponent<Slider>();
         slider.Value = 0.3f;
-        sm.sound_Vol_change();
-        Assert.Equal(1f, sm.audioSource_sound.Volume);
-        sm.sound_slider = slider;
-        sm.music_slider = slider;
-        sm.sound_Vol_change();
-        sm.music_Vol_change();
-        Assert.Equal(0.3f, sm.audioSource_sound.Volume);
-        Assert.Equal(0.3f, sm.audioSource_music.Volume);
+        sm.SoundVolumeChanged();
+        Assert.Equal(1f, sm.AudioSourceSound.Volume);
+        sm.SoundSlider = slider;
+        sm.MusicSlider = slider;
+        sm.SoundVolumeChanged();
+        sm.MusicVolumeChanged();
+        Assert.Equal(0.3f, sm.AudioSourceSound.Volume);
+        Assert.Equal(0.3f, sm.AudioSourceMusic.Volume);
         Assert.Equal(1, game.Prefs.GetInt("isSound", -1));
         Assert.DoesNotContain(game.Prefs.Keys, k => k.Contains("Vol", StringComparison.OrdinalIgnoreCase));
     }

@@ -21,8 +21,8 @@ public class BootChainTests
             Assert.Equal(BootScenes.FirstSceneName, game.Engine.Scenes.GetSceneNameByBuildIndex(0));
             Assert.Equal(BootScenes.LoadingSceneName, game.Engine.Scenes.GetSceneNameByBuildIndex(1));
             game.Engine.Scenes.LoadSceneImmediate(BootScenes.FirstSceneName);
-            Assert.Equal(useSplash, game.FindComponent<splash>() != null);
-            Assert.Equal(!useSplash, game.FindComponent<loadFirstScene>() != null);
+            Assert.Equal(useSplash, game.FindComponent<SplashScreen>() != null);
+            Assert.Equal(!useSplash, game.FindComponent<DelayedFirstScene>() != null);
 
             game.RunSeconds(firstSeconds - 0.05);
             Assert.Equal(BootScenes.FirstSceneName, game.Engine.Scenes.ActiveScene.Name);
@@ -40,7 +40,7 @@ public class BootChainTests
             game.RunFrames(2);
             var menu = game.FindAny("Menu_panel");
             if (menu != null) Assert.True(menu.ActiveInHierarchy);
-            Assert.NotNull(game.FindComponent<Sound_Manager>());
+            Assert.NotNull(game.FindComponent<SoundManager>());
         }
         finally
         {
@@ -64,8 +64,8 @@ public class BootChainTests
         using var game = new GameHarness(loadGamePlay: false);
         var overlay = new GameObject("Loading_panel");
         overlay.SetActive(false);
-        var loading = overlay.AddComponent<Loading>();
-        loading.loadingType = Loading_type.garaj_to_level;
+        var loading = overlay.AddComponent<LoadingScreen>();
+        loading.LoadingType = LoadingKind.GarageToLevels;
         overlay.SetActive(true);
         game.RunSeconds(2.5);
         Assert.True(overlay.ActiveInHierarchy);
@@ -77,14 +77,14 @@ public class BootChainTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        var ui = UI_Manager.instance;
+        var ui = ScreenRouter.Instance;
         var menu = game.Get("Menu_panel");
-        ui.show_loading_panel(Loading_type.garaj_to_level);
-        Assert.True(ui.Loading_panel.ActiveInHierarchy);
+        ui.ShowLoadingPanel(LoadingKind.GarageToLevels);
+        Assert.True(ui.LoadingPanel.ActiveInHierarchy);
         game.RunSeconds(1.9);
-        Assert.True(ui.Loading_panel.ActiveInHierarchy);
+        Assert.True(ui.LoadingPanel.ActiveInHierarchy);
         game.RunSeconds(0.2);
-        Assert.False(ui.Loading_panel.ActiveInHierarchy);
+        Assert.False(ui.LoadingPanel.ActiveInHierarchy);
         Assert.True(menu.ActiveInHierarchy);
     }
 
@@ -93,15 +93,15 @@ public class BootChainTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        var ui = UI_Manager.instance;
-        var gm = Game_Manager.instance;
-        gm.Garaj_Obj.SetActive(false);
-        gm.AirPort_Obj.SetActive(true);
+        var ui = ScreenRouter.Instance;
+        var gm = GameManager.Instance;
+        gm.GarageWorld.SetActive(false);
+        gm.AirportWorld.SetActive(true);
         game.Get("Menu_panel").SetActive(false);
-        ui.show_loading_panel(Loading_type.gamePlay_to_menu);
+        ui.ShowLoadingPanel(LoadingKind.FlightToMenu);
         game.RunSeconds(2.1);
-        Assert.False(ui.Loading_panel.ActiveInHierarchy);
-        Assert.True(gm.Garaj_Obj.ActiveInHierarchy);
+        Assert.False(ui.LoadingPanel.ActiveInHierarchy);
+        Assert.True(gm.GarageWorld.ActiveInHierarchy);
         Assert.True(game.Get("Menu_panel").ActiveInHierarchy || game.Get("LevelSelection_panel").ActiveInHierarchy);
     }
 
@@ -136,15 +136,15 @@ public class BootChainTests
         var screen = game.Engine.Screen;
         screen.MonitorSizePixels = new Vector2(1920f, 1080f);
         screen.MonitorSizeMillimetres = new Vector2(531f, 299f);
-        new GameObject("probe").AddComponent<Device_Size>();
+        new GameObject("probe").AddComponent<ScreenSize>();
         game.RunFrames(1);
-        Assert.Equal(299f / 25.4f * 2.54f * 46.5f, Device_Size.ScreenHeightInInches, 2);
-        Assert.Equal(531f / 25.4f * 2.54f * 24.2f, Device_Size.ScreenWidthInInches, 2);
+        Assert.Equal(299f / 25.4f * 2.54f * 46.5f, GameSession.Current.ScreenHeightScale, 2);
+        Assert.Equal(531f / 25.4f * 2.54f * 24.2f, GameSession.Current.ScreenWidthScale, 2);
 
         screen.MonitorSizeMillimetres = Vector2.Zero;
         screen.Dpi = 96f;
-        new GameObject("probe2").AddComponent<Device_Size>();
+        new GameObject("probe2").AddComponent<ScreenSize>();
         game.RunFrames(1);
-        Assert.Equal(1080f / 96f * 2.54f * 46.5f, Device_Size.ScreenHeightInInches, 2);
+        Assert.Equal(1080f / 96f * 2.54f * 46.5f, GameSession.Current.ScreenHeightScale, 2);
     }
 }

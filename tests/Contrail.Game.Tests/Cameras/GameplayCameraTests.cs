@@ -14,20 +14,20 @@ public class GameplayCameraTests
             Harness = new GameHarness(loadGamePlay: false);
             var managerObject = new GameObject("Game_Manager");
             managerObject.SetActive(false);
-            var manager = managerObject.AddComponent<Game_Manager>();
-            Game_Manager.Instance = manager;
+            var manager = managerObject.AddComponent<GameManager>();
+            GameSession.Current.Register(manager);
             CameraObject = new GameObject("gamePlayAeroplaneCamera");
-            manager.gamePlayAeroplaneCamera = CameraObject;
+            manager.FlightCameraRig = CameraObject;
             Rig = new GameObject("Rig", CameraObject.Transform);
             Rig.SetActive(false);
             Follow = Rig.AddComponent<AutoFollowCamera>();
-            Follow.m_UpdateType = update;
-            Orbit = Rig.AddComponent<OrbitCameraGamePlay>();
+            Follow.UpdateType = update;
+            Orbit = Rig.AddComponent<FlightOrbitCamera>();
             Orbit.Enabled = false;
             new GameObject("Pivot", Rig.Transform).Transform.LocalPosition = new Vector3(0f, 3f, -12f);
             Target = new GameObject("CameraFollowObject") { Tag = "CameraFollowObject" };
             Rig.SetActive(true);
-            Area = new GameObject("TouchAreaGamePlay").AddComponent<rotateArea>();
+            Area = new GameObject("TouchAreaGamePlay").AddComponent<CameraDragArea>();
         }
 
         public GameHarness Harness { get; }
@@ -38,11 +38,11 @@ public class GameplayCameraTests
 
         public AutoFollowCamera Follow { get; }
 
-        public OrbitCameraGamePlay Orbit { get; }
+        public FlightOrbitCamera Orbit { get; }
 
         public GameObject Target { get; }
 
-        public rotateArea Area { get; }
+        public CameraDragArea Area { get; }
 
         public void Dispose() => Harness.Dispose();
     }
@@ -53,14 +53,14 @@ public class GameplayCameraTests
         using var r = new RigFixture();
         r.Target.Transform.Position = new Vector3(0f, 0f, 100f);
         r.Harness.RunSeconds(3);
-        Assert.Same(r.Target.Transform, r.Follow.m_Target);
+        Assert.Same(r.Target.Transform, r.Follow.Target);
         Assert.True(Vector3.Distance(r.Rig.Transform.Position, r.Target.Transform.Position) < 2f);
 
         r.Target.SetActive(false);
         var next = new GameObject("CameraFollowObject") { Tag = "CameraFollowObject" };
         next.Transform.Position = new Vector3(500f, 0f, 0f);
         r.Harness.RunFrames(2);
-        Assert.Same(next.Transform, r.Follow.m_Target);
+        Assert.Same(next.Transform, r.Follow.Target);
     }
 
     [Fact]
@@ -69,14 +69,14 @@ public class GameplayCameraTests
         // Following after each frame, so the spin is measured over the same frames the target turns in.
         using var r = new RigFixture(UpdateType.LateUpdate);
         r.Harness.RunSeconds(3);
-        Assert.True(r.Follow.m_CurrentTurnAmount > 0.9f, $"amount {r.Follow.m_CurrentTurnAmount}");
+        Assert.True(r.Follow.CurrentTurnAmount > 0.9f, $"amount {r.Follow.CurrentTurnAmount}");
 
         for (int i = 0; i < 60; i++)
         {
             r.Target.Transform.Rotate(new Vector3(0f, 3f, 0f));
             r.Harness.RunFrames(1);
         }
-        Assert.True(r.Follow.m_CurrentTurnAmount < 0.05f, $"amount {r.Follow.m_CurrentTurnAmount}");
+        Assert.True(r.Follow.CurrentTurnAmount < 0.05f, $"amount {r.Follow.CurrentTurnAmount}");
 
         // 60 degrees a second: it turns with the target again.
         for (int i = 0; i < 240; i++)
@@ -84,7 +84,7 @@ public class GameplayCameraTests
             r.Target.Transform.Rotate(new Vector3(0f, 1f, 0f));
             r.Harness.RunFrames(1);
         }
-        Assert.True(r.Follow.m_CurrentTurnAmount > 0.9f, $"amount {r.Follow.m_CurrentTurnAmount}");
+        Assert.True(r.Follow.CurrentTurnAmount > 0.9f, $"amount {r.Follow.CurrentTurnAmount}");
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class GameplayCameraTests
         var input = r.Harness.Engine.Input;
         input.SetPointer(new Vector2(600f, 300f), true);
         r.Area.OnPointerDown(new PointerEventData());
-        Assert.True(rotateArea.isRotating);
+        Assert.True(GameSession.Current.IsCameraDragging);
         Assert.True(r.Orbit.Enabled);
 
         for (int i = 0; i < 20; i++)
@@ -130,12 +130,12 @@ public class GameplayCameraTests
             r.Harness.RunFrames(1);
         }
         var angles = r.Rig.Transform.EulerAngles;
-        Assert.True(r.Orbit.rotationYAxis > 5f);
+        Assert.True(r.Orbit.RotationYAxis > 5f);
         Assert.Equal(10f, angles.X, 1);
 
         // The finger slides off the area: rotating stops at once, the orbit gives way 2 s later.
         r.Area.OnPointerExit(new PointerEventData());
-        Assert.False(rotateArea.isRotating);
+        Assert.False(GameSession.Current.IsCameraDragging);
         r.Harness.RunSeconds(1.5);
         r.Area.OnPointerUp(new PointerEventData());
         r.Harness.RunSeconds(1.5);
@@ -148,11 +148,11 @@ public class GameplayCameraTests
     public void Other_drag_areas_only_keep_the_rotating_flag()
     {
         using var r = new RigFixture();
-        var garageArea = new GameObject("TouchAreaGarage").AddComponent<rotateArea>();
+        var garageArea = new GameObject("TouchAreaGarage").AddComponent<CameraDragArea>();
         garageArea.OnDrag(new PointerEventData());
-        Assert.True(rotateArea.isRotating);
+        Assert.True(GameSession.Current.IsCameraDragging);
         Assert.False(r.Orbit.Enabled);
         garageArea.OnEndDrag(new PointerEventData());
-        Assert.False(rotateArea.isRotating);
+        Assert.False(GameSession.Current.IsCameraDragging);
     }
 }

@@ -13,14 +13,14 @@ public sealed class EnemyTests : IDisposable
         var shot = new GameObject("enemyMissile", _world.Templates.Transform);
         shot.AddComponent<Rigidbody>().UseGravity = false;
         shot.AddComponent<BoxCollider>();
-        shot.AddComponent<EnemyMissileCollission>();
-        _world.Manager.enemyMissile = shot;
+        shot.AddComponent<EnemyMissile>();
+        _world.Manager.EnemyMissilePrefab = shot;
         _world.Plane.Transform.Position = Vector3.Zero;
     }
 
     public void Dispose() => _world.Dispose();
 
-    private Attack_enemy Enemy(string name, Vector3 position, bool attacks = true, Transform? parent = null)
+    private EnemyAttacker Enemy(string name, Vector3 position, bool attacks = true, Transform? parent = null)
     {
         var enemy = new GameObject(name, parent);
         enemy.SetActive(false);
@@ -28,10 +28,10 @@ public sealed class EnemyTests : IDisposable
         enemy.AddComponent<BoxCollider>();
         var muzzle = new GameObject("firePosition", enemy.Transform);
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, 5f);
-        var attack = enemy.AddComponent<Attack_enemy>();
-        attack.firePosition = muzzle.Transform;
-        attack.lookingObj = [enemy];
-        attack.isAttackingObj = attacks;
+        var attack = enemy.AddComponent<EnemyAttacker>();
+        attack.FirePosition = muzzle.Transform;
+        attack.Aim = [enemy];
+        attack.IsAttacking = attacks;
         enemy.SetActive(true);
         return attack;
     }
@@ -92,7 +92,7 @@ public sealed class EnemyTests : IDisposable
 
         var missile = new GameObject("Missile(Clone)");
         missile.SetActive(false);
-        missile.AddComponent<MissileCollission>();
+        missile.AddComponent<PlayerMissile>();
         var missileCollider = missile.AddComponent<BoxCollider>();
         Contact.Hit(gun, missileCollider);
         Contact.Hit(jet, missileCollider);
@@ -105,15 +105,15 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void an_enemy_missile_that_hits_nothing_vanishes_after_five_seconds_without_an_explosion()
     {
-        var shot = GameObject.Instantiate(_world.Manager.enemyMissile, new Vector3(0f, 0f, 100f), Quaternion.Identity);
+        var shot = GameObject.Instantiate(_world.Manager.EnemyMissilePrefab, new Vector3(0f, 0f, 100f), Quaternion.Identity);
         _world.RunSeconds(4.9);
         Assert.False(shot.IsDestroyed);
         _world.RunSeconds(0.2);
         Assert.True(shot.IsDestroyed);
         Assert.Empty(_world.Roots("fireExplosion"));
 
-        var second = GameObject.Instantiate(_world.Manager.enemyMissile, new Vector3(0f, 0f, 100f), Quaternion.Identity);
-        Contact.Hit(second.GetComponent<EnemyMissileCollission>()!, _world.PlaneCollider);
+        var second = GameObject.Instantiate(_world.Manager.EnemyMissilePrefab, new Vector3(0f, 0f, 100f), Quaternion.Identity);
+        Contact.Hit(second.GetComponent<EnemyMissile>()!, _world.PlaneCollider);
         _world.RunFrames(1);
         Assert.True(second.IsDestroyed);
         Assert.Single(_world.Roots("fireExplosion"));

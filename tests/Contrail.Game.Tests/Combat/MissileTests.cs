@@ -18,7 +18,7 @@ public sealed class MissileTests : IDisposable
         new GameObject("body", _template.Transform);
         new GameObject("flame", _template.Transform);
         new GameObject("smoke", _template.Transform).AddComponent<ParticleSystem>();
-        _template.AddComponent<MissileCollission>();
+        _template.AddComponent<PlayerMissile>();
         // Well away from the launch point, so the missile does not start inside the plane.
         _world.Plane.Transform.Position = new Vector3(0f, -1000f, 0f);
     }
@@ -38,15 +38,15 @@ public sealed class MissileTests : IDisposable
         return group;
     }
 
-    private MissileCollission Fire(Vector3 at, Quaternion? rotation = null) =>
-        GameObject.Instantiate(_template, at, rotation ?? Quaternion.Identity).GetComponent<MissileCollission>()!;
+    private PlayerMissile Fire(Vector3 at, Quaternion? rotation = null) =>
+        GameObject.Instantiate(_template, at, rotation ?? Quaternion.Identity).GetComponent<PlayerMissile>()!;
 
     [Fact]
     public void without_live_enemies_the_missile_flies_unguided_and_explodes_after_four_seconds()
     {
-        _world.Manager.enemyParent = [Group("enemy_a", new Vector3(0f, 0f, 500f), 2, alive: 0)];
+        _world.Manager.EnemyParent = [Group("enemy_a", new Vector3(0f, 0f, 500f), 2, alive: 0)];
         var missile = Fire(Vector3.Zero);
-        Assert.Null(missile.target);
+        Assert.Null(missile.Target);
 
         _world.RunSeconds(0.5);
         Assert.True(missile.GetComponent<Rigidbody>()!.Velocity.Z > 0f);
@@ -62,15 +62,15 @@ public sealed class MissileTests : IDisposable
     public void the_missile_starts_at_plane_speed_plus_100_and_gains_100_every_fifth_of_a_second()
     {
         _world.Plane.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 250f);
-        _world.Manager.enemyParent = [Group("enemy_a", new Vector3(0f, 0f, 50000f), 1, alive: 1)];
+        _world.Manager.EnemyParent = [Group("enemy_a", new Vector3(0f, 0f, 50000f), 1, alive: 1)];
         var missile = Fire(Vector3.Zero);
-        Assert.Equal(350f, missile.missileVelocity);
-        Assert.NotNull(missile.target);
+        Assert.Equal(350f, missile.MissileVelocity);
+        Assert.NotNull(missile.Target);
 
         _world.RunSeconds(0.95);
-        Assert.Equal(750f, missile.missileVelocity);
+        Assert.Equal(750f, missile.MissileVelocity);
         _world.RunSeconds(0.1);
-        Assert.Equal(850f, missile.missileVelocity);
+        Assert.Equal(850f, missile.MissileVelocity);
         Assert.Equal(850f, missile.GetComponent<Rigidbody>()!.Velocity.Length(), 1);
     }
 
@@ -79,15 +79,15 @@ public sealed class MissileTests : IDisposable
     {
         var far = Group("enemy_far", new Vector3(0f, 0f, 3000f), 2, alive: 2);
         var near = Group("enemy_near", new Vector3(0f, 0f, 1000f), 3, alive: 2);
-        _world.Manager.enemyParent = [far, near];
+        _world.Manager.EnemyParent = [far, near];
         var missile = Fire(Vector3.Zero);
-        Assert.Same(near.Transform, missile.target!.Parent);
-        Assert.True(missile.target.GameObject.ActiveSelf);
+        Assert.Same(near.Transform, missile.Target!.Parent);
+        Assert.True(missile.Target.GameObject.ActiveSelf);
 
         var left = Group("enemy_left", new Vector3(-1000f, 0f, 0f), 1, alive: 1);
         var right = Group("enemy_right", new Vector3(1000f, 0f, 0f), 1, alive: 1);
-        _world.Manager.enemyParent = [left, right];
-        Assert.Same(left.Transform, Fire(Vector3.Zero).target!.Parent);
+        _world.Manager.EnemyParent = [left, right];
+        Assert.Same(left.Transform, Fire(Vector3.Zero).Target!.Parent);
     }
 
     [Fact]
@@ -96,8 +96,8 @@ public sealed class MissileTests : IDisposable
         var live = Group("enemy_0", new Vector3(0f, 0f, 5000f), 1, alive: 1);
         var dead1 = Group("enemy_1", new Vector3(0f, 0f, 2000f), 1, alive: 0);
         var dead2 = Group("enemy_2", new Vector3(0f, 0f, 1000f), 1, alive: 0);
-        _world.Manager.enemyParent = [live, dead1, dead2];
-        Assert.Null(Fire(Vector3.Zero).target);
+        _world.Manager.EnemyParent = [live, dead1, dead2];
+        Assert.Null(Fire(Vector3.Zero).Target);
     }
 
     [Fact]
@@ -107,14 +107,14 @@ public sealed class MissileTests : IDisposable
         var hidden = Group("enemy_hidden", new Vector3(0f, 0f, 300f), 1, alive: 1);
         hidden.Transform.SetParent(hiddenLevel.Transform);
         hiddenLevel.SetActive(false);
-        _world.Manager.enemyParent = [hidden];
-        Assert.Null(Fire(Vector3.Zero).target);
+        _world.Manager.EnemyParent = [hidden];
+        Assert.Null(Fire(Vector3.Zero).Target);
     }
 
     [Fact]
     public void a_missile_turns_at_most_six_tenths_of_a_degree_each_physics_step()
     {
-        _world.Manager.enemyParent = [Group("enemy_side", new Vector3(5000f, 0f, 0f), 1, alive: 1)];
+        _world.Manager.EnemyParent = [Group("enemy_side", new Vector3(5000f, 0f, 0f), 1, alive: 1)];
         var missile = Fire(Vector3.Zero);
         var before = missile.Transform.Rotation;
         float start = _world.Engine.Clock.FixedTime;

@@ -6,15 +6,15 @@ namespace Contrail.Game.Tests.Core;
 
 public class BoosterAndFireTests
 {
-    private static (Game_Manager Gm, GameObject Plane, Rigidbody Body) Flying(int level = 3)
+    private static (GameManager Gm, GameObject Plane, Rigidbody Body) Flying(int level = 3)
     {
-        var gm = Game_Manager.instance;
-        Game_Manager.levelIndex = level;
-        var plane = gm.gamePlayAeroplaneParent.Transform.GetChild(2).GameObject;
+        var gm = GameManager.Instance;
+        GameSession.Current.LevelIndex = level;
+        var plane = gm.FlyablePlanes.Transform.GetChild(2).GameObject;
         plane.SetActive(true);
-        gm.gamePlay_active_plane = plane;
+        gm.ActivePlane = plane;
         var body = plane.GetComponent<Rigidbody>() ?? plane.AddComponent<Rigidbody>();
-        if (plane.GetComponent<AeroplaneController>() == null) plane.AddComponent<AeroplaneController>();
+        if (plane.GetComponent<PlaneFlight>() == null) plane.AddComponent<PlaneFlight>();
         return (gm, plane, body);
     }
 
@@ -23,17 +23,17 @@ public class BoosterAndFireTests
     {
         using var h = new GameHarness();
         var (gm, plane, _) = Flying();
-        var flight = plane.GetComponent<AeroplaneController>()!;
+        var flight = plane.GetComponent<PlaneFlight>()!;
         var flame = new GameObject("flame", plane.Transform).AddComponent<ParticleSystem>();
         flame.GameObject.SetActive(false);
         gm.BoosterParticles = flame;
-        Game_Manager.tempMaxSpeed = 33.3f;
-        gm.turboEffect(true);
-        Assert.Equal(63.3f, flight.m_MaxEnginePower, 3);
+        GameSession.Current.BaseEnginePower = 33.3f;
+        gm.Controls.SetBooster(true);
+        Assert.Equal(63.3f, flight.MaxEnginePower, 3);
         Assert.True(flame.GameObject.ActiveSelf);
         Assert.Equal(1f, flame.EmissionRateMultiplier);
-        gm.turboEffect(false);
-        Assert.Equal(33.3f, flight.m_MaxEnginePower, 3);
+        gm.Controls.SetBooster(false);
+        Assert.Equal(33.3f, flight.MaxEnginePower, 3);
         Assert.False(flame.GameObject.ActiveSelf);
     }
 
@@ -43,11 +43,11 @@ public class BoosterAndFireTests
         using var h = new GameHarness();
         var (gm, plane, _) = Flying();
         gm.BoosterParticles = null;
-        var flight = plane.GetComponent<AeroplaneController>()!;
-        flight.m_MaxEnginePower = 40f;
-        Game_Manager.tempMaxSpeed = 33.3f;
-        gm.turboEffect(true);
-        Assert.Equal(40f, flight.m_MaxEnginePower);
+        var flight = plane.GetComponent<PlaneFlight>()!;
+        flight.MaxEnginePower = 40f;
+        GameSession.Current.BaseEnginePower = 33.3f;
+        gm.Controls.SetBooster(true);
+        Assert.Equal(40f, flight.MaxEnginePower);
     }
 
     [Theory]
@@ -59,24 +59,24 @@ public class BoosterAndFireTests
         using var h = new GameHarness();
         var (gm, _, body) = Flying();
         body.Velocity = new Vector3(0, 0, speed);
-        UI_Manager.isBooster = booster;
-        var points = gm.PlayerFireObj;
+        GameSession.Current.IsBoosterOn = booster;
+        var points = gm.MissileMuzzles;
         Assert.Equal(2, points.Length);
         int before = CountMissiles(h);
-        gm.fireBullet();
-        Assert.Equal(1, gm.bulletIndex);
+        gm.Controls.FireMissile();
+        Assert.Equal(1, gm.MuzzleIndex);
         var missile = LastMissile(h);
         Assert.Equal(points[1].Position, missile.Transform.Position);
         // Hold the missile's own steering back to see the launch push alone over one physics step.
-        var homing = missile.GetComponent<MissileCollission>();
+        var homing = missile.GetComponent<PlayerMissile>();
         if (homing != null) homing.Enabled = false;
         var rb = missile.GetComponent<Rigidbody>()!;
         var forward = missile.Transform.Forward;
         h.RunFrames(2);
         float expected = force / rb.Mass * h.Engine.Clock.FixedDeltaTime;
         Assert.Equal(expected, Vector3.Dot(rb.Velocity, forward), 2);
-        gm.fireBullet();
-        Assert.Equal(0, gm.bulletIndex);
+        gm.Controls.FireMissile();
+        Assert.Equal(0, gm.MuzzleIndex);
         Assert.Equal(points[0].Position, LastMissile(h).Transform.Position);
         Assert.Equal(before + 2, CountMissiles(h));
     }
@@ -91,15 +91,15 @@ public class BoosterAndFireTests
         using var h = new GameHarness();
         var (gm, _, body) = Flying(level: 3);
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        gm.enable_up_down_mobile_control();
-        Assert.True(Game_Manager.isControlEnable);
+        gm.Controls.EnablePitchControl();
+        Assert.True(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotationY, body.Constraints);
-        Assert.True(gm.tiltInputV.isUpDownEnable);
-        Assert.False(gm.tiltInputH.isLeftRightEnable);
-        gm.disable_up_down_mobile_control();
-        Assert.False(Game_Manager.isControlEnable);
+        Assert.True(gm.PitchTilt.IsUpDownEnabled);
+        Assert.False(gm.RollTilt.IsLeftRightEnabled);
+        gm.Controls.DisablePitchControl();
+        Assert.False(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
-        Assert.False(gm.tiltInputV.isUpDownEnable);
+        Assert.False(gm.PitchTilt.IsUpDownEnabled);
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public class BoosterAndFireTests
         using var h = new GameHarness();
         var (gm, _, body) = Flying(level: 1);
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        gm.enable_up_down_mobile_control();
-        Assert.False(Game_Manager.isControlEnable);
+        gm.Controls.EnablePitchControl();
+        Assert.False(GameSession.Current.IsPitchControlEnabled);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, body.Constraints);
     }
 
@@ -117,10 +117,10 @@ public class BoosterAndFireTests
     public void The_particle_reset_zeroes_both_emissions()
     {
         using var h = new GameHarness();
-        var gm = Game_Manager.instance;
+        var gm = GameManager.Instance;
         gm.AirParticles = new GameObject("wind").AddComponent<ParticleSystem>();
         gm.BoosterParticles = new GameObject("turbo").AddComponent<ParticleSystem>();
-        gm.particles_reset();
+        gm.Controls.ResetParticles();
         Assert.Equal(0f, gm.AirParticles.EmissionRateMultiplier);
         Assert.Equal(0f, gm.BoosterParticles.EmissionRateMultiplier);
     }

@@ -8,11 +8,11 @@ public class EconomyTests
     private static List<int> CoinTrace(GameHarness h, int frames)
     {
         // The first step runs at the call itself, as a timed sequence starts.
-        var trace = new List<int> { Game_Manager.Coin };
+        var trace = new List<int> { GameSession.Current.Coins };
         for (int i = 0; i < frames; i++)
         {
             h.RunFrames(1);
-            trace.Add(Game_Manager.Coin);
+            trace.Add(GameSession.Current.Coins);
         }
         return trace;
     }
@@ -36,12 +36,12 @@ public class EconomyTests
     public void Adding_coins_rolls_up_in_steps_then_stores_the_total(int amount, int bigSteps, int size, int ones)
     {
         using var h = new GameHarness();
-        var gm = Game_Manager.instance;
-        gm.AddCoin(amount);
+        var gm = GameManager.Instance;
+        gm.Economy.AddCoins(amount);
         Assert.False(h.Prefs.GetInt("Coin") == amount);
         var steps = Steps(0, CoinTrace(h, 60));
         Assert.Equal(Enumerable.Repeat(size, bigSteps).Concat(Enumerable.Repeat(1, ones)), steps);
-        Assert.Equal(amount, Game_Manager.Coin);
+        Assert.Equal(amount, GameSession.Current.Coins);
         Assert.Equal(amount, h.Prefs.GetInt("Coin"));
     }
 
@@ -49,10 +49,10 @@ public class EconomyTests
     public void A_rewarded_video_pays_1000_in_20_silent_steps_and_reports_at_once()
     {
         using var h = new GameHarness();
-        Game_Manager.instance.getReward();
+        GameManager.Instance.Economy.GrantReward();
         var e = Assert.Single(h.Analytics.Events, x => x.Name == "rewarded_get_reward");
         Assert.Equal(true, e.Values["reward"]);
-        Assert.True(Game_Manager.Coin < 1000);
+        Assert.True(GameSession.Current.Coins < 1000);
         var steps = Steps(0, CoinTrace(h, 40));
         Assert.Equal(Enumerable.Repeat(50, 20), steps);
         Assert.Equal(1000, h.Prefs.GetInt("Coin"));
@@ -66,11 +66,11 @@ public class EconomyTests
     public void A_purchase_with_enough_coins_is_accepted_at_once_and_counted_down(int balance, int price, int after, int[] steps)
     {
         using var h = new GameHarness();
-        Game_Manager.Coin = balance;
-        Assert.True(Game_Manager.instance.isPurchasePossible(price));
+        GameSession.Current.Coins = balance;
+        Assert.True(GameManager.Instance.Economy.TryPay(price));
         var trace = CoinTrace(h, 40);
         Assert.Equal(steps.Select(s => -s), Steps(balance, trace));
-        Assert.Equal(after, Game_Manager.Coin);
+        Assert.Equal(after, GameSession.Current.Coins);
         Assert.Equal(after, h.Prefs.GetInt("Coin"));
     }
 
@@ -81,10 +81,10 @@ public class EconomyTests
     public void A_purchase_with_too_few_coins_is_refused_and_changes_nothing(int balance, int price)
     {
         using var h = new GameHarness();
-        Game_Manager.Coin = balance;
-        Assert.False(Game_Manager.instance.isPurchasePossible(price));
+        GameSession.Current.Coins = balance;
+        Assert.False(GameManager.Instance.Economy.TryPay(price));
         h.RunFrames(20);
-        Assert.Equal(balance, Game_Manager.Coin);
+        Assert.Equal(balance, GameSession.Current.Coins);
         Assert.Equal(0, h.Prefs.GetInt("Coin"));
     }
 
@@ -92,12 +92,12 @@ public class EconomyTests
     public void Two_animations_at_once_each_move_exactly_their_own_amount()
     {
         using var h = new GameHarness();
-        Game_Manager.Coin = 1000;
-        var gm = Game_Manager.instance;
-        gm.AddCoin(175);
-        Assert.True(gm.isPurchasePossible(500));
+        GameSession.Current.Coins = 1000;
+        var gm = GameManager.Instance;
+        gm.Economy.AddCoins(175);
+        Assert.True(gm.Economy.TryPay(500));
         h.RunFrames(60);
-        Assert.Equal(675, Game_Manager.Coin);
+        Assert.Equal(675, GameSession.Current.Coins);
         Assert.Equal(675, h.Prefs.GetInt("Coin"));
     }
 
@@ -105,15 +105,15 @@ public class EconomyTests
     public void Stars_are_added_one_every_03_seconds_and_stored_after_the_last_wait()
     {
         using var h = new GameHarness();
-        Game_Manager.instance.addStar(3);
+        GameManager.Instance.Economy.AddStars(3);
         h.RunFrames(1);
-        Assert.Equal(1, Game_Manager.Star);
+        Assert.Equal(1, GameSession.Current.Stars);
         h.RunSeconds(0.25);
-        Assert.Equal(1, Game_Manager.Star);
+        Assert.Equal(1, GameSession.Current.Stars);
         h.RunSeconds(0.1);
-        Assert.Equal(2, Game_Manager.Star);
+        Assert.Equal(2, GameSession.Current.Stars);
         h.RunSeconds(0.3);
-        Assert.Equal(3, Game_Manager.Star);
+        Assert.Equal(3, GameSession.Current.Stars);
         Assert.Equal(0, h.Prefs.GetInt("Star"));
         h.RunSeconds(0.35);
         Assert.Equal(3, h.Prefs.GetInt("Star"));
@@ -123,13 +123,13 @@ public class EconomyTests
     public void The_bonus_flags_follow_their_setters()
     {
         using var h = new GameHarness();
-        var gm = Game_Manager.instance;
-        gm.collectStar();
-        gm.retryLevel();
-        Assert.True(Game_Manager.isFindStarforCoin && Game_Manager.isRetryforCoin);
-        gm.collectStar_reset();
-        gm.retryLevel_reset();
-        Assert.False(Game_Manager.isFindStarforCoin || Game_Manager.isRetryforCoin);
+        var gm = GameManager.Instance;
+        gm.Economy.CollectStar();
+        gm.Economy.MarkRetried();
+        Assert.True(GameSession.Current.HasFoundStar && GameSession.Current.HasRetried);
+        gm.Economy.ResetStar();
+        gm.Economy.ResetRetried();
+        Assert.False(GameSession.Current.HasFoundStar || GameSession.Current.HasRetried);
     }
 
     [Theory]
@@ -143,13 +143,13 @@ public class EconomyTests
     {
         using var h = new GameHarness();
         h.RunFrames(2);
-        var source = Sound_Manager.instance.audioSource_sound;
+        var source = SoundManager.Instance.AudioSourceSound;
         int before = source.OneShotCount;
-        Game_Manager.Coin = 5000;
-        var gm = Game_Manager.instance;
-        if (kind == "add") gm.AddCoin(amount);
-        else if (kind == "buy") Assert.True(gm.isPurchasePossible(amount));
-        else gm.getReward();
+        GameSession.Current.Coins = 5000;
+        var gm = GameManager.Instance;
+        if (kind == "add") gm.Economy.AddCoins(amount);
+        else if (kind == "buy") Assert.True(gm.Economy.TryPay(amount));
+        else gm.Economy.GrantReward();
         h.RunFrames(40);
         Assert.Equal(sounds, source.OneShotCount - before);
     }

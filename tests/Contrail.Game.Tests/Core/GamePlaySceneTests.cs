@@ -10,16 +10,16 @@ public class GamePlaySceneTests
     {
         using var h = new GameHarness();
         h.RunFrames(3);
-        var gm = Game_Manager.instance;
-        Assert.True(gm.Garaj_Obj.ActiveSelf);
-        Assert.False(gm.AirPort_Obj.ActiveSelf);
-        Assert.Equal(12, gm.garajAeroplaneParent.Transform.ChildCount);
-        Assert.Equal(12, gm.gamePlayAeroplaneParent.Transform.ChildCount);
-        Assert.Equal(12, gm.startingPositions.Length);
-        Assert.Equal(12, gm.level_parent.Transform.ChildCount);
-        Assert.Same(gm.garajAeroplaneParent.Transform.GetChild(0).GameObject, gm.garaj_active_plane);
-        Assert.True(gm.garaj_active_plane!.ActiveSelf);
-        for (int i = 1; i < 12; i++) Assert.False(gm.garajAeroplaneParent.Transform.GetChild(i).GameObject.ActiveSelf);
+        var gm = GameManager.Instance;
+        Assert.True(gm.GarageWorld.ActiveSelf);
+        Assert.False(gm.AirportWorld.ActiveSelf);
+        Assert.Equal(12, gm.GaragePlanes.Transform.ChildCount);
+        Assert.Equal(12, gm.FlyablePlanes.Transform.ChildCount);
+        Assert.Equal(12, gm.StartingPositions.Length);
+        Assert.Equal(12, gm.LevelRoots.Transform.ChildCount);
+        Assert.Same(gm.GaragePlanes.Transform.GetChild(0).GameObject, gm.GarageActivePlane);
+        Assert.True(gm.GarageActivePlane!.ActiveSelf);
+        for (int i = 1; i < 12; i++) Assert.False(gm.GaragePlanes.Transform.GetChild(i).GameObject.ActiveSelf);
         Assert.Equal("sky_garage", h.Engine.RenderSettings.Skybox?.Name);
         Assert.False(h.Engine.App.PreventScreenSleep);
     }
@@ -28,14 +28,14 @@ public class GamePlaySceneTests
     public void Spawned_explosions_clear_themselves_away_and_the_splash_carries_its_name()
     {
         using var h = new GameHarness();
-        var gm = Game_Manager.instance;
-        Assert.Contains("WaterShower", gm.waterThroughObj.Name);
-        var copy = GameObject.Instantiate(gm.explosionObj, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        var gm = GameManager.Instance;
+        Assert.Contains("WaterShower", gm.WaterSplashPrefab.Name);
+        var copy = GameObject.Instantiate(gm.ExplosionPrefab, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
         copy.SetActive(true);
         h.RunSeconds(1);
         Assert.False(copy.IsDestroyed);
         h.RunSeconds(2.5);
         Assert.True(copy.IsDestroyed);
-        Assert.False(gm.explosionObj.IsDestroyed);
+        Assert.False(gm.ExplosionPrefab.IsDestroyed);
     }
 }

@@ -5,18 +5,18 @@ namespace Contrail.Game.Tests.Core;
 public class HarnessTests
 {
     [Fact]
-    public void The_game_statics_are_back_to_their_first_values_for_each_harness()
+    public void Each_harness_starts_from_a_fresh_game_session()
     {
         using (new GameHarness())
         {
-            Game_Manager.levelIndex = 7;
-            Game_Manager.Coin = 1234;
-            UI_Manager.isBooster = true;
+            GameSession.Current.LevelIndex = 7;
+            GameSession.Current.Coins = 1234;
+            GameSession.Current.IsBoosterOn = true;
         }
         using var h = new GameHarness();
-        Assert.Equal(0, Game_Manager.levelIndex);
-        Assert.Equal(0, Game_Manager.Coin);
-        Assert.False(UI_Manager.isBooster);
+        Assert.Equal(0, GameSession.Current.LevelIndex);
+        Assert.Equal(0, GameSession.Current.Coins);
+        Assert.False(GameSession.Current.IsBoosterOn);
     }
 
     [Fact]

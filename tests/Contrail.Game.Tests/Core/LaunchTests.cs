@@ -6,12 +6,12 @@ namespace Contrail.Game.Tests.Core;
 
 public class LaunchTests
 {
-    private static Game_Manager Launch(int level, int plane)
+    private static GameManager Launch(int level, int plane)
     {
-        var gm = Game_Manager.instance;
-        Game_Manager.levelIndex = level;
-        gm.aeroplaneIndex = plane;
-        gm.show_airPort_hide_menu();
+        var gm = GameManager.Instance;
+        GameSession.Current.LevelIndex = level;
+        gm.PlaneIndex = plane;
+        gm.Launcher.LaunchFlight();
         return gm;
     }
 
@@ -25,24 +25,24 @@ public class LaunchTests
     {
         using var h = new GameHarness();
         h.RunFrames(1);
-        var gm = Game_Manager.instance;
-        var animator = new GameObject("runway_light", gm.lightAnimatorParent.Transform).AddComponent<Animator>();
+        var gm = GameManager.Instance;
+        var animator = new GameObject("runway_light", gm.LightAnimatorParent.Transform).AddComponent<Animator>();
         animator.SetBool("isLanding", level == 1);
         Launch(level, 0);
         var rs = h.Engine.RenderSettings;
         Assert.Equal(sky, rs.Skybox?.Name);
-        Assert.Equal(gm.fogColor[fog], rs.FogColor);
-        var cam = gm.gamePlayAeroplaneCamera.Transform.GetChild(0).GetChild(0).GetChild(0).GameObject.GetComponent<Camera>()!;
-        Assert.Equal(gm.fogColor[fog], cam.BackgroundColor);
-        var set = night ? gm.NightLightSettig : gm.DayLightSettig;
+        Assert.Equal(gm.FogColor[fog], rs.FogColor);
+        var cam = gm.FlightCameraRig.Transform.GetChild(0).GetChild(0).GetChild(0).GameObject.GetComponent<Camera>()!;
+        Assert.Equal(gm.FogColor[fog], cam.BackgroundColor);
+        var set = night ? gm.NightLights : gm.DayLights;
         Assert.Equal(set[0], rs.AmbientSkyColor);
         Assert.Equal(set[2], rs.AmbientGroundColor);
-        Assert.Equal(set[3], gm.directionLight[0].Color);
-        Assert.Equal(set[4], gm.directionLight[1].Color);
+        Assert.Equal(set[3], gm.DirectionalLights[0].Color);
+        Assert.Equal(set[4], gm.DirectionalLights[1].Color);
         // Level 1 leaves the runway lights as they were.
         Assert.Equal(level == 1 || landingLights, animator.GetBool("isLanding"));
-        Assert.True(gm.AirPort_Obj.ActiveSelf);
-        Assert.False(gm.Garaj_Obj.ActiveSelf);
+        Assert.True(gm.AirportWorld.ActiveSelf);
+        Assert.False(gm.GarageWorld.ActiveSelf);
         Assert.True(h.Engine.App.PreventScreenSleep);
     }
 
@@ -53,19 +53,19 @@ public class LaunchTests
     public void The_plane_is_put_on_the_start_pose_and_plane_1_five_units_higher(int plane, float raise)
     {
         using var h = new GameHarness();
-        var gm = Game_Manager.instance;
-        var pose = gm.startingPositions[3];
+        var gm = GameManager.Instance;
+        var pose = gm.StartingPositions[3];
         pose.Position = new Vector3(10, 20, 30);
         pose.LocalEulerAngles = new Vector3(0, 90, 0);
         Launch(3, plane);
-        var flying = gm.gamePlay_active_plane!;
-        Assert.Same(gm.gamePlayAeroplaneParent.Transform.GetChild(plane).GameObject, flying);
+        var flying = gm.ActivePlane!;
+        Assert.Same(gm.FlyablePlanes.Transform.GetChild(plane).GameObject, flying);
         Assert.True(flying.ActiveSelf);
         Assert.Equal(new Vector3(10, 20 + raise, 30), flying.Transform.Position);
         Assert.Equal(90f, flying.Transform.LocalEulerAngles.Y, 3);
-        Assert.True(gm.gamePlayAeroplaneCamera.ActiveSelf);
-        Assert.True(gm.level_parent.Transform.GetChild(3).GameObject.ActiveSelf);
-        Assert.False(gm.level_parent.Transform.GetChild(2).GameObject.ActiveSelf);
+        Assert.True(gm.FlightCameraRig.ActiveSelf);
+        Assert.True(gm.LevelRoots.Transform.GetChild(3).GameObject.ActiveSelf);
+        Assert.False(gm.LevelRoots.Transform.GetChild(2).GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -76,17 +76,17 @@ public class LaunchTests
     public void The_flight_model_is_tuned_from_the_garage_record(int plane, string name, float maxSpeed, float handling, float power, float roll)
     {
         using var h = new GameHarness();
-        var gm = Game_Manager.instance;
-        var record = gm.garajAeroplaneParent.Transform.GetChild(plane).GameObject.GetComponent<Aero_Plane>()!;
-        (record.maxSpeed, record.handling) = (maxSpeed, handling);
-        var flyable = gm.gamePlayAeroplaneParent.Transform.GetChild(plane).GameObject;
+        var gm = GameManager.Instance;
+        var record = gm.GaragePlanes.Transform.GetChild(plane).GameObject.GetComponent<PlaneStats>()!;
+        (record.MaxSpeed, record.Handling) = (maxSpeed, handling);
+        var flyable = gm.FlyablePlanes.Transform.GetChild(plane).GameObject;
         Assert.Equal(name, flyable.Name);
-        var flight = flyable.GetComponent<AeroplaneController>() ?? flyable.AddComponent<AeroplaneController>();
-        gm.aeroplaneIndex = plane;
-        gm.gamePlayPlaneUpgradationSet();
-        Assert.Equal(power, flight.m_MaxEnginePower, 3);
-        Assert.Equal(roll, flight.m_RollEffect, 3);
-        Assert.Equal(power, Game_Manager.tempMaxSpeed, 3);
+        var flight = flyable.GetComponent<PlaneFlight>() ?? flyable.AddComponent<PlaneFlight>();
+        gm.PlaneIndex = plane;
+        gm.Launcher.ApplyPlaneUpgrades();
+        Assert.Equal(power, flight.MaxEnginePower, 3);
+        Assert.Equal(roll, flight.RollEffect, 3);
+        Assert.Equal(power, GameSession.Current.BaseEnginePower, 3);
     }
 
     [Fact]
@@ -94,18 +94,18 @@ public class LaunchTests
     {
         using var h = new GameHarness();
         h.RunFrames(1);
-        Game_Manager.isLevelCompleted = true;
+        GameSession.Current.IsLevelCompleted = true;
         var gm = Launch(0, 2);
-        Assert.False(Game_Manager.isLevelCompleted);
-        var flying = gm.gamePlay_active_plane!;
-        gm.show_menu_hide_airPort();
-        Assert.True(gm.Garaj_Obj.ActiveSelf);
-        Assert.False(gm.AirPort_Obj.ActiveSelf);
+        Assert.False(GameSession.Current.IsLevelCompleted);
+        var flying = gm.ActivePlane!;
+        gm.World.ReturnToGarage();
+        Assert.True(gm.GarageWorld.ActiveSelf);
+        Assert.False(gm.AirportWorld.ActiveSelf);
         Assert.False(flying.ActiveSelf);
-        Assert.False(gm.gamePlayAeroplaneCamera.ActiveSelf);
+        Assert.False(gm.FlightCameraRig.ActiveSelf);
         Assert.Equal("sky_garage", h.Engine.RenderSettings.Skybox?.Name);
-        Assert.True(gm.garajAeroplaneParent.Transform.GetChild(2).GameObject.ActiveSelf);
-        Assert.False(gm.garajAeroplaneParent.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(gm.GaragePlanes.Transform.GetChild(2).GameObject.ActiveSelf);
+        Assert.False(gm.GaragePlanes.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.False(h.Engine.App.PreventScreenSleep);
     }
 
@@ -113,40 +113,40 @@ public class LaunchTests
     public void Only_the_tagged_children_of_a_level_are_shown_and_its_finish_becomes_the_objective()
     {
         using var h = new GameHarness();
-        var gm = Game_Manager.instance;
-        var root = gm.level_parent.Transform.GetChild(5);
+        var gm = GameManager.Instance;
+        var root = gm.LevelRoots.Transform.GetChild(5);
         var item = new GameObject("runway", root) { Tag = "enableItems" };
         var other = new GameObject("decor", root);
         var enemies = new GameObject("enemy_group", root) { Tag = "enableItems" };
         var enemy = new GameObject("jet", enemies.Transform);
         enemy.SetActive(false);
         var final = new GameObject("Final_carrier", root) { Tag = "enableItems" };
-        new GameObject("deck", final.Transform).AddComponent<AirShip_collider>().isFinish = true;
+        new GameObject("deck", final.Transform).AddComponent<Checkpoint>().IsFinish = true;
         var radar = new GameObject("DirectionMeter").AddComponent<Radar>();
-        gm.radarScript = radar;
-        gm.showLevel(5);
+        gm.Radar = radar;
+        gm.Launcher.ShowLevel(5);
         Assert.True(item.ActiveSelf);
         Assert.False(other.ActiveSelf);
         Assert.True(enemy.ActiveSelf);
-        Assert.Same(final.Transform, radar.target);
-        Assert.False(gm.level_parent.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Same(final.Transform, radar.Target);
+        Assert.False(gm.LevelRoots.Transform.GetChild(0).GameObject.ActiveSelf);
     }
 
     [Fact]
     public void The_follow_camera_swings_in_fast_then_settles_in_steps()
     {
         using var h = new GameHarness();
-        var gm = Game_Manager.instance;
-        var follow = gm.gamePlayAeroplaneCamera.Transform.GetChild(0).GameObject.GetComponent<AutoFollowCamera>()!;
-        gm.enableGamePlayCamera();
-        Assert.Equal(10f, follow.m_TurnSpeed);
+        var gm = GameManager.Instance;
+        var follow = gm.FlightCameraRig.Transform.GetChild(0).GameObject.GetComponent<AutoFollowCamera>()!;
+        gm.Launcher.EnableFlightCamera();
+        Assert.Equal(10f, follow.TurnSpeed);
         h.RunSeconds(1.95);
-        Assert.Equal(10f, follow.m_TurnSpeed);
+        Assert.Equal(10f, follow.TurnSpeed);
         h.RunSeconds(0.1);
-        Assert.Equal(9f, follow.m_TurnSpeed);
+        Assert.Equal(9f, follow.TurnSpeed);
         h.RunSeconds(0.2);
-        Assert.Equal(8f, follow.m_TurnSpeed);
+        Assert.Equal(8f, follow.TurnSpeed);
         h.RunSeconds(2);
-        Assert.Equal(1f, follow.m_TurnSpeed);
+        Assert.Equal(1f, follow.TurnSpeed);
     }
 }

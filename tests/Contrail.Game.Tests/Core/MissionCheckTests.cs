@@ -6,13 +6,13 @@ namespace Contrail.Game.Tests.Core;
 
 public class MissionCheckTests
 {
-    private static Game_Manager Flying(GameHarness h, int level = 0)
+    private static GameManager Flying(GameHarness h, int level = 0)
     {
         h.RunFrames(2);
-        var gm = Game_Manager.instance;
-        Game_Manager.levelIndex = level;
-        gm.show_airPort_hide_menu();
-        UI_Manager.instance.hide_target_panel();
+        var gm = GameManager.Instance;
+        GameSession.Current.LevelIndex = level;
+        gm.Launcher.LaunchFlight();
+        ScreenRouter.Instance.Popups.HideMission();
         h.RunSeconds(2.1);
         return gm;
     }
@@ -27,11 +27,11 @@ public class MissionCheckTests
     {
         using var h = new GameHarness();
         var gm = Flying(h);
-        var flight = gm.gamePlay_active_plane!.GetComponent<AeroplaneController>()!;
-        flight.m_DragIncreaseFactor = 0.5f;
-        UI_Manager.instance.speedSlider.Value = slider;
+        var flight = gm.ActivePlane!.GetComponent<PlaneFlight>()!;
+        flight.DragIncreaseFactor = 0.5f;
+        ScreenRouter.Instance.SpeedSlider.Value = slider;
         h.RunSeconds(0.25);
-        Assert.Equal(factor, flight.m_DragIncreaseFactor);
+        Assert.Equal(factor, flight.DragIncreaseFactor);
     }
 
     [Fact]
@@ -39,13 +39,13 @@ public class MissionCheckTests
     {
         using var h = new GameHarness();
         h.RunFrames(2);
-        var gm = Game_Manager.instance;
-        var flight = gm.gamePlay_active_plane!.GetComponent<AeroplaneController>()!;
-        gm.gamePlay_active_plane.SetActive(true);
-        flight.m_DragIncreaseFactor = 0.5f;
-        UI_Manager.instance.speedSlider.Value = 0.45f;
+        var gm = GameManager.Instance;
+        var flight = gm.ActivePlane!.GetComponent<PlaneFlight>()!;
+        gm.ActivePlane.SetActive(true);
+        flight.DragIncreaseFactor = 0.5f;
+        ScreenRouter.Instance.SpeedSlider.Value = 0.45f;
         h.RunSeconds(3);
-        Assert.Equal(0.5f, flight.m_DragIncreaseFactor);
+        Assert.Equal(0.5f, flight.DragIncreaseFactor);
     }
 
     [Theory]
@@ -57,13 +57,13 @@ public class MissionCheckTests
         using var h = new GameHarness();
         var gm = Flying(h, level: 3);
         var target = new GameObject("objective");
-        gm.assignNextTarget(target.Transform);
-        var plane = gm.gamePlay_active_plane!.Transform;
+        gm.Checks.AssignNextTarget(target.Transform);
+        var plane = gm.ActivePlane!.Transform;
         target.Transform.Position = plane.Position + new Vector3(0, distance, 0);
         h.RunFrames(1);
         target.Transform.Position = plane.Position + new Vector3(0, distance, 0);
         h.RunFrames(1);
-        Assert.Equal(shown, UI_Manager.instance.targetDistance.Value.Split(' ')[0]);
+        Assert.Equal(shown, ScreenRouter.Instance.TargetDistanceReadout.Value.Split(' ')[0]);
     }
 
     [Fact]
@@ -71,13 +71,13 @@ public class MissionCheckTests
     {
         using var h = new GameHarness();
         var gm = Flying(h, level: 0);
-        Assert.False(gm.radarScript.GameObject.ActiveSelf);
-        gm.show_menu_hide_airPort();
-        Game_Manager.levelIndex = 2;
-        gm.show_airPort_hide_menu();
-        Assert.True(gm.radarScript.GameObject.ActiveSelf);
-        Assert.Contains("Final", gm.radarScript.target!.Name);
-        Assert.True(gm.radarScript.target.IsChildOf(gm.level_parent.Transform.GetChild(2)));
+        Assert.False(gm.Radar.GameObject.ActiveSelf);
+        gm.World.ReturnToGarage();
+        GameSession.Current.LevelIndex = 2;
+        gm.Launcher.LaunchFlight();
+        Assert.True(gm.Radar.GameObject.ActiveSelf);
+        Assert.Contains("Final", gm.Radar.Target!.Name);
+        Assert.True(gm.Radar.Target.IsChildOf(gm.LevelRoots.Transform.GetChild(2)));
     }
 
     [Theory]
@@ -90,12 +90,12 @@ public class MissionCheckTests
     {
         using var h = new GameHarness();
         h.RunFrames(2);
-        var gm = Game_Manager.instance;
-        UI_Manager.instance.speedSlider.Value = 0f;
-        Game_Manager.levelIndex = level;
-        gm.aeroplaneIndex = plane;
-        gm.show_airPort_hide_menu();
-        Assert.Equal(fire, UI_Manager.instance.fireBtn.ActiveSelf);
-        Assert.Equal(slider, UI_Manager.instance.speedSlider.Value);
+        var gm = GameManager.Instance;
+        ScreenRouter.Instance.SpeedSlider.Value = 0f;
+        GameSession.Current.LevelIndex = level;
+        gm.PlaneIndex = plane;
+        gm.Launcher.LaunchFlight();
+        Assert.Equal(fire, ScreenRouter.Instance.FireButton.ActiveSelf);
+        Assert.Equal(slider, ScreenRouter.Instance.SpeedSlider.Value);
     }
 }

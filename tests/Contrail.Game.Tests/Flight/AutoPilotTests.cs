@@ -13,10 +13,10 @@ public class AutoPilotTests
         var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
         launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, dive);
         h.RunFrames(2);
-        return (h, Game_Manager.instance.gamePlayAeroplaneParent.Transform.GetChild(plane).GameObject);
+        return (h, GameManager.Instance.FlyablePlanes.Transform.GetChild(plane).GameObject);
     }
 
-    private static bool Ended(UI_Manager ui) => ui.Complete_panel.ActiveSelf || ui.Fail_panel.ActiveSelf;
+    private static bool Ended(ScreenRouter ui) => ui.CompletePanel.ActiveSelf || ui.FailPanel.ActiveSelf;
 
     [Theory]
     [InlineData(0, 0)]
@@ -27,16 +27,16 @@ public class AutoPilotTests
     {
         var (h, flyer) = Launch(level, plane, dive: false);
         using var _ = h;
-        var ui = UI_Manager.instance;
+        var ui = ScreenRouter.Instance;
         var pilot = flyer.GetComponent<AutoPilot>()!;
         bool balloon = false;
         h.RunUntil(() =>
         {
-            balloon |= Game_Manager.isFindStarforCoin;
+            balloon |= GameSession.Current.HasFoundStar;
             return Ended(ui);
         }, 600, "the end of the flight");
 
-        Assert.True(ui.Complete_panel.ActiveSelf, $"failed near {flyer.Transform.Position} heading for {pilot.CurrentTarget?.Parent?.Name}");
+        Assert.True(ui.CompletePanel.ActiveSelf, $"failed near {flyer.Transform.Position} heading for {pilot.CurrentTarget?.Parent?.Name}");
         Assert.True(balloon, "the balloon was not picked up");
         Assert.Equal(AutoPilotPhase.Route, pilot.Phase);
     }
@@ -49,10 +49,10 @@ public class AutoPilotTests
         var (h, flyer) = Launch(level, plane, dive: false);
         using var _ = h;
         h.Prefs.SetInt("ButtonControls", 1);
-        AeroplaneUserControl4Axis.Controls = true;
-        var ui = UI_Manager.instance;
+        GameSession.Current.Arrows.AreInUse = true;
+        var ui = ScreenRouter.Instance;
         h.RunUntil(() => Ended(ui), 600, "the end of the flight");
-        Assert.True(ui.Complete_panel.ActiveSelf, $"failed near {flyer.Transform.Position}");
+        Assert.True(ui.CompletePanel.ActiveSelf, $"failed near {flyer.Transform.Position}");
     }
 
     [Theory]
@@ -62,11 +62,11 @@ public class AutoPilotTests
     {
         var (h, flyer) = Launch(level, plane, dive: true);
         using var _ = h;
-        var ui = UI_Manager.instance;
+        var ui = ScreenRouter.Instance;
         h.RunUntil(() => Ended(ui), 120, "the end of the flight");
-        Assert.True(ui.Fail_panel.ActiveSelf);
+        Assert.True(ui.FailPanel.ActiveSelf);
         Assert.Equal(AutoPilotPhase.Dive, flyer.GetComponent<AutoPilot>()!.Phase);
-        Assert.NotNull(terrain_Collider.destroyedPlane);
+        Assert.NotNull(GameSession.Current.Wreck);
     }
 
     [Fact]
@@ -75,12 +75,12 @@ public class AutoPilotTests
         var (h, flyer) = Launch(0, 0, dive: false);
         using var _ = h;
         h.RunSeconds(12);
-        var gm = Game_Manager.instance;
+        var gm = GameManager.Instance;
         // Up and down were released at 50 units a second and calibrated on the pilot's phone.
-        Assert.True(gm.tiltInputV.isUpDownEnable);
-        Assert.True(gm.tiltInputV.isReadyUpdate);
+        Assert.True(gm.PitchTilt.IsUpDownEnabled);
+        Assert.True(gm.PitchTilt.IsReadyUpdate);
         Assert.NotEqual(new System.Numerics.Vector3(0f, 0f, -1f), h.Engine.Input.Acceleration);
-        Assert.Equal(1f, UI_Manager.instance.speedSlider.Value);
+        Assert.Equal(1f, ScreenRouter.Instance.SpeedSlider.Value);
         Assert.True(flyer.Transform.Position.Y > 30f);
     }
 }

@@ -9,8 +9,8 @@ public class DesktopTiltTests
     private static TiltInput Reader(string name, AxisOptions around, string axis)
     {
         var t = new GameObject(name).AddComponent<TiltInput>();
-        t.tiltAroundAxis = around;
-        t.mapping.axisName = axis;
+        t.TiltAroundAxis = around;
+        t.Mapping.AxisName = axis;
         return t;
     }
 
@@ -22,8 +22,8 @@ public class DesktopTiltTests
         var vertical = Reader("TiltSteerInputV", AxisOptions.SidewaysAxis, "Mouse Y");
         var horizontal = Reader("TiltSteerInputH", AxisOptions.ForwardAxis, "Mouse X");
         f.Engine.Input.Acceleration = phone.Acceleration;
-        vertical.resetTiltAngle_SidewayAxis();
-        horizontal.resetTiltAngle_ForwardAxis();
+        vertical.ResetSidewaysAngle();
+        horizontal.ResetForwardAngle();
         f.Body.Velocity = f.Root.Transform.Forward * 60f;
         return (f, phone);
     }
@@ -68,10 +68,10 @@ public class DesktopTiltTests
         }
 
         using var g = new PlaneFixture(withInputMapper: true);
-        var buttons = new GameObject("HUD").AddComponent<buttonscontroller>();
+        var buttons = new GameObject("HUD").AddComponent<SteeringButtons>();
         g.Engine.Preferences.SetInt("ButtonControls", 1);
-        AeroplaneUserControl4Axis.Controls = true;
-        buttons.UP_pointerDown();
+        GameSession.Current.Arrows.AreInUse = true;
+        buttons.UpPointerDown();
         g.Harness.RunFrames(3);
         Assert.True(g.Plane.PitchInput > 0f);
         Assert.True(tiltPitch > 0f, $"tilt pitch input {tiltPitch}");

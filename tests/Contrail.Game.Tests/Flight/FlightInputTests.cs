@@ -30,17 +30,17 @@ public class FlightInputTests
     public void Arrow_buttons_count_only_in_button_mode_chosen_since_the_app_started()
     {
         using var f = new PlaneFixture(withInputMapper: true);
-        var buttons = new GameObject("HUD").AddComponent<buttonscontroller>();
+        var buttons = new GameObject("HUD").AddComponent<SteeringButtons>();
         f.Engine.Preferences.SetInt("ButtonControls", 1);
         Axes(f.Engine, 0.25f, 0.1f);
-        buttons.UP_pointerDown();
-        buttons.Left_pointerDown();
+        buttons.UpPointerDown();
+        buttons.LeftPointerDown();
         f.Harness.RunFrames(3);
         // Controls is false after a fresh start: the tilt axes fly.
         Assert.Equal(0.25f * Deg80, f.Plane.RollInput, 4);
         Assert.Equal(0.1f * Deg80, f.Plane.PitchInput, 4);
 
-        AeroplaneUserControl4Axis.Controls = true;
+        GameSession.Current.Arrows.AreInUse = true;
         f.Harness.RunFrames(3);
         Assert.Equal(-1f, f.Plane.RollInput, 4);
         Assert.Equal(-0.7f * Deg80, f.Plane.PitchInput, 4);
@@ -50,27 +50,27 @@ public class FlightInputTests
     public void Up_beats_down_left_beats_right_and_releasing_up_keeps_a_held_down()
     {
         using var f = new PlaneFixture(withInputMapper: true);
-        var buttons = new GameObject("HUD").AddComponent<buttonscontroller>();
+        var buttons = new GameObject("HUD").AddComponent<SteeringButtons>();
         f.Engine.Preferences.SetInt("ButtonControls", 1);
-        AeroplaneUserControl4Axis.Controls = true;
+        GameSession.Current.Arrows.AreInUse = true;
 
-        buttons.UP_pointerDown();
-        buttons.Down_pointerDown();
+        buttons.UpPointerDown();
+        buttons.DownPointerDown();
         f.Harness.RunFrames(3);
         Assert.Equal(1f, f.Plane.PitchInput, 4);
         Assert.Equal(0f, f.Plane.RollInput, 4);
 
-        buttons.UP_pointerUp();
-        Assert.True(AeroplaneUserControl4Axis.uppress);
+        buttons.UpPointerUp();
+        Assert.True(GameSession.Current.Arrows.WasReleased);
         f.Harness.RunFrames(3);
         Assert.Equal(-1f, f.Plane.PitchInput, 4);
 
-        buttons.Down_pointerUp();
+        buttons.DownPointerUp();
         f.Harness.RunFrames(3);
         Assert.Equal(-0.3f * Deg80, f.Plane.PitchInput, 4);
 
-        buttons.Left_pointerDown();
-        buttons.Right_pointerDown();
+        buttons.LeftPointerDown();
+        buttons.RightPointerDown();
         f.Harness.RunFrames(3);
         Assert.Equal(-1f, f.Plane.RollInput, 4);
         Assert.Contains(f.Engine.Log.Entries, e => e.Message == "up1");
@@ -82,30 +82,30 @@ public class FlightInputTests
         using var h = new Harness.GameHarness(loadGamePlay: false);
         var hud = new GameObject("HUD");
         var panel = new GameObject("ControlPanel", hud.Transform);
-        var c = hud.AddComponent<buttonscontroller>();
+        var c = hud.AddComponent<SteeringButtons>();
         c.ControlPanel = panel;
-        c.btn1 = new GameObject("up", hud.Transform);
-        c.btn2 = new GameObject("down", hud.Transform);
-        c.btn3 = new GameObject("left", hud.Transform);
-        c.btn4 = new GameObject("right", hud.Transform);
+        c.UpButton = new GameObject("up", hud.Transform);
+        c.DownButton = new GameObject("down", hud.Transform);
+        c.RightButton = new GameObject("left", hud.Transform);
+        c.LeftButton = new GameObject("right", hud.Transform);
 
         c.ControlsButton();
-        Assert.True(AeroplaneUserControl4Axis.Controls);
+        Assert.True(GameSession.Current.Arrows.AreInUse);
         Assert.Equal(1, h.Prefs.GetInt("ButtonControls"));
         Assert.False(panel.ActiveSelf);
-        Assert.True(c.btn4.ActiveSelf);
+        Assert.True(c.LeftButton.ActiveSelf);
 
         c.ControlsTilt();
-        Assert.False(AeroplaneUserControl4Axis.Controls);
+        Assert.False(GameSession.Current.Arrows.AreInUse);
         Assert.Equal(0, h.Prefs.GetInt("ButtonControls"));
-        Assert.False(c.btn1.ActiveSelf);
+        Assert.False(c.UpButton.ActiveSelf);
     }
 
     private static TiltInput Tilt(string name, AxisOptions around, string axis)
     {
         var t = new GameObject(name).AddComponent<TiltInput>();
-        t.tiltAroundAxis = around;
-        t.mapping.axisName = axis;
+        t.TiltAroundAxis = around;
+        t.Mapping.AxisName = axis;
         return t;
     }
 
@@ -127,15 +127,15 @@ public class FlightInputTests
         var vertical = Tilt("TiltSteerInputV", AxisOptions.SidewaysAxis, "Mouse Y");
 
         h.Engine.Input.Acceleration = TiltedBy(phone, AxisOptions.ForwardAxis);
-        horizontal.resetTiltAngle_ForwardAxis();
-        Assert.Equal(offset, horizontal.centreAngleOffset);
-        Assert.Equal(stored, horizontal.newAngleLeftRight, 3);
-        Assert.True(horizontal.isReadyUpdate);
+        horizontal.ResetForwardAngle();
+        Assert.Equal(offset, horizontal.CentreAngleOffset);
+        Assert.Equal(stored, horizontal.NewAngleLeftRight, 3);
+        Assert.True(horizontal.IsReadyUpdate);
 
         h.Engine.Input.Acceleration = TiltedBy(phone, AxisOptions.SidewaysAxis);
-        vertical.resetTiltAngle_SidewayAxis();
-        Assert.Equal(offset, vertical.centreAngleOffset);
-        Assert.Equal(stored, vertical.newAngleUpDown, 3);
+        vertical.ResetSidewaysAngle();
+        Assert.Equal(offset, vertical.CentreAngleOffset);
+        Assert.Equal(stored, vertical.NewAngleUpDown, 3);
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class FlightInputTests
         Assert.Equal(0f, registry.GetAxis("Mouse X"));
 
         h.Engine.Input.Acceleration = TiltedBy(0f, AxisOptions.ForwardAxis);
-        horizontal.resetTiltAngle_ForwardAxis();
+        horizontal.ResetForwardAngle();
         h.Engine.Input.Acceleration = TiltedBy(12.5f, AxisOptions.ForwardAxis);
         h.RunFrames(2);
         Assert.Equal(0.5f, registry.GetAxis("Mouse X"), 3);
@@ -159,13 +159,13 @@ public class FlightInputTests
         Assert.Equal(1f, registry.GetAxis("Mouse X"), 4);
 
         // Frozen: the calibrated angle (0 here) is held whatever the phone does.
-        horizontal.isLeftRightEnable = false;
+        horizontal.IsLeftRightEnabled = false;
         h.RunFrames(2);
         Assert.Equal(0f, registry.GetAxis("Mouse X"), 4);
 
         // A phone reporting no gravity at all reads as the centre, frozen or not.
-        horizontal.isLeftRightEnable = true;
-        horizontal.centreAngleOffset = 10f;
+        horizontal.IsLeftRightEnabled = true;
+        horizontal.CentreAngleOffset = 10f;
         h.Engine.Input.Acceleration = Vector3.Zero;
         h.RunFrames(2);
         Assert.Equal(0f, registry.GetAxis("Mouse X"), 4);
@@ -176,7 +176,7 @@ public class FlightInputTests
     {
         using var h = new Harness.GameHarness(loadGamePlay: false);
         var vertical = Tilt("TiltSteerInputV", AxisOptions.SidewaysAxis, "Mouse Y");
-        vertical.mapping.axisName = "Mouse Y";
+        vertical.Mapping.AxisName = "Mouse Y";
         vertical.GameObject.SetActive(false);
         Assert.False(h.Engine.VirtualInput.AxisExists("Mouse Y"));
         vertical.GameObject.SetActive(true);
@@ -194,15 +194,15 @@ public class FlightInputTests
         using var f = new PlaneFixture();
         var slider = new GameObject("speedSlider").AddComponent<Slider>();
         var reader = slider.GameObject.AddComponent<InputAxisScrollbar>();
-        reader.speedSlider = slider;
+        reader.SpeedSlider = slider;
         f.Harness.RunFrames(2);
-        Assert.Same(f.Root, reader.currentPlayer);
+        Assert.Same(f.Root, reader.CurrentPlayer);
 
         slider.Value = value;
         reader.HandleInput(value);
         Assert.Equal(axis, f.Engine.VirtualInput.GetAxis("Vertical"), 4);
         Assert.Equal(brakes, f.Plane.AirBrakes);
-        Assert.Equal(effect, f.Plane.m_AirBrakesEffect, 4);
+        Assert.Equal(effect, f.Plane.AirBrakesEffect, 4);
     }
 
     [Fact]
@@ -211,19 +211,19 @@ public class FlightInputTests
         using var h = new Harness.GameHarness(loadGamePlay: false);
         var slider = new GameObject("speedSlider").AddComponent<Slider>();
         var reader = slider.GameObject.AddComponent<InputAxisScrollbar>();
-        reader.speedSlider = slider;
+        reader.SpeedSlider = slider;
         slider.Value = 0.3f;
         reader.HandleInput(0.3f);
         Assert.Equal(-0.4f, h.Engine.VirtualInput.GetAxis("Vertical"), 4);
-        Assert.Null(reader.planeController);
+        Assert.Null(reader.PlaneController);
 
         var plane = new GameObject("A8") { Tag = "Player" };
         plane.AddComponent<Rigidbody>();
-        var flight = plane.AddComponent<AeroplaneController>();
-        flight.planeRotatingBody = new GameObject("Body", plane.Transform);
+        var flight = plane.AddComponent<PlaneFlight>();
+        flight.PlaneRotatingBody = new GameObject("Body", plane.Transform);
         h.RunSeconds(0.2);
         reader.HandleInput(0.3f);
         Assert.True(flight.AirBrakes);
-        Assert.Equal(0.6f, flight.m_AirBrakesEffect, 4);
+        Assert.Equal(0.6f, flight.AirBrakesEffect, 4);
     }
 }

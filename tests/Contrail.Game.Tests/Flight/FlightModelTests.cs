@@ -48,17 +48,17 @@ public class FlightModelTests
 
         f.Body.Velocity = off30 * 50f;
         f.Step();
-        Assert.Equal(0f, f.Plane.m_AeroFactor);
+        Assert.Equal(0f, f.Plane.AeroFactor);
 
         f.Body.Velocity = off30 * 50.5f;
         f.Step();
-        Assert.Equal(0.75f, f.Plane.m_AeroFactor, 3);
+        Assert.Equal(0.75f, f.Plane.AeroFactor, 3);
         // The velocity has been pulled towards the nose.
         Assert.True(f.Body.Velocity.X < off30.X * 50.5f);
 
         f.Body.Velocity = Vector3.UnitZ * 20f;
         f.Step();
-        Assert.Equal(0.75f, f.Plane.m_AeroFactor, 3);
+        Assert.Equal(0.75f, f.Plane.AeroFactor, 3);
     }
 
     [Theory]
@@ -84,9 +84,9 @@ public class FlightModelTests
         using var f = new PlaneFixture();
         f.Step(throttle: 1f, steps: 200);
         Assert.Equal(1f, f.Plane.Throttle);
-        Assert.Equal(f.Plane.m_MaxEnginePower, f.Plane.EnginePower);
+        Assert.Equal(f.Plane.MaxEnginePower, f.Plane.EnginePower);
 
-        f.Plane.reset();
+        f.Plane.ResetForLaunch();
         Assert.Equal(0.1f, f.Plane.Throttle);
         Assert.Equal(0f, f.Plane.EnginePower);
 
@@ -103,7 +103,7 @@ public class FlightModelTests
         using var f = new PlaneFixture();
         f.Body.Velocity = new Vector3(0f, 0f, 80f);
         f.Body.Drag = 2f;
-        f.Plane.reset();
+        f.Plane.ResetForLaunch();
         Assert.Equal(RigidbodyConstraints.FreezeAll, f.Body.Constraints);
         Assert.Equal(Vector3.Zero, f.Body.Velocity);
         Assert.Equal(PlaneFixture.SceneDrag, f.Body.Drag);
@@ -115,11 +115,11 @@ public class FlightModelTests
     public void An_immobilized_plane_winds_its_throttle_down_whatever_the_input()
     {
         using var f = new PlaneFixture();
-        f.Plane.reset();
+        f.Plane.ResetForLaunch();
         f.Plane.Immobilize();
         f.Step(throttle: 1f);
         Assert.Equal(0.1f - 0.5f * Step * 0.3f, f.Plane.Throttle, 5);
-        f.Plane.Reset();
+        f.Plane.Release();
         f.Step(throttle: 1f);
         Assert.Equal(0.1f - 0.5f * Step * 0.3f + Step * 0.3f, f.Plane.Throttle, 5);
     }
@@ -132,10 +132,10 @@ public class FlightModelTests
     {
         using var f = new PlaneFixture(name);
         f.Step(roll: 1f, pitch: 1f);
-        Assert.Equal(pitchFactor, f.Plane.valX);
-        Assert.Equal(rollFactor, f.Plane.valY);
+        Assert.Equal(pitchFactor, f.Plane.RollTarget);
+        Assert.Equal(rollFactor, f.Plane.PitchTarget);
         Assert.Equal(0f, Wrap(f.Model.Transform.LocalEulerAngles.X), 3);
-        Assert.Equal(pitchFactor * 0.02f, f.Plane.lastValX, 4);
+        Assert.Equal(pitchFactor * 0.02f, f.Plane.LastRollTarget, 4);
 
         f.Step(roll: 1f, pitch: 1f);
         var model = f.Model.Transform.LocalEulerAngles;
@@ -167,7 +167,7 @@ public class FlightModelTests
         f.Step();
         Assert.Equal(PlaneFixture.SceneDrag + 40f * 0.001f, f.Body.Drag, 5);
         f.Plane.AirBrakes = true;
-        f.Plane.m_AirBrakesEffect = 2.5f;
+        f.Plane.AirBrakesEffect = 2.5f;
         f.Step();
         Assert.Equal((PlaneFixture.SceneDrag + 40f * 0.001f) * 2.5f, f.Body.Drag, 5);
     }

@@ -11,30 +11,30 @@ public class GroundContactTests
         public WheelFixture(int level)
         {
             Plane = new PlaneFixture(withInputMapper: true);
-            Game_Manager.levelIndex = level;
+            GameSession.Current.LevelIndex = level;
             var managerObject = new GameObject("Game_Manager");
             managerObject.SetActive(false);
-            Manager = managerObject.AddComponent<Game_Manager>();
-            Game_Manager.Instance = Manager;
-            Manager.runwayCollider = new GameObject("runwayCollider");
-            Manager.runwayCollider2 = new GameObject("runwayCollider2");
-            Manager.runwayCollider2.Transform.Position = new Vector3(0f, 100f, 0f);
-            Manager.tiltInputV = new GameObject("TiltSteerInputV").AddComponent<TiltInput>();
-            Manager.tiltInputH = new GameObject("TiltSteerInputH").AddComponent<TiltInput>();
-            Manager.tiltInputV.isUpDownEnable = false;
-            Manager.tiltInputH.isLeftRightEnable = false;
+            Manager = managerObject.AddComponent<GameManager>();
+            GameSession.Current.Register(Manager);
+            Manager.RunwayCollider = new GameObject("runwayCollider");
+            Manager.RunwayCollider2 = new GameObject("runwayCollider2");
+            Manager.RunwayCollider2.Transform.Position = new Vector3(0f, 100f, 0f);
+            Manager.PitchTilt = new GameObject("TiltSteerInputV").AddComponent<TiltInput>();
+            Manager.RollTilt = new GameObject("TiltSteerInputH").AddComponent<TiltInput>();
+            Manager.PitchTilt.IsUpDownEnabled = false;
+            Manager.RollTilt.IsLeftRightEnabled = false;
             var wheels = new GameObject("Wheels", Plane.Root.Transform);
             var wheelObject = new GameObject("WheelFront", wheels.Transform);
             wheelObject.AddComponent<WheelCollider>();
-            Wheel = wheelObject.AddComponent<planeWheelCollider>();
+            Wheel = wheelObject.AddComponent<WheelGroundEffects>();
             Plane.Body.Constraints = RigidbodyConstraints.FreezeRotationY;
         }
 
         public PlaneFixture Plane { get; }
 
-        public Game_Manager Manager { get; }
+        public GameManager Manager { get; }
 
-        public planeWheelCollider Wheel { get; }
+        public WheelGroundEffects Wheel { get; }
 
         public void WheelAt(float height)
         {
@@ -53,17 +53,17 @@ public class GroundContactTests
     public void The_take_off_height_depends_on_the_level(int level, float expected)
     {
         using var w = new WheelFixture(level);
-        Assert.Equal(expected, w.Wheel.maxDistance);
-        Assert.Same(w.Manager.runwayCollider, w.Wheel.runwayObj);
-        Assert.Equal(0.5f, w.Plane.Plane.m_PitchEffect);
+        Assert.Equal(expected, w.Wheel.MaxDistance);
+        Assert.Same(w.Manager.RunwayCollider, w.Wheel.Runway);
+        Assert.Equal(0.5f, w.Plane.Plane.PitchEffect);
     }
 
     [Fact]
     public void Level_2_measures_from_its_second_runway_with_a_take_off_height_of_40()
     {
         using var w = new WheelFixture(2);
-        Assert.Equal(40f, w.Wheel.maxDistance);
-        Assert.Same(w.Manager.runwayCollider2, w.Wheel.runwayObj);
+        Assert.Equal(40f, w.Wheel.MaxDistance);
+        Assert.Same(w.Manager.RunwayCollider2, w.Wheel.Runway);
         w.WheelAt(140f);
         Assert.NotEqual(RigidbodyConstraints.None, w.Plane.Body.Constraints);
         w.WheelAt(140.5f);
@@ -76,12 +76,12 @@ public class GroundContactTests
         using var w = new WheelFixture(4);
         w.WheelAt(20f);
         Assert.Equal(RigidbodyConstraints.FreezeRotationY, w.Plane.Body.Constraints);
-        Assert.False(w.Manager.tiltInputH.isLeftRightEnable);
+        Assert.False(w.Manager.RollTilt.IsLeftRightEnabled);
 
         w.WheelAt(20.01f);
         Assert.Equal(RigidbodyConstraints.None, w.Plane.Body.Constraints);
-        Assert.True(w.Manager.tiltInputH.isLeftRightEnable);
-        Assert.True(w.Manager.tiltInputV.isUpDownEnable);
+        Assert.True(w.Manager.RollTilt.IsLeftRightEnabled);
+        Assert.True(w.Manager.PitchTilt.IsUpDownEnabled);
     }
 
     [Theory]
@@ -92,17 +92,17 @@ public class GroundContactTests
         using var w = new WheelFixture(level);
         w.WheelAt(500f);
         Assert.Equal(RigidbodyConstraints.FreezeRotationY, w.Plane.Body.Constraints);
-        Assert.False(w.Manager.tiltInputH.isLeftRightEnable);
+        Assert.False(w.Manager.RollTilt.IsLeftRightEnabled);
     }
 
     [Fact]
     public void Off_the_ground_the_pitch_authority_halves_only_from_0_9_above_the_runway()
     {
         using var w = new WheelFixture(4);
-        w.Plane.Plane.m_PitchEffect = 1f;
+        w.Plane.Plane.PitchEffect = 1f;
         w.WheelAt(0.5f);
-        Assert.Equal(1f, w.Plane.Plane.m_PitchEffect);
+        Assert.Equal(1f, w.Plane.Plane.PitchEffect);
         w.WheelAt(0.9f);
-        Assert.Equal(0.5f, w.Plane.Plane.m_PitchEffect);
+        Assert.Equal(0.5f, w.Plane.Plane.PitchEffect);
     }
 }

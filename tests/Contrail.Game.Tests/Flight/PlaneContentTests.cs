@@ -18,13 +18,13 @@ public class PlaneContentTests
             Assert.Equal(name, plane.Name);
             Assert.Equal("Player", plane.Tag);
             Assert.NotNull(plane.GetComponent<Rigidbody>());
-            Assert.NotNull(plane.GetComponent<AeroplaneUserControl4Axis>());
+            Assert.NotNull(plane.GetComponent<PlaneStickInput>());
             Assert.NotNull(plane.GetComponent<LandingGear>());
-            Assert.NotNull(plane.GetComponent<AeroplaneAudio>());
-            Assert.NotNull(plane.GetComponent<helping_function_myScript>());
-            var flight = plane.GetComponent<AeroplaneController>()!;
-            Assert.True(flight.planeRotatingBody.Transform.IsChildOf(plane.Transform));
-            Assert.NotNull(flight.planeRotatingBody.GetComponent<MeshRenderer>());
+            Assert.NotNull(plane.GetComponent<PlaneAudio>());
+            Assert.NotNull(plane.GetComponent<TyreSmoke>());
+            var flight = plane.GetComponent<PlaneFlight>()!;
+            Assert.True(flight.PlaneRotatingBody.Transform.IsChildOf(plane.Transform));
+            Assert.NotNull(flight.PlaneRotatingBody.GetComponent<MeshRenderer>());
 
             foreach (var child in new[] { "nitrousSpeedParticle", "TurboEffect", "BaloonAttract", "completeCameraPoints", "CameraFollowObject" })
             {
@@ -37,10 +37,10 @@ public class PlaneContentTests
             var attract = plane.Transform.Find("BaloonAttract")!;
             Assert.All(attract.Children, c => Assert.False(c.GameObject.ActiveSelf));
 
-            var wheels = plane.GetComponentsInChildren<planeWheelCollider>(includeInactive: true);
+            var wheels = plane.GetComponentsInChildren<WheelGroundEffects>(includeInactive: true);
             Assert.Equal(3, wheels.Length);
             Assert.All(wheels, w => Assert.Same(plane.Transform, w.Transform.Parent!.Parent));
-            Assert.All(wheels, w => Assert.NotNull(w.camera_tyreSmokeObj));
+            Assert.All(wheels, w => Assert.NotNull(w.TyreSmokeCamera));
             Assert.Contains(wheels, w => w.Name.Contains("WheelFront", StringComparison.Ordinal));
 
             var parts = plane.GetComponentsInChildren<BoxCollider>(includeInactive: true);
@@ -66,7 +66,7 @@ public class PlaneContentTests
             Assert.Null(garage.GetComponentInChildren<Rigidbody>());
             Assert.Null(wreck.GetComponentInChildren<Collider>());
             Assert.NotEqual("Player", garage.Tag);
-            Assert.Null(garage.GetComponentInChildren<AeroplaneController>());
+            Assert.Null(garage.GetComponentInChildren<PlaneFlight>());
         }
     }
 }

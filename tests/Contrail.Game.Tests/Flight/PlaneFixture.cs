@@ -18,9 +18,9 @@ public sealed class PlaneFixture : IDisposable
         Body.AngularDrag = SceneAngularDrag;
         Body.UseGravity = false;
         Model = new GameObject("Body", Root.Transform);
-        Plane = Root.AddComponent<AeroplaneController>();
-        Plane.planeRotatingBody = Model;
-        if (withInputMapper) Mapper = Root.AddComponent<AeroplaneUserControl4Axis>();
+        Plane = Root.AddComponent<PlaneFlight>();
+        Plane.PlaneRotatingBody = Model;
+        if (withInputMapper) Mapper = Root.AddComponent<PlaneStickInput>();
         Harness.RunFrames(1);
     }
 
@@ -34,9 +34,9 @@ public sealed class PlaneFixture : IDisposable
 
     public GameObject Model { get; }
 
-    public AeroplaneController Plane { get; }
+    public PlaneFlight Plane { get; }
 
-    public AeroplaneUserControl4Axis? Mapper { get; }
+    public PlaneStickInput? Mapper { get; }
 
     /// <summary>One physics step's worth of flight model with the given inputs.</summary>
     public void Step(float roll = 0f, float pitch = 0f, float yaw = 0f, float throttle = 0f, int steps = 1)

@@ -28,10 +28,10 @@ public class TakeOffTests
         var parent = new GameObject("gamePlayAeroplaneParent");
         var plane = PlaneModels.BuildFlyablePlane(index, parent.Transform);
         plane.Transform.Position = new Vector3(0f, PlaneModels.RestHeight(index), -1800f);
-        var flight = plane.GetComponent<AeroplaneController>()!;
+        var flight = plane.GetComponent<PlaneFlight>()!;
         var body = plane.GetComponent<Rigidbody>()!;
         h.RunFrames(2);
-        flight.reset();
+        flight.ResetForLaunch();
         h.RunSeconds(1);
         float restY = plane.Transform.Position.Y;
         _out.WriteLine($"rest y {restY:0.00} (drawn {PlaneModels.RestHeight(index):0.00})");

@@ -13,13 +13,13 @@ public class TouchDownTests
         public GroundFixture(string groundName, int planeIndex = 0)
         {
             Harness = new GameHarness(loadGamePlay: false);
-            Game_Manager.levelIndex = 4;
+            GameSession.Current.LevelIndex = 4;
             var managerObject = new GameObject("Game_Manager");
             managerObject.SetActive(false);
-            Manager = managerObject.AddComponent<Game_Manager>();
-            Game_Manager.Instance = Manager;
-            Manager.runwayCollider = new GameObject("runwayCollider");
-            Manager.gamePlayAeroplaneCamera = new GameObject("gamePlayAeroplaneCamera");
+            Manager = managerObject.AddComponent<GameManager>();
+            GameSession.Current.Register(Manager);
+            Manager.RunwayCollider = new GameObject("runwayCollider");
+            Manager.FlightCameraRig = new GameObject("gamePlayAeroplaneCamera");
 
             Ground = new GameObject(groundName);
             Ground.Transform.Position = new Vector3(0f, -1f, 0f);
@@ -30,21 +30,21 @@ public class TouchDownTests
             Plane.SetActive(false);
             Plane.Transform.Position = new Vector3(0f, PlaneModels.RestHeight(planeIndex) + 0.3f, 0f);
             Plane.Transform.LocalEulerAngles = new Vector3(352f, 20f, 0f);
-            Manager.gamePlay_active_plane = Plane;
+            Manager.ActivePlane = Plane;
             Plane.SetActive(true);
-            Flight = Plane.GetComponent<AeroplaneController>()!;
-            Flight.m_PitchEffect = 0.7f;
+            Flight = Plane.GetComponent<PlaneFlight>()!;
+            Flight.PitchEffect = 0.7f;
         }
 
         public GameHarness Harness { get; }
 
-        public Game_Manager Manager { get; }
+        public GameManager Manager { get; }
 
         public GameObject Ground { get; }
 
         public GameObject Plane { get; }
 
-        public AeroplaneController Flight { get; }
+        public PlaneFlight Flight { get; }
 
         public GameObject LandingCamera => Plane.Transform.Find("LandingCamera")!.GameObject;
 
@@ -61,8 +61,8 @@ public class TouchDownTests
     {
         using var f = new GroundFixture(ground);
         f.Harness.RunSeconds(0.5);
-        Assert.Equal(pitchEffect, f.Flight.m_PitchEffect);
-        Assert.False(Game_Manager.isLevelCompleted);
+        Assert.Equal(pitchEffect, f.Flight.PitchEffect);
+        Assert.False(GameSession.Current.IsLevelCompleted);
     }
 
     [Theory]
@@ -71,8 +71,8 @@ public class TouchDownTests
     public void The_first_wheel_on_the_landing_runway_ends_the_flight_with_a_two_second_landing_camera(int planeIndex)
     {
         using var f = new GroundFixture("colliderRunways", planeIndex);
-        var chase = f.Manager.gamePlayAeroplaneCamera;
-        f.Harness.RunUntil(() => Game_Manager.isLevelCompleted, 1, "the touch-down");
+        var chase = f.Manager.FlightCameraRig;
+        f.Harness.RunUntil(() => GameSession.Current.IsLevelCompleted, 1, "the touch-down");
 
         Assert.Equal(0f, f.Plane.Transform.LocalEulerAngles.X, 2);
         Assert.Equal(20f, f.Plane.Transform.LocalEulerAngles.Y, 2);
@@ -80,23 +80,23 @@ public class TouchDownTests
         Assert.Equal(RigidbodyConstraints.FreezeRotation, f.Plane.GetComponent<Rigidbody>()!.Constraints);
         Assert.False(chase.ActiveSelf);
         Assert.True(f.LandingCamera.ActiveSelf);
-        Assert.All(f.Plane.GetComponent<helping_function_myScript>()!.tyreSmokeObjects, s => Assert.True(s.ActiveSelf));
+        Assert.All(f.Plane.GetComponent<TyreSmoke>()!.Puffs, s => Assert.True(s.ActiveSelf));
 
         f.Harness.RunSeconds(1.8);
         Assert.True(f.LandingCamera.ActiveSelf);
         f.Harness.RunSeconds(0.3);
         Assert.False(f.LandingCamera.ActiveSelf);
         Assert.True(chase.ActiveSelf);
-        Assert.All(f.Plane.GetComponent<helping_function_myScript>()!.tyreSmokeObjects, s => Assert.False(s.ActiveSelf));
+        Assert.All(f.Plane.GetComponent<TyreSmoke>()!.Puffs, s => Assert.False(s.ActiveSelf));
     }
 
     [Fact]
     public void A_landing_after_the_level_is_already_complete_does_nothing()
     {
         using var f = new GroundFixture("colliderRunways");
-        Game_Manager.isLevelCompleted = true;
+        GameSession.Current.IsLevelCompleted = true;
         f.Harness.RunSeconds(0.5);
-        Assert.True(f.Manager.gamePlayAeroplaneCamera.ActiveSelf);
+        Assert.True(f.Manager.FlightCameraRig.ActiveSelf);
         Assert.False(f.LandingCamera.ActiveSelf);
     }
 

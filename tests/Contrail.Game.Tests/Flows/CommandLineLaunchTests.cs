@@ -28,11 +28,11 @@ public class CommandLineLaunchTests
         Assert.Null(GameLaunch.Apply(h.Engine, 3, 2, null));
         Assert.Equal("timeout", h.Engine.ReportFields["outcome"]);
         h.RunFrames(1);
-        h.RunUntil(() => UI_Manager.instance.target_panel.ActiveSelf, 4, "the launch");
-        var gm = Game_Manager.instance;
-        Assert.Equal(3, Game_Manager.levelIndex);
-        Assert.Same(gm.gamePlayAeroplaneParent.Transform.GetChild(2).GameObject, gm.gamePlay_active_plane);
-        Assert.True(gm.garajAeroplaneParent.Transform.GetChild(2).GameObject.GetComponent<Aero_Plane>()!.isLock);
+        h.RunUntil(() => ScreenRouter.Instance.TargetPanel.ActiveSelf, 4, "the launch");
+        var gm = GameManager.Instance;
+        Assert.Equal(3, GameSession.Current.LevelIndex);
+        Assert.Same(gm.FlyablePlanes.Transform.GetChild(2).GameObject, gm.ActivePlane);
+        Assert.True(gm.GaragePlanes.Transform.GetChild(2).GameObject.GetComponent<PlaneStats>()!.IsLocked);
         Assert.Equal(0, h.Prefs.GetInt("aeroplaneIndex"));
     }
 
@@ -42,8 +42,8 @@ public class CommandLineLaunchTests
         using var h = new GameHarness(loadGamePlay: false);
         Assert.Null(GameLaunch.Apply(h.Engine, 5, null, null));
         h.RunFrames(1);
-        h.RunUntil(() => UI_Manager.instance.target_panel.ActiveSelf, 4, "the launch");
-        Assert.Equal(3, Game_Manager.instance.aeroplaneIndex);
+        h.RunUntil(() => ScreenRouter.Instance.TargetPanel.ActiveSelf, 4, "the launch");
+        Assert.Equal(3, GameManager.Instance.PlaneIndex);
     }
 
     [Fact]
@@ -52,9 +52,9 @@ public class CommandLineLaunchTests
         using var h = new GameHarness(loadGamePlay: false);
         Assert.Null(GameLaunch.Apply(h.Engine, 0, 0, "dive"));
         h.RunFrames(1);
-        h.RunUntil(() => UI_Manager.instance.target_panel.ActiveSelf, 4, "the launch");
-        Assert.True(Game_Manager.instance.gamePlay_active_plane!.GetComponent<AutoPilot>()!.Dive);
-        h.RunUntil(() => UI_Manager.instance.Fail_panel.ActiveSelf, 90, "the fail screen");
+        h.RunUntil(() => ScreenRouter.Instance.TargetPanel.ActiveSelf, 4, "the launch");
+        Assert.True(GameManager.Instance.ActivePlane!.GetComponent<AutoPilot>()!.Dive);
+        h.RunUntil(() => ScreenRouter.Instance.FailPanel.ActiveSelf, 90, "the fail screen");
         h.RunFrames(1);
         Assert.Equal("fail", h.Engine.ReportFields["outcome"]);
         Assert.Equal(0, h.Engine.ReportFields["stars"]);
@@ -81,7 +81,7 @@ public class CommandLineLaunchTests
         using var h = new GameHarness(loadGamePlay: false);
         Assert.Null(GameLaunch.Apply(h.Engine, level, plane, "fly"));
         h.RunFrames(1);
-        h.RunUntil(() => UI_Manager.instance.Complete_panel.ActiveSelf || UI_Manager.instance.Fail_panel.ActiveSelf, 400, "the end of the flight");
+        h.RunUntil(() => ScreenRouter.Instance.CompletePanel.ActiveSelf || ScreenRouter.Instance.FailPanel.ActiveSelf, 400, "the end of the flight");
         h.RunFrames(1);
         Assert.Equal("complete", h.Engine.ReportFields["outcome"]);
         Assert.True((int)h.Engine.ReportFields["stars"] >= 2);

@@ -6,25 +6,25 @@ namespace Contrail.Game.Tests.Flows;
 /// <summary>What a player does from the menu to a finished flight and back, through the real screens.</summary>
 public class GameFlowTests
 {
-    private static UI_Manager Ui => UI_Manager.instance;
+    private static ScreenRouter Ui => ScreenRouter.Instance;
 
-    private static Game_Manager Gm => Game_Manager.instance;
+    private static GameManager Gm => GameManager.Instance;
 
-    private static Aero_Plane Record(int plane) =>
-        Gm.garajAeroplaneParent.Transform.GetChild(plane).GameObject.GetComponent<Aero_Plane>()!;
+    private static PlaneStats Record(int plane) =>
+        Gm.GaragePlanes.Transform.GetChild(plane).GameObject.GetComponent<PlaneStats>()!;
 
     private static void OpenGarage(GameHarness h)
     {
         h.RunFrames(2);
         h.Click("playBtn");
         h.RunFrames(2);
-        Assert.True(Ui.Garaj_panel.ActiveSelf);
+        Assert.True(Ui.GaragePanel.ActiveSelf);
     }
 
     private static void ChoosePlane(GameHarness h, int plane)
     {
         h.Click("planeBtn_" + plane);
-        h.RunUntil(() => Gm.aeroplaneIndex == plane && !Ui.blackImg.GameObject.ActiveSelf, 3, "the fade to plane " + plane);
+        h.RunUntil(() => Gm.PlaneIndex == plane && !Ui.PlaneChangeFade.GameObject.ActiveSelf, 3, "the fade to plane " + plane);
     }
 
     [Fact]
@@ -41,7 +41,7 @@ public class GameFlowTests
         Assert.Equal(expected.OrderBy(k => k), keys.OrderBy(k => k));
         Assert.Equal(1, h.Prefs.GetInt("isSound"));
         Assert.Equal(1, h.Prefs.GetInt("isMusic"));
-        Assert.True(Ui.Menu_panel.ActiveSelf);
+        Assert.True(Ui.MenuPanel.ActiveSelf);
     }
 
     [Fact]
@@ -51,21 +51,21 @@ public class GameFlowTests
         OpenGarage(h);
         ChoosePlane(h, 1);
         var a2 = Record(1);
-        Assert.True(a2.isLock);
+        Assert.True(a2.IsLocked);
         // A locked plane is bought with the main button's unlock face.
-        Assert.False(Ui.next_or_unlock_btn.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(Ui.NextOrUnlockButton.Transform.GetChild(0).GameObject.ActiveSelf);
 
         h.Click("next_or_unlock_btn");
         h.RunFrames(5);
-        Assert.True(a2.isLock);
-        Assert.Equal(0, Game_Manager.Coin);
+        Assert.True(a2.IsLocked);
+        Assert.Equal(0, GameSession.Current.Coins);
         Assert.Equal(0f, h.Prefs.GetFloat("A2_isLock"));
 
-        Game_Manager.Coin = a2.unlock_price + 100;
+        GameSession.Current.Coins = a2.UnlockPrice + 100;
         h.Click("next_or_unlock_btn");
-        Assert.False(a2.isLock);
+        Assert.False(a2.IsLocked);
         h.RunFrames(20);
-        Assert.Equal(100, Game_Manager.Coin);
+        Assert.Equal(100, GameSession.Current.Coins);
         Assert.Equal(100, h.Prefs.GetInt("Coin"));
         Assert.Equal(1f, h.Prefs.GetFloat("A2_isLock"));
         Assert.Equal(1, h.Prefs.GetInt("aeroplaneIndex"));
@@ -77,22 +77,22 @@ public class GameFlowTests
         using var h = new GameHarness();
         OpenGarage(h);
         var a1 = Record(0);
-        int price = a1.upgrade_price;
-        float speed = a1.maxSpeed;
-        Game_Manager.Coin = price - 1;
+        int price = a1.UpgradePrice;
+        float speed = a1.MaxSpeed;
+        GameSession.Current.Coins = price - 1;
         h.Click("upgradeBtn");
         h.RunFrames(5);
-        Assert.Equal(price, a1.upgrade_price);
-        Assert.Equal(price - 1, Game_Manager.Coin);
+        Assert.Equal(price, a1.UpgradePrice);
+        Assert.Equal(price - 1, GameSession.Current.Coins);
 
-        Game_Manager.Coin = price;
+        GameSession.Current.Coins = price;
         h.Click("upgradeBtn");
         h.RunFrames(20);
-        Assert.Equal(0, Game_Manager.Coin);
-        Assert.Equal(price * 2, a1.upgrade_price);
-        Assert.True(a1.maxSpeed >= speed + 0.05f - 1e-6f);
+        Assert.Equal(0, GameSession.Current.Coins);
+        Assert.Equal(price * 2, a1.UpgradePrice);
+        Assert.True(a1.MaxSpeed >= speed + 0.05f - 1e-6f);
         Assert.Equal(price * 2f, h.Prefs.GetFloat("A1_upgrade_price"));
-        Assert.Equal(a1.maxSpeed, h.Prefs.GetFloat("A1_maxSpeed"));
+        Assert.Equal(a1.MaxSpeed, h.Prefs.GetFloat("A1_maxSpeed"));
     }
 
     [Fact]
@@ -102,20 +102,20 @@ public class GameFlowTests
         OpenGarage(h);
         h.Click("next_or_unlock_btn");
         h.RunFrames(2);
-        Assert.True(Ui.LevelSelection_panel.ActiveSelf);
+        Assert.True(Ui.LevelSelectionPanel.ActiveSelf);
         h.Click("level_1");
-        Assert.Equal(0, Game_Manager.levelIndex);
+        Assert.Equal(0, GameSession.Current.LevelIndex);
         h.Click("level_0");
         h.Click("startBtn");
-        Assert.True(Ui.Loading_panel.ActiveSelf);
-        Assert.False(Gm.AirPort_Obj.ActiveSelf);
-        h.RunUntil(() => Gm.AirPort_Obj.ActiveSelf, 3, "the launch after the overlay");
-        Assert.True(Ui.target_panel.ActiveSelf);
+        Assert.True(Ui.LoadingPanel.ActiveSelf);
+        Assert.False(Gm.AirportWorld.ActiveSelf);
+        h.RunUntil(() => Gm.AirportWorld.ActiveSelf, 3, "the launch after the overlay");
+        Assert.True(Ui.TargetPanel.ActiveSelf);
         Assert.Equal(0f, h.Engine.Clock.TimeScale);
-        Assert.Single(h.Analytics.Events, e => e.Name == "level_start" + Ui.analyticsVersionString);
+        Assert.Single(h.Analytics.Events, e => e.Name == "level_start" + Ui.AnalyticsSuffix);
         h.Click("targetOkBtn");
         Assert.Equal(1f, h.Engine.Clock.TimeScale);
-        Assert.True(Gm.gamePlay_active_plane!.ActiveSelf);
+        Assert.True(Gm.ActivePlane!.ActiveSelf);
     }
 
     [Fact]
@@ -130,11 +130,11 @@ public class GameFlowTests
         h.Click("level_3");
         h.Click("startBtn");
         h.RunFrames(2);
-        Assert.True(Ui.Garaj_panel.ActiveSelf);
-        Assert.True(Ui.changeSpecificAeroPlane.ActiveSelf);
-        Assert.Equal(2, Ui.planeSelectIndex);
-        h.RunUntil(() => Gm.aeroplaneIndex == 2, 3, "the fade to the armed plane");
-        Assert.False(Gm.AirPort_Obj.ActiveSelf);
+        Assert.True(Ui.GaragePanel.ActiveSelf);
+        Assert.True(Ui.RequiredPlanePanel.ActiveSelf);
+        Assert.Equal(2, Ui.PlaneSelectIndex);
+        h.RunUntil(() => Gm.PlaneIndex == 2, 3, "the fade to the armed plane");
+        Assert.False(Gm.AirportWorld.ActiveSelf);
     }
 
     [Fact]
@@ -143,18 +143,18 @@ public class GameFlowTests
         using var h = new GameHarness(loadGamePlay: false);
         Assert.Null(GameLaunch.Apply(h.Engine, 0, 0, null));
         h.RunFrames(1);
-        h.RunUntil(() => Ui.target_panel.ActiveSelf, 4, "the mission panel");
+        h.RunUntil(() => Ui.TargetPanel.ActiveSelf, 4, "the mission panel");
         h.Click("targetOkBtn");
-        h.RunUntil(() => Ui.tutorial_slider.ActiveSelf, 5, "the slider hint");
-        Assert.False(Game_Manager.isControlEnable);
-        Ui.speedSlider.Value = 1f;
-        h.RunUntil(() => !Ui.tutorial_slider.ActiveSelf, 10, "the slider hint to go at speed 10");
-        Assert.True(Gm.planeSpeed > 10f);
-        h.RunUntil(() => Game_Manager.isControlEnable, 20, "pitch control at speed 50");
-        Assert.True(Gm.planeSpeed > 50f);
-        Assert.True(Gm.isTitleAnimated);
-        Assert.True(Ui.Tilt_panel.ActiveSelf);
-        Assert.NotEqual("0", Ui.speedFlyingTxt.Value);
+        h.RunUntil(() => Ui.TutorialSlider.ActiveSelf, 5, "the slider hint");
+        Assert.False(GameSession.Current.IsPitchControlEnabled);
+        Ui.SpeedSlider.Value = 1f;
+        h.RunUntil(() => !Ui.TutorialSlider.ActiveSelf, 10, "the slider hint to go at speed 10");
+        Assert.True(Gm.PlaneSpeed > 10f);
+        h.RunUntil(() => GameSession.Current.IsPitchControlEnabled, 20, "pitch control at speed 50");
+        Assert.True(Gm.PlaneSpeed > 50f);
+        Assert.True(Gm.HasReachedTakeOffSpeed);
+        Assert.True(Ui.TiltPanel.ActiveSelf);
+        Assert.NotEqual("0", Ui.SpeedReadout.Value);
     }
 
     [Fact]
@@ -163,11 +163,11 @@ public class GameFlowTests
         using var h = new GameHarness(loadGamePlay: false);
         Assert.Null(GameLaunch.Apply(h.Engine, 0, 0, null));
         h.RunFrames(1);
-        h.RunUntil(() => Ui.target_panel.ActiveSelf, 4, "the mission panel");
+        h.RunUntil(() => Ui.TargetPanel.ActiveSelf, 4, "the mission panel");
         h.Click("targetOkBtn");
-        var finish = Gm.level_parent.Transform.GetChild(0).FindDeep("finishVolume")!.GameObject.GetComponent<AirShip_collider>()!;
-        finish.completeLevel();
-        h.RunUntil(() => Ui.Complete_panel.ActiveSelf, 4, "the complete screen");
+        var finish = Gm.LevelRoots.Transform.GetChild(0).FindDeep("finishVolume")!.GameObject.GetComponent<Checkpoint>()!;
+        finish.CompleteLevel();
+        h.RunUntil(() => Ui.CompletePanel.ActiveSelf, 4, "the complete screen");
         var level = GameCatalogue.Shipped.Levels[0];
         int reward = level.CoinCompleteMission + level.CoinGetStar + level.CoinDontRetry;
         h.RunUntil(() => h.Prefs.GetInt("Coin") == reward, 20, "the reward counters");
@@ -184,33 +184,33 @@ public class GameFlowTests
     {
         using var h = new GameHarness();
         OpenGarage(h);
-        Game_Manager.Coin = 5000;
+        GameSession.Current.Coins = 5000;
         ChoosePlane(h, 1);
         h.Click("next_or_unlock_btn");
         h.RunFrames(20);
-        Prefrences.instance.setUnlockLevel(2);
-        Prefrences.instance.set_levels_stars("level_0", 3);
-        Game_Manager.Star = 3;
-        Prefrences.instance.set_star(3);
-        int coins = Game_Manager.Coin;
+        ProgressStore.Instance.StoreUnlockedLevels(2);
+        ProgressStore.Instance.StoreLevelStars("level_0", 3);
+        GameSession.Current.Stars = 3;
+        ProgressStore.Instance.StoreStars(3);
+        int coins = GameSession.Current.Coins;
 
         h.RestartGame();
         h.RunFrames(3);
-        Assert.Equal(coins, Game_Manager.Coin);
-        Assert.Equal(3, Game_Manager.Star);
-        Assert.False(Record(1).isLock);
-        Assert.True(Record(2).isLock);
-        Assert.Equal(1, Gm.aeroplaneIndex);
-        Assert.True(Gm.garajAeroplaneParent.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.Equal(2, Prefrences.instance.getUnlockLevel());
+        Assert.Equal(coins, GameSession.Current.Coins);
+        Assert.Equal(3, GameSession.Current.Stars);
+        Assert.False(Record(1).IsLocked);
+        Assert.True(Record(2).IsLocked);
+        Assert.Equal(1, Gm.PlaneIndex);
+        Assert.True(Gm.GaragePlanes.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.Equal(2, ProgressStore.Instance.GetUnlockedLevels());
         h.Click("playBtn");
         h.RunFrames(2);
         h.Click("next_or_unlock_btn");
         h.RunFrames(2);
-        var levels = Ui.levelParentUI.Transform;
-        Assert.False(levels.GetChild(2).GameObject.GetComponent<Levels>()!.isLock);
-        Assert.True(levels.GetChild(3).GameObject.GetComponent<Levels>()!.isLock);
-        Assert.Equal(3, levels.GetChild(0).GameObject.GetComponent<Levels>()!.noOfStars);
+        var levels = Ui.LevelButtons.Transform;
+        Assert.False(levels.GetChild(2).GameObject.GetComponent<LevelCard>()!.IsLocked);
+        Assert.True(levels.GetChild(3).GameObject.GetComponent<LevelCard>()!.IsLocked);
+        Assert.Equal(3, levels.GetChild(0).GameObject.GetComponent<LevelCard>()!.StarCount);
     }
 
     [Fact]
@@ -219,9 +219,9 @@ public class GameFlowTests
         using var h = new GameHarness(loadGamePlay: false);
         Assert.Null(GameLaunch.Apply(h.Engine, 3, 2, null));
         h.RunFrames(1);
-        h.RunUntil(() => Ui.target_panel.ActiveSelf, 4, "the mission panel");
+        h.RunUntil(() => Ui.TargetPanel.ActiveSelf, 4, "the mission panel");
         h.Click("targetOkBtn");
-        Assert.True(Ui.fireBtn.ActiveSelf);
+        Assert.True(Ui.FireButton.ActiveSelf);
         h.Click("fireBtn");
         var missile = h.Engine.Scenes.ActiveScene.Roots.Single(r => r.Name.StartsWith("Missile"));
         var start = missile.Transform.Position;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Contrail.Content;
 using Contrail.Platform;
 
@@ -6,8 +5,8 @@ namespace Contrail.Game.Tests.Harness;
 
 /// <summary>
 /// Runs the real game headless: an engine on a temporary data folder, the game's scenes registered and
-/// "Game_Play" loaded, frames stepped at 1/60 s, buttons pressed by object name. The game's statics live
-/// for the process, so every harness puts them back to their first values before it starts.
+/// "Game_Play" loaded, frames stepped at 1/60 s, buttons pressed by object name. The game's state lives in
+/// the engine's session, so every harness starts from a fresh game.
 /// </summary>
 public sealed class GameHarness : IDisposable
 {
@@ -21,7 +20,6 @@ public sealed class GameHarness : IDisposable
     /// <param name="seed">Seed of the engine's random source.</param>
     public GameHarness(string? dataDirectory = null, bool loadGamePlay = true, int seed = 1)
     {
-        ResetStatics();
         _seed = seed;
         _ownsDataDirectory = dataDirectory == null;
         DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "contrail-test-" + Guid.NewGuid().ToString("N"));
@@ -132,7 +130,6 @@ public sealed class GameHarness : IDisposable
     public void RestartGame()
     {
         Engine.Dispose();
-        ResetStatics();
         Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, LogToConsole = false, Seed = _seed });
         GameScenes.Register(Engine);
         Engine.Scenes.LoadSceneImmediate("Game_Play");
@@ -141,7 +138,6 @@ public sealed class GameHarness : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        ResetStatics();
         if (_ownsDataDirectory)
         {
             try { Directory.Delete(DataDirectory, recursive: true); }
@@ -159,33 +155,5 @@ public sealed class GameHarness : IDisposable
             if (found != null) return found;
         }
         return null;
-    }
-
-    // First values of every writable static field of the game's classes (singletons, levelIndex, Coin,
-    // the input flags, ...), taken once; arrays are copied so later writes into them do not leak back.
-    private static readonly List<(FieldInfo Field, object? Value)> StaticSnapshot = TakeSnapshot();
-
-    private static List<(FieldInfo, object?)> TakeSnapshot()
-    {
-        var list = new List<(FieldInfo, object?)>();
-        foreach (var type in typeof(Game_Manager).Assembly.GetTypes())
-        {
-            if (type.ContainsGenericParameters) continue;
-            System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            foreach (var f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-            {
-                if (f.IsLiteral || f.IsInitOnly) continue;
-                list.Add((f, CopyValue(f.GetValue(null))));
-            }
-        }
-        return list;
-    }
-
-    private static object? CopyValue(object? value) => value is Array a ? a.Clone() : value;
-
-    /// <summary>Puts every static of the game back to its first value; call it when a test touched them without a harness.</summary>
-    public static void ResetStatics()
-    {
-        foreach (var (field, value) in StaticSnapshot) field.SetValue(null, CopyValue(value));
     }
 }

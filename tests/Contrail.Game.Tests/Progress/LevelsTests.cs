@@ -5,15 +5,15 @@ namespace Contrail.Game.Tests.Progress;
 
 public class LevelsTests
 {
-    private static Levels Button(int index, int starImages = 3)
+    private static LevelCard Button(int index, int starImages = 3)
     {
         var go = new GameObject("level_btn_" + index);
         go.SetActive(false);
         var stars = new GameObject("starParent", go.Transform);
         for (int k = 0; k < starImages; k++) new GameObject("star" + k, stars.Transform);
-        var level = go.AddComponent<Levels>();
-        level.levelIndex = index;
-        level.name = "level_" + index;
+        var level = go.AddComponent<LevelCard>();
+        level.Index = index;
+        level.Title = "level_" + index;
         return level;
     }
 
@@ -30,8 +30,8 @@ public class LevelsTests
         var level = Button(index);
         h.Prefs.SetInt("level_" + index, 3);
         level.GameObject.SetActive(true);
-        Assert.Equal(locked, level.isLock);
-        Assert.Equal(unlocked ?? 0, Levels.unlockLevels);
+        Assert.Equal(locked, level.IsLocked);
+        Assert.Equal(unlocked ?? 0, GameSession.Current.UnlockedLevels);
         var stars = level.Transform.Find("starParent")!;
         for (int k = 0; k < 3; k++) Assert.Equal(!locked, stars.GetChild(k).GameObject.ActiveSelf);
     }
@@ -45,7 +45,7 @@ public class LevelsTests
         var level = Button(2);
         level.GameObject.SetActive(true);
         var stars = level.Transform.Find("starParent")!;
-        Assert.Equal(2, level.noOfStars);
+        Assert.Equal(2, level.StarCount);
         Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(k => stars.GetChild(k).GameObject.ActiveSelf));
         level.GameObject.SetActive(false);
         h.Prefs.SetInt("level_2", 3);
@@ -57,8 +57,8 @@ public class LevelsTests
     public void A_definition_left_at_its_defaults_offers_5000_200_and_300_coins()
     {
         using var h = new GameHarness();
-        var level = new GameObject("defaults").AddComponent<Levels>();
-        Assert.Equal((5000, 200, 300), (level.get_coin_completeMission(), level.get_coin_getStar(), level.get_coin_dontRetry()));
-        Assert.Equal("Sample Name", level.name);
+        var level = new GameObject("defaults").AddComponent<LevelCard>();
+        Assert.Equal((5000, 200, 300), (level.Rewards.Mission, level.Rewards.Star, level.Rewards.NoRetry));
+        Assert.Equal("Sample Name", level.Title);
     }
 }

@@ -29,7 +29,7 @@ public class PreferencesTests
         Assert.Equal(0f, p.GetFloat("A2_isLock"));
         Assert.False(p.HasKey("unlockLevels"));
         for (int n = 0; n < 12; n++) Assert.False(p.HasKey("level_" + n));
-        Assert.Equal(0, Prefrences.instance.getUnlockLevel());
+        Assert.Equal(0, ProgressStore.Instance.GetUnlockedLevels());
     }
 
     [Theory]
@@ -42,8 +42,8 @@ public class PreferencesTests
         h.Prefs.SetFloat("A3_upgrade_price", stored);
         h.Engine.Scenes.LoadSceneImmediate(GamePlayScene.Name);
         var record = Plane(2);
-        Assert.Equal(loaded, record.unlock_price);
-        Assert.Equal(loaded, record.upgrade_price);
+        Assert.Equal(loaded, record.UnlockPrice);
+        Assert.Equal(loaded, record.UpgradePrice);
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public class PreferencesTests
         using var h = new GameHarness(loadGamePlay: false);
         h.Prefs.SetFloat("A5_isLock", stored);
         h.Engine.Scenes.LoadSceneImmediate(GamePlayScene.Name);
-        Assert.Equal(locked, Plane(4).isLock);
+        Assert.Equal(locked, Plane(4).IsLocked);
         Assert.Equal(stored, h.Prefs.GetFloat("A5_isLock"));
     }
 
@@ -69,14 +69,14 @@ public class PreferencesTests
         h.Prefs.SetInt("aeroplaneIndex", 3);
         h.Engine.Scenes.LoadSceneImmediate(GamePlayScene.Name);
         h.RunFrames(1);
-        Assert.Equal(4321, Game_Manager.Coin);
-        Assert.Equal(9, Game_Manager.Star);
-        Assert.Equal(1.07f, Plane(3).maxSpeed);
-        var gm = Game_Manager.instance;
-        Assert.Equal(3, gm.aeroplaneIndex);
-        Assert.Same(gm.garajAeroplaneParent.Transform.GetChild(3).GameObject, gm.garaj_active_plane);
-        Assert.True(gm.garaj_active_plane!.ActiveSelf);
-        Assert.False(gm.garajAeroplaneParent.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.Equal(4321, GameSession.Current.Coins);
+        Assert.Equal(9, GameSession.Current.Stars);
+        Assert.Equal(1.07f, Plane(3).MaxSpeed);
+        var gm = GameManager.Instance;
+        Assert.Equal(3, gm.PlaneIndex);
+        Assert.Same(gm.GaragePlanes.Transform.GetChild(3).GameObject, gm.GarageActivePlane);
+        Assert.True(gm.GarageActivePlane!.ActiveSelf);
+        Assert.False(gm.GaragePlanes.Transform.GetChild(0).GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class PreferencesTests
     {
         using var h = new GameHarness();
         if (stored is { } s) h.Prefs.SetInt("unlockLevels", s);
-        Prefrences.instance.setUnlockLevel(asked);
+        ProgressStore.Instance.StoreUnlockedLevels(asked);
         Assert.Equal(after, (int?)h.Prefs.RawValue("unlockLevels"));
     }
 
@@ -96,28 +96,28 @@ public class PreferencesTests
     public void Level_stars_are_stored_under_the_zero_based_key()
     {
         using var h = new GameHarness();
-        var prefs = Prefrences.instance;
-        prefs.set_levels_stars("level_3", 2);
+        var prefs = ProgressStore.Instance;
+        prefs.StoreLevelStars("level_3", 2);
         Assert.Equal(2, h.Prefs.GetInt("level_3"));
-        Assert.Equal(2, prefs.get_levels_stars("level_3"));
-        Assert.Equal(0, prefs.get_levels_stars("level_4"));
+        Assert.Equal(2, prefs.GetLevelStars("level_3"));
+        Assert.Equal(0, prefs.GetLevelStars("level_4"));
     }
 
     [Fact]
     public void Writing_a_record_stores_all_six_keys_with_the_lock_inverted()
     {
         using var h = new GameHarness();
-        var plane = Game_Manager.instance.garajAeroplaneParent.Transform.GetChild(1).GameObject;
-        var record = plane.GetComponent<Aero_Plane>()!;
-        record.isLock = false;
-        record.maxSpeed = 0.9f;
-        record.upgrade_price = 1234;
-        Prefrences.instance.aeroPlaneUpgrade(plane);
+        var plane = GameManager.Instance.GaragePlanes.Transform.GetChild(1).GameObject;
+        var record = plane.GetComponent<PlaneStats>()!;
+        record.IsLocked = false;
+        record.MaxSpeed = 0.9f;
+        record.UpgradePrice = 1234;
+        ProgressStore.Instance.StorePlane(plane);
         Assert.Equal(1f, h.Prefs.GetFloat("A2_isLock"));
         Assert.Equal(0.9f, h.Prefs.GetFloat("A2_maxSpeed"));
         Assert.Equal(1234f, h.Prefs.GetFloat("A2_upgrade_price"));
     }
 
-    private static Aero_Plane Plane(int index) =>
-        Game_Manager.instance.garajAeroplaneParent.Transform.GetChild(index).GameObject.GetComponent<Aero_Plane>()!;
+    private static PlaneStats Plane(int index) =>
+        GameManager.Instance.GaragePlanes.Transform.GetChild(index).GameObject.GetComponent<PlaneStats>()!;
 }

@@ -15,7 +15,7 @@ public class OrbitCameraTests
             var cam = new GameObject("cam");
             cam.Transform.Position = cameraPosition;
             Orbit = cam.AddComponent<OrbitCamera>();
-            Orbit.target = Target;
+            Orbit.Target = Target;
         }
 
         public GameHarness Game { get; }
@@ -29,7 +29,7 @@ public class OrbitCameraTests
         /// <summary>A finger (the mouse) moving this many pixels per frame for a number of frames.</summary>
         public void Drag(Vector2 perFrame, int frames, bool onDragArea = true)
         {
-            rotateArea.isRotating = onDragArea;
+            GameSession.Current.IsCameraDragging = onDragArea;
             var at = new Vector2(600f, 300f);
             Input.BeginFrame();
             Input.SetPointer(at, true);
@@ -43,7 +43,7 @@ public class OrbitCameraTests
             }
             Input.BeginFrame();
             Input.SetPointer(at, false);
-            rotateArea.isRotating = false;
+            GameSession.Current.IsCameraDragging = false;
             Game.RunFrames(1);
             Input.BeginFrame();
         }
@@ -60,10 +60,10 @@ public class OrbitCameraTests
         rig.Game.RunFrames(1);
         rig.Drag(new Vector2(60f, pixelsDown), 60);
         rig.Game.RunSeconds(6);
-        Assert.Equal(limit, rig.Orbit.rotationXAxis, 3);
-        Assert.True(rig.Orbit.rotationYAxis > 360f, $"yaw {rig.Orbit.rotationYAxis}");
+        Assert.Equal(limit, rig.Orbit.RotationXAxis, 3);
+        Assert.True(rig.Orbit.RotationYAxis > 360f, $"yaw {rig.Orbit.RotationYAxis}");
         // The swing dies away once the finger is up.
-        Assert.True(MathF.Abs(rig.Orbit.velocityX) < 0.01f);
+        Assert.True(MathF.Abs(rig.Orbit.VelocityX) < 0.01f);
     }
 
     [Theory]
@@ -73,9 +73,9 @@ public class OrbitCameraTests
     {
         using var rig = new Rig();
         rig.Game.RunFrames(1);
-        rig.Orbit.rotationXAxis = pitch;
+        rig.Orbit.RotationXAxis = pitch;
         rig.Game.RunFrames(1);
-        Assert.Equal(expected, rig.Orbit.rotationXAxis, 3);
+        Assert.Equal(expected, rig.Orbit.RotationXAxis, 3);
     }
 
     [Fact]
@@ -85,9 +85,9 @@ public class OrbitCameraTests
         var wall = new GameObject("wall");
         wall.Transform.Position = new Vector3(0f, 0f, -1f);
         wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 0.001f);
-        rig.Orbit.distance = 2.5f;
+        rig.Orbit.Distance = 2.5f;
         rig.Game.RunFrames(1);
-        Assert.Equal(1.5f, rig.Orbit.distance, 2);
+        Assert.Equal(1.5f, rig.Orbit.Distance, 2);
         Assert.Equal(-1.5f, rig.Orbit.Transform.Position.Z, 2);
     }
 
@@ -95,8 +95,8 @@ public class OrbitCameraTests
     public void Without_a_target_it_warns_every_frame_and_stays_put()
     {
         using var rig = new Rig(new Vector3(1f, 2f, 3f));
-        rig.Orbit.target = null!;
-        rig.Orbit.autoRotateOn = true;
+        rig.Orbit.Target = null!;
+        rig.Orbit.AutoRotateOn = true;
         rig.Game.RunFrames(5);
         Assert.Equal(5, rig.Game.Engine.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message == "Orbit Camera - No Target Set"));
         Assert.Equal(new Vector3(1f, 2f, 3f), rig.Orbit.Transform.Position);
@@ -107,27 +107,27 @@ public class OrbitCameraTests
     {
         using var rig = new Rig();
         rig.Game.RunFrames(1);
-        float yaw = rig.Orbit.rotationYAxis;
+        float yaw = rig.Orbit.RotationYAxis;
         rig.Drag(new Vector2(50f, 20f), 30, onDragArea: false);
-        Assert.Equal(yaw, rig.Orbit.rotationYAxis);
-        Assert.Equal(0f, rig.Orbit.rotationXAxis);
+        Assert.Equal(yaw, rig.Orbit.RotationYAxis);
+        Assert.Equal(0f, rig.Orbit.RotationXAxis);
     }
 
     [Fact]
     public void Auto_turn_settles_at_half_a_degree_a_frame_and_reverse_turns_the_other_way()
     {
         using var rig = new Rig();
-        rig.Orbit.autoRotateOn = true;
+        rig.Orbit.AutoRotateOn = true;
         rig.Game.RunSeconds(6);
-        float before = rig.Orbit.rotationYAxis;
+        float before = rig.Orbit.RotationYAxis;
         rig.Game.RunFrames(1);
-        Assert.Equal(0.5f, rig.Orbit.rotationYAxis - before, 2);
+        Assert.Equal(0.5f, rig.Orbit.RotationYAxis - before, 2);
 
-        rig.Orbit.autoRotateReverse = true;
+        rig.Orbit.AutoRotateReverse = true;
         rig.Game.RunSeconds(12);
-        before = rig.Orbit.rotationYAxis;
+        before = rig.Orbit.RotationYAxis;
         rig.Game.RunFrames(1);
-        Assert.Equal(-0.5f, rig.Orbit.rotationYAxis - before, 2);
+        Assert.Equal(-0.5f, rig.Orbit.RotationYAxis - before, 2);
     }
 
     [Fact]
@@ -139,10 +139,10 @@ public class OrbitCameraTests
         var pivot = new GameObject("pivot");
         var camera = new GameObject("camera", pivot.Transform);
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -4f);
-        var orbit = pivot.AddComponent<OrbitCameraTesting>();
-        orbit.target = target;
+        var orbit = pivot.AddComponent<MenuOrbitCamera>();
+        orbit.Target = target;
         game.RunFrames(1);
-        orbit.rotationYAxis = 90f;
+        orbit.RotationYAxis = 90f;
         game.RunFrames(1);
         Assert.Equal(target.Position, pivot.Transform.Position);
         // Turned a quarter right, the camera hangs on the target's left.
@@ -156,10 +156,10 @@ public class OrbitCameraTests
         using var game = new GameHarness();
         game.RunFrames(2);
         var orbit = game.FindComponent<OrbitCamera>()!;
-        Assert.True(orbit.autoRotateOn);
-        float yaw = orbit.rotationYAxis;
+        Assert.True(orbit.AutoRotateOn);
+        float yaw = orbit.RotationYAxis;
         game.RunSeconds(2);
-        Assert.True(orbit.rotationYAxis > yaw + 20f);
-        Assert.Equal(orbit.distance, Vector3.Distance(orbit.Transform.Position, orbit.target.Position), 2);
+        Assert.True(orbit.RotationYAxis > yaw + 20f);
+        Assert.Equal(orbit.Distance, Vector3.Distance(orbit.Transform.Position, orbit.Target.Position), 2);
     }
 }

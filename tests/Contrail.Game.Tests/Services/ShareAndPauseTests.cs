@@ -17,11 +17,11 @@ public class ShareAndPauseTests
         game.Engine.App.LocalClock = () => Noon;
         game.RunFrames(1);
         Assert.Equal("03/14/2026 12:00:00", game.Prefs.GetString("shareTime"));
-        var button = UI_Manager.instance.shareBtn;
+        var button = ScreenRouter.Instance.ShareButton;
         Assert.True(button.Interactable);
         Assert.Equal("SHARE", Label(button).Value);
-        Assert.True(Game_Manager.instance.isSharable);
-        Assert.True(Game_Manager.instance.isFirstTime);
+        Assert.True(GameManager.Instance.IsSharable);
+        Assert.True(GameManager.Instance.IsFirstShare);
     }
 
     [Fact]
@@ -31,9 +31,9 @@ public class ShareAndPauseTests
         var now = Noon;
         game.Engine.App.LocalClock = () => now;
         game.RunFrames(2);
-        var gm = Game_Manager.instance;
-        Assert.Equal(300f, gm.RewardAfter_inSeconds);
-        var button = UI_Manager.instance.shareBtn;
+        var gm = GameManager.Instance;
+        Assert.Equal(300f, gm.ShareCooldownSeconds);
+        var button = ScreenRouter.Instance.ShareButton;
 
         game.Click("shareBtn");
         Assert.Equal(game.Engine.Settings.ShareLink, game.Engine.App.ClipboardText);
@@ -57,7 +57,7 @@ public class ShareAndPauseTests
         game.RunFrames(1);
         Assert.True(button.Interactable);
         Assert.Equal("SHARE", Label(button).Value);
-        Assert.True(gm.isSharable);
+        Assert.True(gm.IsSharable);
     }
 
     [Fact]
@@ -67,12 +67,12 @@ public class ShareAndPauseTests
         var now = Noon;
         game.Engine.App.LocalClock = () => now;
         game.RunFrames(1);
-        Game_Manager.instance.RewardAfter_inSeconds = 2f;
-        Game_Manager.instance.share_thisGame();
-        Assert.False(Game_Manager.instance.isSharable);
+        GameManager.Instance.ShareCooldownSeconds = 2f;
+        GameManager.Instance.Share.ShareGame();
+        Assert.False(GameManager.Instance.IsSharable);
         now = now.AddMilliseconds(17);
         game.RunFrames(1);
-        Assert.True(UI_Manager.instance.shareBtn.Interactable);
+        Assert.True(ScreenRouter.Instance.ShareButton.Interactable);
     }
 
     [Fact]
@@ -81,16 +81,16 @@ public class ShareAndPauseTests
         using var game = new GameHarness();
         game.Engine.App.LocalClock = () => Noon;
         game.RunFrames(1);
-        Game_Manager.instance.share_thisGame();
+        GameManager.Instance.Share.ShareGame();
         game.RunFrames(1);
 
         game.RestartGame();
         game.Engine.App.LocalClock = () => Noon.AddSeconds(100);
         game.RunFrames(1);
-        var button = UI_Manager.instance.shareBtn;
+        var button = ScreenRouter.Instance.ShareButton;
         Assert.False(button.Interactable);
         Assert.Equal("00:03:20", Label(button).Value);
-        Assert.False(Game_Manager.instance.isFirstTime);
+        Assert.False(GameManager.Instance.IsFirstShare);
     }
 
     [Fact]
@@ -99,13 +99,13 @@ public class ShareAndPauseTests
         using var game = new GameHarness();
         game.Engine.App.LocalClock = () => Noon;
         game.Prefs.SetString("shareTime", "not a time");
-        var button = UI_Manager.instance.shareBtn;
+        var button = ScreenRouter.Instance.ShareButton;
         button.Interactable = false;
         Label(button).Value = "before";
         game.RunFrames(5);
         Assert.False(button.Interactable);
         Assert.Equal("before", Label(button).Value);
-        Assert.False(Game_Manager.instance.isSharable);
+        Assert.False(GameManager.Instance.IsSharable);
     }
 
     [Theory]
@@ -116,18 +116,18 @@ public class ShareAndPauseTests
     {
         using var game = new GameHarness();
         game.RunFrames(2);
-        var gm = Game_Manager.instance;
+        var gm = GameManager.Instance;
         if (levelIndex >= 0)
         {
-            Game_Manager.levelIndex = levelIndex;
-            gm.Garaj_Obj.SetActive(false);
+            GameSession.Current.LevelIndex = levelIndex;
+            gm.GarageWorld.SetActive(false);
         }
         // Minimising: the window loses the focus and the app is paused; one report.
         game.Engine.NotifyFocus(false);
         game.Engine.NotifyPause(true);
         game.Engine.NotifyPause(false);
         game.Engine.NotifyFocus(true);
-        var reports = game.Analytics.Events.Where(e => e.Name == "homeBtn" + UI_Manager.instance.analyticsVersionString).ToList();
+        var reports = game.Analytics.Events.Where(e => e.Name == "homeBtn" + ScreenRouter.Instance.AnalyticsSuffix).ToList();
         Assert.Equal("homeBtn_VC_17", reports.Single().Name);
         Assert.Equal(exit, reports.Single().Values["exit"]);
 

@@ -11,10 +11,10 @@ public class BackKeyTests
         using var h = WithStored();
         h.RunFrames(2);
         Tap(h, Key.Escape);
-        Assert.True(Screens.Quit_panel.ActiveSelf);
+        Assert.True(Screens.QuitPanel.ActiveSelf);
         Tap(h, Key.Escape);
-        Assert.False(Screens.Quit_panel.ActiveSelf);
-        Assert.True(Screens.Menu_panel.ActiveSelf);
+        Assert.False(Screens.QuitPanel.ActiveSelf);
+        Assert.True(Screens.MenuPanel.ActiveSelf);
     }
 
     [Fact]
@@ -23,10 +23,10 @@ public class BackKeyTests
         using var h = WithStored();
         ToLevelSelection(h);
         Tap(h, Key.Escape);
-        Assert.True(Screens.Garaj_panel.ActiveSelf);
+        Assert.True(Screens.GaragePanel.ActiveSelf);
         Tap(h, Key.Escape);
-        Assert.True(Screens.Menu_panel.ActiveSelf);
-        Assert.False(Screens.Garaj_panel.ActiveSelf);
+        Assert.True(Screens.MenuPanel.ActiveSelf);
+        Assert.False(Screens.GaragePanel.ActiveSelf);
     }
 
     [Fact]
@@ -36,26 +36,26 @@ public class BackKeyTests
         ToLevelSelection(h);
         StartFlight(h);
         Tap(h, Key.Escape);
-        Assert.False(Screens.target_panel.ActiveSelf);
+        Assert.False(Screens.TargetPanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         // The hold-steady hint of the first level closes on its own after 3 s.
         h.RunSeconds(3.5);
-        Assert.False(Screens.holdYourMobile_panel.ActiveSelf);
-        Screens.Tilt_panel.SetActive(true);
-        Screens.hit_balloon_tutorial.SetActive(true);
+        Assert.False(Screens.HoldYourMobilePanel.ActiveSelf);
+        Screens.TiltPanel.SetActive(true);
+        Screens.HitBalloonTutorial.SetActive(true);
         Tap(h, Key.Escape);
-        Assert.False(Screens.Tilt_panel.ActiveSelf);
-        Assert.True(Screens.hit_balloon_tutorial.ActiveSelf);
-        Assert.False(Screens.Pause_panel.ActiveSelf);
+        Assert.False(Screens.TiltPanel.ActiveSelf);
+        Assert.True(Screens.HitBalloonTutorial.ActiveSelf);
+        Assert.False(Screens.PausePanel.ActiveSelf);
         Tap(h, Key.Escape);
-        Assert.False(Screens.hit_balloon_tutorial.ActiveSelf);
-        Assert.False(Screens.Pause_panel.ActiveSelf);
+        Assert.False(Screens.HitBalloonTutorial.ActiveSelf);
+        Assert.False(Screens.PausePanel.ActiveSelf);
         Tap(h, Key.Escape);
-        Assert.True(Screens.Pause_panel.ActiveSelf);
+        Assert.True(Screens.PausePanel.ActiveSelf);
         h.RunSeconds(0.4);
         Assert.Equal(0f, Time.TimeScale);
         Tap(h, Key.Escape);
-        Assert.False(Screens.Pause_panel.ActiveSelf);
+        Assert.False(Screens.PausePanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -66,10 +66,10 @@ public class BackKeyTests
         ToLevelSelection(h);
         h.Click("startBtn");
         Tap(h, Key.Escape);
-        Assert.True(Screens.Loading_panel.ActiveSelf);
-        Assert.False(Screens.Quit_panel.ActiveSelf);
-        Assert.False(Screens.Menu_panel.ActiveSelf);
-        Assert.False(Screens.Pause_panel.ActiveSelf);
+        Assert.True(Screens.LoadingPanel.ActiveSelf);
+        Assert.False(Screens.QuitPanel.ActiveSelf);
+        Assert.False(Screens.MenuPanel.ActiveSelf);
+        Assert.False(Screens.PausePanel.ActiveSelf);
     }
 
     [Fact]
@@ -79,8 +79,8 @@ public class BackKeyTests
         Fly(h);
         Finish();
         Tap(h, Key.Escape);
-        Assert.False(Screens.Complete_panel.ActiveSelf);
-        Assert.True(Screens.Loading_panel.ActiveSelf);
-        h.RunUntil(() => Screens.Menu_panel.ActiveSelf, 3, "the menu");
+        Assert.False(Screens.CompletePanel.ActiveSelf);
+        Assert.True(Screens.LoadingPanel.ActiveSelf);
+        h.RunUntil(() => Screens.MenuPanel.ActiveSelf, 3, "the menu");
     }
 }

@@ -16,12 +16,12 @@ public class DesktopControlTests
         input.BeginFrame();
         input.SetKey(Key.Up, true);
         h.RunFrames(2);
-        Assert.True(AeroplaneUserControl4Axis.up);
+        Assert.True(GameSession.Current.Arrows.UpHeld);
         input.BeginFrame();
         input.SetKey(Key.Up, false);
         h.RunFrames(2);
-        Assert.False(AeroplaneUserControl4Axis.up);
-        Assert.True(AeroplaneUserControl4Axis.uppress);
+        Assert.False(GameSession.Current.Arrows.UpHeld);
+        Assert.True(GameSession.Current.Arrows.WasReleased);
     }
 
     [Fact]
@@ -31,13 +31,13 @@ public class DesktopControlTests
         ToLevelSelection(h);
         StartFlight(h);
         Hold(h, Key.PageUp, 0.5);
-        Assert.Equal(Screens.speedSlider.MinValue, Screens.speedSlider.Value);
+        Assert.Equal(Screens.SpeedSlider.MinValue, Screens.SpeedSlider.Value);
         h.Click("targetOkBtn");
         Hold(h, Key.PageUp, 0.5);
-        float up = Screens.speedSlider.Value;
+        float up = Screens.SpeedSlider.Value;
         Assert.InRange(up, 0.2f, 0.5f);
         Hold(h, Key.PageDown, 0.25);
-        Assert.True(Screens.speedSlider.Value < up);
+        Assert.True(Screens.SpeedSlider.Value < up);
     }
 
     [Fact]
@@ -46,14 +46,14 @@ public class DesktopControlTests
         using var h = WithStored();
         Fly(h);
         Tap(h, Key.B);
-        Assert.True(UI_Manager.isBooster);
+        Assert.True(GameSession.Current.IsBoosterOn);
         Tap(h, Key.B);
-        Assert.False(UI_Manager.isBooster);
+        Assert.False(GameSession.Current.IsBoosterOn);
         Tap(h, Key.P);
-        Assert.True(Screens.Pause_panel.ActiveSelf);
+        Assert.True(Screens.PausePanel.ActiveSelf);
         Tap(h, Key.P);
-        Assert.False(Screens.Pause_panel.ActiveSelf);
-        Assert.True(Screens.GamePlay_panel.ActiveSelf);
+        Assert.False(Screens.PausePanel.ActiveSelf);
+        Assert.True(Screens.HudPanel.ActiveSelf);
     }
 
     [Fact]
@@ -61,16 +61,16 @@ public class DesktopControlTests
     {
         using var h = WithStored(("unlockLevels", 1));
         Fly(h);
-        Screens.setSpeed_gamePlay(100f);
+        Screens.Hud.SetSpeed(100f);
         h.RunFrames(1);
-        var needle = Screens.speedNeedle.GameObject.GetComponent<RectTransform>()!;
+        var needle = Screens.SpeedNeedle.GameObject.GetComponent<RectTransform>()!;
         Assert.InRange(needle.Rotation, -9.5f, -6.5f);
-        var radar = Screens.GamePlay_panel.Transform.Find("DirectionMeter")!.GameObject.GetComponent<Radar>()!;
+        var radar = Screens.HudPanel.Transform.Find("DirectionMeter")!.GameObject.GetComponent<Radar>()!;
         Assert.True(radar.GameObject.ActiveInHierarchy);
         // The radar itself is held still so the layer keeps the turn set here.
         radar.Enabled = false;
-        radar.Northlayer.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 30f);
+        radar.NorthLayer.LocalEulerAngles = new System.Numerics.Vector3(0f, 0f, 30f);
         h.RunFrames(1);
-        Assert.Equal(-30f, radar.Northlayer.GameObject.GetComponent<RectTransform>()!.Rotation, 2);
+        Assert.Equal(-30f, radar.NorthLayer.GameObject.GetComponent<RectTransform>()!.Rotation, 2);
     }
 }

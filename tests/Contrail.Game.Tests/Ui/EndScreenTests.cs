@@ -9,14 +9,14 @@ public class EndScreenTests
     {
         using var h = WithStored(("unlockLevels", 1));
         Fly(h);
-        Assert.Equal(1, Game_Manager.levelIndex);
+        Assert.Equal(1, GameSession.Current.LevelIndex);
         Finish();
         h.Click("nextBtn_complete");
-        Assert.True(Screens.Loading_panel.ActiveSelf);
-        Assert.Equal(1, Screens.planeSelectIndex);
-        h.RunUntil(() => Screens.LevelSelection_panel.ActiveSelf, 3, "the level selection");
-        Assert.False(Screens.Menu_panel.ActiveSelf);
-        Assert.True(Screens.unlockTutorialObj.ActiveSelf);
+        Assert.True(Screens.LoadingPanel.ActiveSelf);
+        Assert.Equal(1, Screens.PlaneSelectIndex);
+        h.RunUntil(() => Screens.LevelSelectionPanel.ActiveSelf, 3, "the level selection");
+        Assert.False(Screens.MenuPanel.ActiveSelf);
+        Assert.True(Screens.UnlockTutorial.ActiveSelf);
     }
 
     [Fact]
@@ -24,15 +24,15 @@ public class EndScreenTests
     {
         using var h = WithStored(("unlockLevels", 11));
         Fly(h);
-        Assert.Equal(11, Game_Manager.levelIndex);
+        Assert.Equal(11, GameSession.Current.LevelIndex);
         Finish();
         Assert.Equal(11, h.Prefs.GetInt("unlockLevels"));
         h.Click("nextBtn_complete");
-        Assert.True(Screens.completeAllLevels_panel.ActiveSelf);
-        Assert.False(Screens.Complete_panel.ActiveSelf);
+        Assert.True(Screens.CompleteAllLevelsPanel.ActiveSelf);
+        Assert.False(Screens.CompletePanel.ActiveSelf);
         h.Click("okBtn_completeAllLevel");
-        Assert.True(Screens.Menu_panel.ActiveSelf);
-        Assert.False(Screens.Loading_panel.ActiveSelf);
+        Assert.True(Screens.MenuPanel.ActiveSelf);
+        Assert.False(Screens.LoadingPanel.ActiveSelf);
     }
 
     [Fact]
@@ -42,14 +42,14 @@ public class EndScreenTests
         Fly(h);
         Finish();
         h.RunSeconds(3.5);
-        int afterFirst = Game_Manager.Coin;
-        Screens.show_rateUs_panel();
-        Assert.False(Screens.Complete_panel.ActiveSelf);
+        int afterFirst = GameSession.Current.Coins;
+        Screens.Popups.ShowRateUs();
+        Assert.False(Screens.CompletePanel.ActiveSelf);
         h.Click("laterBtn_rateUs");
-        Assert.True(Screens.Complete_panel.ActiveSelf);
-        Assert.False(Screens.RateUS_panel.ActiveSelf);
+        Assert.True(Screens.CompletePanel.ActiveSelf);
+        Assert.False(Screens.RateUsPanel.ActiveSelf);
         h.RunSeconds(3.5);
-        Assert.True(Game_Manager.Coin > afterFirst);
+        Assert.True(GameSession.Current.Coins > afterFirst);
         Assert.Equal(3, h.Prefs.GetInt("Star"));
     }
 }

@@ -6,7 +6,7 @@ namespace Contrail.Game.Tests.Ui;
 /// <summary>The player's moves through the screens, shared by the flow tests.</summary>
 internal static class FlowSteps
 {
-    public static UI_Manager Screens => UI_Manager.instance;
+    public static ScreenRouter Screens => ScreenRouter.Instance;
 
     /// <summary>Presses and lets go of a key over two frames, as a player's tap.</summary>
     public static void Tap(GameHarness h, Key key)
@@ -42,14 +42,14 @@ internal static class FlowSteps
         h.RunFrames(2);
         h.Click("next_or_unlock_btn");
         h.RunFrames(2);
-        Assert.True(Screens.LevelSelection_panel.ActiveSelf, "the level selection is not up");
+        Assert.True(Screens.LevelSelectionPanel.ActiveSelf, "the level selection is not up");
     }
 
     /// <summary>From the level selection: start, wait out the loading overlay, end behind the mission card.</summary>
     public static void StartFlight(GameHarness h)
     {
         h.Click("startBtn");
-        h.RunUntil(() => Screens.target_panel.ActiveSelf, 4, "the mission card");
+        h.RunUntil(() => Screens.TargetPanel.ActiveSelf, 4, "the mission card");
     }
 
     /// <summary>All the way into a running flight of the newest level.</summary>
@@ -64,15 +64,15 @@ internal static class FlowSteps
     /// <summary>The finish as the completion sequence ends it: the HUD goes, the complete screen comes.</summary>
     public static void Finish()
     {
-        Screens.hide_gamePlay_panel();
-        Screens.show_complete_panel();
+        Screens.HideHud();
+        Screens.Complete.Show();
     }
 
     /// <summary>A crash as the fail sequence ends it: the HUD goes, the fail screen comes.</summary>
     public static void Crash()
     {
-        Screens.hide_gamePlay_panel();
-        Screens.show_fail_panel();
+        Screens.HideHud();
+        Screens.Fail.Show();
     }
 
     /// <summary>

@@ -11,22 +11,22 @@ public class GarageScreenTests
         h.RunFrames(2);
         h.Click("playBtn");
         h.Click("planeBtn_1");
-        h.RunUntil(() => !Screens.blackImg.GameObject.ActiveSelf, 1, "the fade");
-        Assert.Equal(1, Game_Manager.instance.aeroplaneIndex);
-        var button = Screens.garajPlaneParent.GetChild(1);
-        Assert.True(Screens.next_or_unlock_btn.Transform.GetChild(1).GameObject.ActiveSelf);
+        h.RunUntil(() => !Screens.PlaneChangeFade.GameObject.ActiveSelf, 1, "the fade");
+        Assert.Equal(1, GameManager.Instance.PlaneIndex);
+        var button = Screens.GaragePlaneButtons.GetChild(1);
+        Assert.True(Screens.NextOrUnlockButton.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.True(button.Find("Text")!.GameObject.ActiveSelf);
         h.Click("next_or_unlock_btn");
         h.RunSeconds(2);
-        var plane = Game_Manager.instance.garaj_active_plane!.GetComponent<Aero_Plane>()!;
-        Assert.False(plane.isLock);
-        Assert.True(Screens.next_or_unlock_btn.Transform.GetChild(0).GameObject.ActiveSelf);
+        var plane = GameManager.Instance.GarageActivePlane!.GetComponent<PlaneStats>()!;
+        Assert.False(plane.IsLocked);
+        Assert.True(Screens.NextOrUnlockButton.Transform.GetChild(0).GameObject.ActiveSelf);
         Assert.False(button.Find("Text")!.GameObject.ActiveSelf);
         Assert.False(button.Find("coinIcon")!.GameObject.ActiveSelf);
         Assert.Equal(1, h.Prefs.GetInt("aeroplaneIndex"));
-        Assert.True(Screens.selectOrLockObj.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(Screens.SelectOrLockBadge.Transform.GetChild(0).GameObject.ActiveSelf);
         h.Click("next_or_unlock_btn");
-        Assert.True(Screens.LevelSelection_panel.ActiveSelf);
+        Assert.True(Screens.LevelSelectionPanel.ActiveSelf);
     }
 
     [Fact]
@@ -35,17 +35,17 @@ public class GarageScreenTests
         using var h = WithStored(("Coin", 0));
         h.RunFrames(2);
         h.Click("playBtn");
-        string speed = Screens.speedTxt.Value;
+        string speed = Screens.SpeedText.Value;
         h.Click("upgradeBtn");
         h.RunSeconds(1);
-        Assert.Equal(speed, Screens.speedTxt.Value);
+        Assert.Equal(speed, Screens.SpeedText.Value);
         h.Click("planeBtn_1");
-        h.RunUntil(() => !Screens.blackImg.GameObject.ActiveSelf, 1, "the fade");
+        h.RunUntil(() => !Screens.PlaneChangeFade.GameObject.ActiveSelf, 1, "the fade");
         h.Click("next_or_unlock_btn");
         h.RunSeconds(1);
-        Assert.True(Game_Manager.instance.garaj_active_plane!.GetComponent<Aero_Plane>()!.isLock);
-        Assert.True(Screens.next_or_unlock_btn.Transform.GetChild(1).GameObject.ActiveSelf);
-        Assert.True(Screens.Garaj_panel.ActiveSelf);
+        Assert.True(GameManager.Instance.GarageActivePlane!.GetComponent<PlaneStats>()!.IsLocked);
+        Assert.True(Screens.NextOrUnlockButton.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.True(Screens.GaragePanel.ActiveSelf);
     }
 
     [Fact]
@@ -56,11 +56,11 @@ public class GarageScreenTests
         h.Click("playBtn");
         h.Click("planeBtn_3");
         h.RunFrames(2);
-        Assert.True(Screens.blackImg.Color.A > 0.5f);
+        Assert.True(Screens.PlaneChangeFade.Color.A > 0.5f);
         h.Click("planeBtn_5");
         // Back to transparent, and the new fade has taken its first step.
-        Assert.Equal(0.2f, Screens.blackImg.Color.A, 3);
-        h.RunUntil(() => !Screens.blackImg.GameObject.ActiveSelf, 1, "the fade");
-        Assert.Equal(5, Game_Manager.instance.aeroplaneIndex);
+        Assert.Equal(0.2f, Screens.PlaneChangeFade.Color.A, 3);
+        h.RunUntil(() => !Screens.PlaneChangeFade.GameObject.ActiveSelf, 1, "the fade");
+        Assert.Equal(5, GameManager.Instance.PlaneIndex);
     }
 }

@@ -12,9 +12,9 @@ public class HudReadoutTests
     public void Height_shows_the_absolute_value_rounded_half_to_even(float height, string text, float gauge)
     {
         using var s = new ScreensOnly();
-        s.Ui.setHeight_gamePlay(height);
-        Assert.Equal(text, s.Ui.heightSliderTxt.Value);
-        Assert.Equal(gauge, s.Ui.heightSlider.Value, 3);
+        s.Ui.Hud.SetHeight(height);
+        Assert.Equal(text, s.Ui.HeightReadout.Value);
+        Assert.Equal(gauge, s.Ui.HeightSlider.Value, 3);
     }
 
     [Theory]
@@ -24,11 +24,11 @@ public class HudReadoutTests
     {
         using var s = new ScreensOnly();
         var flag = s.Get("tiltHandler");
-        Assert.NotNull(flag.GetComponent<tiltHandlerManager>());
-        Assert.Same(s.Ui.heightSlider.GameObject, flag.Transform.Parent!.GameObject);
-        s.Ui.hide_gamePlay_panel();
-        s.Ui.setHeight_gamePlay(height);
-        s.Ui.show_gamePlay_panel();
+        Assert.NotNull(flag.GetComponent<ThrottleHandleAnimation>());
+        Assert.Same(s.Ui.HeightSlider.GameObject, flag.Transform.Parent!.GameObject);
+        s.Ui.HideHud();
+        s.Ui.Hud.SetHeight(height);
+        s.Ui.ShowHud();
         s.Engine.RunFrame(1.0 / 60.0);
         var lamp = flag.Transform.GetChild(0).GameObject;
         Assert.Equal(top, lamp.GetComponent<Animator>()!.GetBool("isTop"));
@@ -42,8 +42,8 @@ public class HudReadoutTests
     public void Distance_keeps_its_sign(float distance, string text)
     {
         using var s = new ScreensOnly();
-        s.Ui.set_targetDistance(distance);
-        Assert.Equal(text, s.Ui.targetDistance.Value);
+        s.Ui.Hud.SetTargetDistance(distance);
+        Assert.Equal(text, s.Ui.TargetDistanceReadout.Value);
     }
 
     [Theory]
@@ -53,10 +53,10 @@ public class HudReadoutTests
     public void Speed_writes_the_number_and_turns_the_needle(float speed, string text, float degrees)
     {
         using var s = new ScreensOnly();
-        s.Ui.setSpeed_gamePlay(0f);
-        s.Ui.setSpeed_gamePlay(speed);
-        Assert.Equal(text, s.Ui.speedFlyingTxt.Value);
-        var euler = Quat.ToEuler(s.Ui.speedNeedle.LocalRotation);
+        s.Ui.Hud.SetSpeed(0f);
+        s.Ui.Hud.SetSpeed(speed);
+        Assert.Equal(text, s.Ui.SpeedReadout.Value);
+        var euler = Quat.ToEuler(s.Ui.SpeedNeedle.LocalRotation);
         float z = euler.Z > 180f ? euler.Z - 360f : euler.Z;
         // The needle's own turn shifts it by under a degree.
         Assert.InRange(z, degrees - 1.5f, degrees + 1.5f);
@@ -70,7 +70,7 @@ public class HudReadoutTests
     public void Time_format_pads_hours_minutes_and_seconds(float seconds, string text)
     {
         using var s = new ScreensOnly();
-        Assert.Equal(text, s.Ui.Time_Format(seconds));
+        Assert.Equal(text, s.Ui.Hud.FormatTime(seconds));
     }
 
     [Theory]
@@ -80,25 +80,25 @@ public class HudReadoutTests
     public void Garage_stats_show_percent_numbers_and_bars(float value, string text)
     {
         using var s = new ScreensOnly();
-        s.Ui.set_aeroPlaneInfo(value, value, value, false, 100, 10);
-        Assert.Equal(text, s.Ui.speedTxt.Value);
-        Assert.Equal(text, s.Ui.handlingTxt.Value);
-        Assert.Equal(text, s.Ui.weightTxt.Value);
-        Assert.Equal(value, s.Ui.maxSpeed.FillAmount);
-        Assert.True(s.Ui.next_or_unlock_btn.Transform.GetChild(0).GameObject.ActiveSelf);
-        s.Ui.set_aeroPlaneInfo(value, value, value, true, 100, 10);
-        Assert.False(s.Ui.next_or_unlock_btn.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(s.Ui.next_or_unlock_btn.Transform.GetChild(1).GameObject.ActiveSelf);
+        s.Ui.Garage.SetPlaneInfo(value, value, value, false, 100, 10);
+        Assert.Equal(text, s.Ui.SpeedText.Value);
+        Assert.Equal(text, s.Ui.HandlingText.Value);
+        Assert.Equal(text, s.Ui.WeightText.Value);
+        Assert.Equal(value, s.Ui.MaxSpeedBar.FillAmount);
+        Assert.True(s.Ui.NextOrUnlockButton.Transform.GetChild(0).GameObject.ActiveSelf);
+        s.Ui.Garage.SetPlaneInfo(value, value, value, true, 100, 10);
+        Assert.False(s.Ui.NextOrUnlockButton.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(s.Ui.NextOrUnlockButton.Transform.GetChild(1).GameObject.ActiveSelf);
     }
 
     [Fact]
     public void An_earlier_level_shows_half_rewards_and_the_newest_full_ones()
     {
         using var s = new ScreensOnly();
-        Levels.unlockLevels = 3;
-        s.Ui.level_info_set("level_1", 5000, 200, 300, "d", 1);
-        Assert.Equal(["2500", "100", "150"], new[] { s.Ui.lvl_star_1.Value, s.Ui.lvl_star_2.Value, s.Ui.lvl_star_3.Value });
-        s.Ui.level_info_set("level_3", 5000, 200, 301, "d", 3);
-        Assert.Equal(["5000", "200", "301"], new[] { s.Ui.lvl_star_1.Value, s.Ui.lvl_star_2.Value, s.Ui.lvl_star_3.Value });
+        GameSession.Current.UnlockedLevels = 3;
+        s.Ui.LevelSelect.ShowLevelInfo("level_1", 5000, 200, 300, "d", 1);
+        Assert.Equal(["2500", "100", "150"], new[] { s.Ui.MissionCoinsLabel.Value, s.Ui.StarCoinsLabel.Value, s.Ui.NoRetryCoinsLabel.Value });
+        s.Ui.LevelSelect.ShowLevelInfo("level_3", 5000, 200, 301, "d", 3);
+        Assert.Equal(["5000", "200", "301"], new[] { s.Ui.MissionCoinsLabel.Value, s.Ui.StarCoinsLabel.Value, s.Ui.NoRetryCoinsLabel.Value });
     }
 }

@@ -11,11 +11,11 @@ public class LevelPathTests
         using var h = WithStored();
         ToLevelSelection(h);
         h.RunFrames(30);
-        foreach (var image in Screens.dotedLinesObj_lvlSelection) Assert.Equal(UI_Manager.pathWhite, image.Color);
+        foreach (var image in Screens.LevelPathDots) Assert.Equal(ScreenRouter.PathWhite, image.Color);
         Assert.Equal(0, ActiveStars("level_0"));
-        var first = Screens.levelParentUI.Transform.GetChild(0).GameObject.GetComponent<Levels>()!;
-        Assert.Equal(first.coin_completeMission.ToString(), Screens.lvl_star_1.Value);
-        Assert.Same(Screens.levelParentUI.Transform.GetChild(0), Screens.targetBG.target);
+        var first = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<LevelCard>()!;
+        Assert.Equal(first.CoinCompleteMission.ToString(), Screens.MissionCoinsLabel.Value);
+        Assert.Same(Screens.LevelButtons.Transform.GetChild(0), Screens.LevelHighlight.Target);
     }
 
     [Fact]
@@ -24,18 +24,18 @@ public class LevelPathTests
         using var h = WithStored(("unlockLevels", 3), ("level_0", 2), ("level_1", 3), ("level_2", 1));
         ToLevelSelection(h);
         h.RunFrames(60);
-        var path = Screens.dotedLinesObj_lvlSelection;
+        var path = Screens.LevelPathDots;
         for (int i = 0; i < path.Length; i++)
         {
-            var expected = i < 10 ? UI_Manager.pathGreen : i < 15 ? UI_Manager.pathYellow : UI_Manager.pathWhite;
+            var expected = i < 10 ? ScreenRouter.PathGreen : i < 15 ? ScreenRouter.PathYellow : ScreenRouter.PathWhite;
             Assert.True(expected == path[i].Color, $"path image {i} ({path[i].Name}) is {path[i].Color}");
         }
         Assert.Equal(2, ActiveStars("level_0"));
         Assert.Equal(3, ActiveStars("level_1"));
         Assert.Equal(1, ActiveStars("level_2"));
         Assert.Equal(0, ActiveStars("level_3"));
-        Assert.Equal(3, Game_Manager.levelIndex);
-        Assert.Null(Screens.myIenum);
+        Assert.Equal(3, GameSession.Current.LevelIndex);
+        Assert.Null(Screens.PlaneFadeRoutine);
     }
 
     [Theory]
@@ -47,8 +47,8 @@ public class LevelPathTests
         using var h = WithStored(("unlockLevels", unlocked));
         ToLevelSelection(h);
         h.RunFrames(60);
-        var start = Screens.levelParentUI.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
-        Assert.Equal(green ? UI_Manager.pathGreen : UI_Manager.pathWhite, start.Color);
+        var start = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
+        Assert.Equal(green ? ScreenRouter.PathGreen : ScreenRouter.PathWhite, start.Color);
     }
 
     [Fact]
@@ -57,15 +57,15 @@ public class LevelPathTests
         using var h = WithStored(("unlockLevels", 11));
         ToLevelSelection(h);
         h.RunFrames(10);
-        Assert.Equal(UI_Manager.pathGreen, Screens.dotedLinesObj_lvlSelection[5].Color);
-        Screens.show_levelSelection_panel();
-        Assert.Equal(UI_Manager.pathWhite, Screens.dotedLinesObj_lvlSelection[5].Color);
-        Screens.show_levelSelection_panel();
+        Assert.Equal(ScreenRouter.PathGreen, Screens.LevelPathDots[5].Color);
+        Screens.ShowLevelSelectionPanel();
+        Assert.Equal(ScreenRouter.PathWhite, Screens.LevelPathDots[5].Color);
+        Screens.ShowLevelSelectionPanel();
         h.RunFrames(120);
-        var path = Screens.dotedLinesObj_lvlSelection;
-        Assert.Equal(UI_Manager.pathGreen, path[49].Color);
-        Assert.Equal(UI_Manager.pathYellow, path[54].Color);
-        Assert.Null(Screens.myIenum);
+        var path = Screens.LevelPathDots;
+        Assert.Equal(ScreenRouter.PathGreen, path[49].Color);
+        Assert.Equal(ScreenRouter.PathYellow, path[54].Color);
+        Assert.Null(Screens.PlaneFadeRoutine);
     }
 
     [Fact]
@@ -90,13 +90,13 @@ public class LevelPathTests
         using var h = WithStored(("unlockLevels", stored));
         ToLevelSelection(h);
         h.RunFrames(90);
-        Assert.InRange(Game_Manager.levelIndex, 0, 11);
-        Assert.Same(Screens.levelParentUI.Transform.GetChild(Game_Manager.levelIndex), Screens.targetBG.target);
+        Assert.InRange(GameSession.Current.LevelIndex, 0, 11);
+        Assert.Same(Screens.LevelButtons.Transform.GetChild(GameSession.Current.LevelIndex), Screens.LevelHighlight.Target);
     }
 
     private static int ActiveStars(string marker)
     {
-        var stars = Screens.LevelSelection_panel.Transform.Find("ScrollRect/content/" + marker + "/starParent")!;
+        var stars = Screens.LevelSelectionPanel.Transform.Find("ScrollRect/content/" + marker + "/starParent")!;
         int n = 0;
         for (int i = 0; i < stars.ChildCount; i++)
         {

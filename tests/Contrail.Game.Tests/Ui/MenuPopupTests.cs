@@ -29,33 +29,33 @@ public class MenuPopupTests
     {
         using var h = WithStored();
         h.RunFrames(2);
-        var sm = Sound_Manager.instance;
-        float musicAtStart = sm.audioSource_music.Volume;
+        var sm = SoundManager.Instance;
+        float musicAtStart = sm.AudioSourceMusic.Volume;
         h.Click("settingsBtn");
         Assert.True(h.Get("Settings_panel").ActiveInHierarchy);
-        Assert.Same(h.Get("sound_slider").GetComponent<Slider>(), sm.sound_slider);
-        Assert.Same(h.Get("music_slider").GetComponent<Slider>(), sm.music_slider);
-        Assert.Equal(musicAtStart, sm.music_slider!.Value, 3);
+        Assert.Same(h.Get("sound_slider").GetComponent<Slider>(), sm.SoundSlider);
+        Assert.Same(h.Get("music_slider").GetComponent<Slider>(), sm.MusicSlider);
+        Assert.Equal(musicAtStart, sm.MusicSlider!.Value, 3);
 
         DragTo(h, "sound_slider", 0.25f);
         DragTo(h, "music_slider", 0.5f);
-        Assert.Equal(0.25f, sm.audioSource_sound.Volume, 2);
-        Assert.Equal(0.5f, sm.audioSource_music.Volume, 2);
+        Assert.Equal(0.25f, sm.AudioSourceSound.Volume, 2);
+        Assert.Equal(0.5f, sm.AudioSourceMusic.Volume, 2);
         Assert.Equal(1, h.Prefs.GetInt("isSound", -1));
         Assert.Equal(1, h.Prefs.GetInt("isMusic", -1));
 
         // Effects turned off: a volume change stores "off" again and does not turn them back on.
-        sm.soundBtnClick();
+        sm.SoundButtonClick();
         DragTo(h, "sound_slider", 0.8f);
-        Assert.Equal(0.8f, sm.audioSource_sound.Volume, 2);
-        Assert.False(Sound_Manager.isSound);
+        Assert.Equal(0.8f, sm.AudioSourceSound.Volume, 2);
+        Assert.False(GameSession.Current.IsSoundOn);
         Assert.Equal(0, h.Prefs.GetInt("isSound", -1));
 
         h.Click("closeBtn_settings");
         Assert.False(h.Get("Settings_panel").ActiveSelf);
         h.RestartGame();
         h.RunFrames(2);
-        Assert.Equal(musicAtStart, Sound_Manager.instance.audioSource_music.Volume, 3);
+        Assert.Equal(musicAtStart, SoundManager.Instance.AudioSourceMusic.Volume, 3);
         Assert.Equal(0, h.Prefs.GetInt("isSound", -1));
     }
 
@@ -69,15 +69,15 @@ public class MenuPopupTests
         h.Click(button);
         Tap(h, Key.Escape);
         Assert.False(h.Get(popup).ActiveSelf);
-        Assert.False(Screens.Quit_panel.ActiveSelf);
+        Assert.False(Screens.QuitPanel.ActiveSelf);
         Tap(h, Key.Escape);
-        Assert.True(Screens.Quit_panel.ActiveSelf);
+        Assert.True(Screens.QuitPanel.ActiveSelf);
         Tap(h, Key.Escape);
 
         h.Click(button);
         Tap(h, Key.Enter);
-        Assert.True(Screens.Menu_panel.ActiveSelf);
-        Assert.False(Screens.Garaj_panel.ActiveSelf);
+        Assert.True(Screens.MenuPanel.ActiveSelf);
+        Assert.False(Screens.GaragePanel.ActiveSelf);
     }
 
     [Fact]
@@ -85,7 +85,7 @@ public class MenuPopupTests
     {
         using var game = new GameHarness();
         game.RunSeconds(2.5);
-        int coins = Game_Manager.Coin;
+        int coins = GameSession.Current.Coins;
         game.Click("coinOfferBtn");
         game.Click("videoOfferBtn");
         Assert.Equal(1, game.Analytics.Count("rewarded_request"));
@@ -94,7 +94,7 @@ public class MenuPopupTests
         game.RunUntil(() => game.Engine.Ads.Showing == null, 12, "the rewarded video to end");
         game.RunSeconds(1.5);
         Assert.Equal(1, game.Analytics.Count("rewarded_get_reward"));
-        Assert.Equal(coins + 1000, Game_Manager.Coin);
+        Assert.Equal(coins + 1000, GameSession.Current.Coins);
         Assert.Equal(coins + 1000, game.Prefs.GetInt("Coin", -1));
         Assert.False(game.Get("noRewarded_panel").ActiveSelf);
     }
@@ -104,14 +104,14 @@ public class MenuPopupTests
     {
         using var h = WithStored();
         h.RunSeconds(2.5);
-        int coins = Game_Manager.Coin;
+        int coins = GameSession.Current.Coins;
         h.Click("coinOfferBtn");
         h.Click("videoOfferBtn");
         Assert.True(h.Get("noRewarded_panel").ActiveInHierarchy);
         Assert.Null(h.Engine.Ads.Showing);
         Assert.Equal(1, h.Analytics.Count("rewarded_request"));
         h.RunSeconds(2);
-        Assert.Equal(coins, Game_Manager.Coin);
+        Assert.Equal(coins, GameSession.Current.Coins);
         // Back closes the notice first, then the offers.
         Tap(h, Key.Escape);
         Assert.False(h.Get("noRewarded_panel").ActiveSelf);
@@ -125,18 +125,18 @@ public class MenuPopupTests
     {
         using var h = WithStored();
         h.RunFrames(2);
-        int coins = Game_Manager.Coin;
+        int coins = GameSession.Current.Coins;
         h.Click("coinOfferBtn");
         h.Click("shareOfferBtn");
         Assert.Equal(h.Engine.Settings.ShareLink, h.Engine.App.ClipboardText);
         h.RunSeconds(1.5);
-        Assert.Equal(coins + 2000, Game_Manager.Coin);
+        Assert.Equal(coins + 2000, GameSession.Current.Coins);
         Assert.Equal(coins + 2000, h.Prefs.GetInt("Coin", -1));
         var offer = h.Get("shareOfferBtn").GetComponent<Button>()!;
         Assert.False(offer.Interactable);
-        Assert.False(UI_Manager.instance.shareBtn.Interactable);
+        Assert.False(ScreenRouter.Instance.ShareButton.Interactable);
         h.Click("shareOfferBtn");
         h.RunSeconds(1.5);
-        Assert.Equal(coins + 2000, Game_Manager.Coin);
+        Assert.Equal(coins + 2000, GameSession.Current.Coins);
     }
 }

@@ -11,14 +11,14 @@ public class ScreenFlowTests
     {
         using var h = WithStored();
         ToLevelSelection(h);
-        Assert.False(Screens.Garaj_panel.ActiveSelf);
+        Assert.False(Screens.GaragePanel.ActiveSelf);
         h.Click("level_3");
-        Assert.Equal(0, Game_Manager.levelIndex);
-        Assert.Equal("LEVEL 1 - FIRST FLIGHT", AfterFrame(h, Screens.lvl_heading));
+        Assert.Equal(0, GameSession.Current.LevelIndex);
+        Assert.Equal("LEVEL 1 - FIRST FLIGHT", AfterFrame(h, Screens.LevelHeading));
         h.Click("backBtn_levelSelection");
-        Assert.True(Screens.Garaj_panel.ActiveSelf);
+        Assert.True(Screens.GaragePanel.ActiveSelf);
         h.Click("backBtn_garaj");
-        Assert.True(Screens.Menu_panel.ActiveSelf);
+        Assert.True(Screens.MenuPanel.ActiveSelf);
     }
 
     [Fact]
@@ -26,20 +26,20 @@ public class ScreenFlowTests
     {
         using var h = WithStored(("unlockLevels", 3));
         ToLevelSelection(h);
-        Assert.Equal(3, Game_Manager.levelIndex);
+        Assert.Equal(3, GameSession.Current.LevelIndex);
         h.Click("startBtn");
-        Assert.True(Screens.Garaj_panel.ActiveSelf);
-        Assert.False(Screens.LevelSelection_panel.ActiveSelf);
-        Assert.True(Screens.changeSpecificAeroPlane.ActiveSelf);
-        Assert.Equal(2, Screens.planeSelectIndex);
-        Assert.True(Screens.blackImg.GameObject.ActiveSelf);
-        Assert.True(Screens.unlockTutorialObj.ActiveSelf);
-        Assert.False(Screens.Loading_panel.ActiveSelf);
-        h.RunUntil(() => !Screens.blackImg.GameObject.ActiveSelf, 1, "the fade to end");
-        Assert.Equal(2, Game_Manager.instance.aeroplaneIndex);
+        Assert.True(Screens.GaragePanel.ActiveSelf);
+        Assert.False(Screens.LevelSelectionPanel.ActiveSelf);
+        Assert.True(Screens.RequiredPlanePanel.ActiveSelf);
+        Assert.Equal(2, Screens.PlaneSelectIndex);
+        Assert.True(Screens.PlaneChangeFade.GameObject.ActiveSelf);
+        Assert.True(Screens.UnlockTutorial.ActiveSelf);
+        Assert.False(Screens.LoadingPanel.ActiveSelf);
+        h.RunUntil(() => !Screens.PlaneChangeFade.GameObject.ActiveSelf, 1, "the fade to end");
+        Assert.Equal(2, GameManager.Instance.PlaneIndex);
         h.Click("changeBtn");
-        Assert.False(Screens.changeSpecificAeroPlane.ActiveSelf);
-        Assert.True(Screens.unlockTutorialObj.ActiveSelf);
+        Assert.False(Screens.RequiredPlanePanel.ActiveSelf);
+        Assert.True(Screens.UnlockTutorial.ActiveSelf);
     }
 
     [Fact]
@@ -48,16 +48,16 @@ public class ScreenFlowTests
         using var h = WithStored();
         ToLevelSelection(h);
         h.Click("startBtn");
-        Assert.True(Screens.Loading_panel.ActiveSelf);
-        Assert.False(Screens.LevelSelection_panel.ActiveSelf);
+        Assert.True(Screens.LoadingPanel.ActiveSelf);
+        Assert.False(Screens.LevelSelectionPanel.ActiveSelf);
         h.RunSeconds(1.5);
-        Assert.False(Screens.GamePlay_panel.ActiveSelf);
-        h.RunUntil(() => Screens.target_panel.ActiveSelf, 1.5, "the mission card");
-        Assert.False(Screens.Loading_panel.ActiveSelf);
-        Assert.True(Screens.GamePlay_panel.ActiveSelf);
+        Assert.False(Screens.HudPanel.ActiveSelf);
+        h.RunUntil(() => Screens.TargetPanel.ActiveSelf, 1.5, "the mission card");
+        Assert.False(Screens.LoadingPanel.ActiveSelf);
+        Assert.True(Screens.HudPanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, h.Analytics.Count("level_start_VC_17"));
-        Assert.Equal(Levels0Description(), Screens.targetText_targetPanel.Value.Replace('\n', ' '));
+        Assert.Equal(Levels0Description(), Screens.TargetPanelText.Value.Replace('\n', ' '));
         float frozen = h.GameTime;
         h.RunSeconds(1);
         Assert.Equal(frozen, h.GameTime);
@@ -73,8 +73,8 @@ public class ScreenFlowTests
         using var h = WithStored();
         Fly(h);
         h.Click("pauseBtn");
-        Assert.True(Screens.Pause_panel.ActiveSelf);
-        Assert.False(Screens.GamePlay_panel.ActiveSelf);
+        Assert.True(Screens.PausePanel.ActiveSelf);
+        Assert.False(Screens.HudPanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
         h.RunSeconds(0.2);
         Assert.Equal(1f, Time.TimeScale);
@@ -82,8 +82,8 @@ public class ScreenFlowTests
         Assert.Equal(0f, Time.TimeScale);
         h.Click("resumeBtn");
         Assert.Equal(1f, Time.TimeScale);
-        Assert.True(Screens.GamePlay_panel.ActiveSelf);
-        Assert.False(Screens.Pause_panel.ActiveSelf);
+        Assert.True(Screens.HudPanel.ActiveSelf);
+        Assert.False(Screens.PausePanel.ActiveSelf);
     }
 
     [Fact]
@@ -91,23 +91,23 @@ public class ScreenFlowTests
     {
         using var h = WithStored();
         Fly(h);
-        var level = Screens.levelParentUI.Transform.GetChild(0).GameObject.GetComponent<Levels>()!;
-        int coinsBefore = Game_Manager.Coin;
+        var level = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<LevelCard>()!;
+        int coinsBefore = GameSession.Current.Coins;
         Finish();
-        Assert.True(Screens.Complete_panel.ActiveSelf);
-        Assert.Equal(3, Screens.starObj.count);
-        Assert.Equal("0", Screens.coinCompleteTxt.Value);
+        Assert.True(Screens.CompletePanel.ActiveSelf);
+        Assert.Equal(3, Screens.StarReveal.Count);
+        Assert.Equal("0", Screens.CoinCompleteText.Value);
         h.RunSeconds(3.5);
-        Assert.Equal(level.coin_completeMission.ToString(), Screens.coinCompleteTxt.Value);
-        Assert.Equal(level.coin_getStar / 10 * 10, int.Parse(Screens.coinStarTxt.Value));
-        Assert.Equal(level.coin_dontRetry / 10 * 10, int.Parse(Screens.coinDontRetryTxt.Value));
-        int paid = level.coin_completeMission + level.coin_getStar + level.coin_dontRetry;
-        Assert.Equal(coinsBefore + paid, Game_Manager.Coin);
-        Assert.True(Screens.starObj.isFinished);
+        Assert.Equal(level.CoinCompleteMission.ToString(), Screens.CoinCompleteText.Value);
+        Assert.Equal(level.CoinGetStar / 10 * 10, int.Parse(Screens.CoinStarText.Value));
+        Assert.Equal(level.CoinDontRetry / 10 * 10, int.Parse(Screens.CoinDontRetryText.Value));
+        int paid = level.CoinCompleteMission + level.CoinGetStar + level.CoinDontRetry;
+        Assert.Equal(coinsBefore + paid, GameSession.Current.Coins);
+        Assert.True(Screens.StarReveal.IsFinished);
         Assert.Equal(1, h.Prefs.GetInt("unlockLevels"));
         Assert.Equal(3, h.Prefs.GetInt("level_0"));
         Assert.Equal(3, h.Prefs.GetInt("Star"));
-        Assert.Equal(Game_Manager.Coin, h.Prefs.GetInt("Coin"));
+        Assert.Equal(GameSession.Current.Coins, h.Prefs.GetInt("Coin"));
         Assert.Equal(1, h.Analytics.Count("level_complete_VC_17"));
     }
 
@@ -119,13 +119,13 @@ public class ScreenFlowTests
         h.Click("level_0");
         StartFlight(h);
         h.Click("targetOkBtn");
-        var level = Screens.levelParentUI.Transform.GetChild(0).GameObject.GetComponent<Levels>()!;
-        Game_Manager.isRetryforCoin = false;
+        var level = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<LevelCard>()!;
+        GameSession.Current.HasRetried = false;
         Finish();
         h.RunSeconds(3.5);
-        Assert.Equal(level.coin_completeMission / 2, int.Parse(Screens.coinCompleteTxt.Value));
+        Assert.Equal(level.CoinCompleteMission / 2, int.Parse(Screens.CoinCompleteText.Value));
         Assert.Equal(3, h.Prefs.GetInt("level_0"));
-        Assert.Equal(3, Game_Manager.Star);
+        Assert.Equal(3, GameSession.Current.Stars);
         Assert.Equal(2, h.Prefs.GetInt("unlockLevels"));
     }
 
@@ -135,20 +135,20 @@ public class ScreenFlowTests
         using var h = WithStored();
         Fly(h);
         Crash();
-        Assert.True(Screens.Fail_panel.ActiveSelf);
+        Assert.True(Screens.FailPanel.ActiveSelf);
         h.Click("retryBtn_fail");
-        Assert.False(Screens.Fail_panel.ActiveSelf);
-        Assert.True(Screens.GamePlay_panel.ActiveSelf);
-        Assert.True(Screens.target_panel.ActiveSelf);
-        Assert.True(Game_Manager.isRetryforCoin);
+        Assert.False(Screens.FailPanel.ActiveSelf);
+        Assert.True(Screens.HudPanel.ActiveSelf);
+        Assert.True(Screens.TargetPanel.ActiveSelf);
+        Assert.True(GameSession.Current.HasRetried);
         Assert.Equal(1, h.Analytics.Count("level_restart_VC_17"));
         h.Click("targetOkBtn");
         Crash();
         h.Click("menuBtn_fail");
-        Assert.True(Screens.Loading_panel.ActiveSelf);
-        h.RunUntil(() => Screens.Menu_panel.ActiveSelf, 3, "the menu");
-        Assert.False(Screens.Loading_panel.ActiveSelf);
-        Assert.False(Screens.GamePlay_panel.ActiveSelf);
+        Assert.True(Screens.LoadingPanel.ActiveSelf);
+        h.RunUntil(() => Screens.MenuPanel.ActiveSelf, 3, "the menu");
+        Assert.False(Screens.LoadingPanel.ActiveSelf);
+        Assert.False(Screens.HudPanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -157,11 +157,11 @@ public class ScreenFlowTests
     {
         using var h = WithStored();
         Fly(h);
-        Screens.Tilt_panel.SetActive(true);
-        Game_Manager.isLevelCompleted = true;
+        Screens.TiltPanel.SetActive(true);
+        GameSession.Current.IsLevelCompleted = true;
         Crash();
-        Assert.False(Screens.Fail_panel.ActiveSelf);
-        Assert.False(Screens.Tilt_panel.ActiveSelf);
+        Assert.False(Screens.FailPanel.ActiveSelf);
+        Assert.False(Screens.TiltPanel.ActiveSelf);
     }
 
     [Fact]
@@ -172,9 +172,9 @@ public class ScreenFlowTests
         Finish();
         h.RunFrames(2);
         h.Click("nextBtn_complete");
-        Assert.Equal(1, Game_Manager.levelIndex);
-        Assert.False(Screens.Complete_panel.ActiveSelf);
-        Assert.True(Screens.target_panel.ActiveSelf);
+        Assert.Equal(1, GameSession.Current.LevelIndex);
+        Assert.False(Screens.CompletePanel.ActiveSelf);
+        Assert.True(Screens.TargetPanel.ActiveSelf);
         Assert.Equal(2, h.Analytics.Count("level_start_VC_17"));
     }
 
@@ -185,5 +185,5 @@ public class ScreenFlowTests
     }
 
     private static string Levels0Description() =>
-        Screens.levelParentUI.Transform.GetChild(0).GameObject.GetComponent<Levels>()!.Description;
+        Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<LevelCard>()!.Description;
 }

@@ -9,8 +9,8 @@ public class ScreenLayoutTests
     public void Every_panel_text_image_and_slider_of_the_screens_controller_is_wired()
     {
         using var s = new ScreensOnly();
-        string[] optional = ["infoTxt", "myCoroutine", "myIenum"];
-        foreach (var f in typeof(UI_Manager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        string[] optional = ["PathRoutine", "PlaneFadeRoutine"];
+        foreach (var f in typeof(ScreenRouter).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (f.FieldType.IsValueType || f.FieldType == typeof(string) || optional.Contains(f.Name)) continue;
             var value = f.GetValue(s.Ui);
@@ -21,9 +21,9 @@ public class ScreenLayoutTests
                 foreach (var item in a) Assert.True(item != null, $"{f.Name} has an empty entry");
             }
         }
-        Assert.Equal(2, s.Ui.tutorial_slider_reduce.Length);
-        Assert.Equal(12, s.Ui.garajPlaneParent.ChildCount);
-        Assert.Equal("SHARE", s.Ui.shareBtn.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal(2, s.Ui.TutorialSliderReduce.Length);
+        Assert.Equal(12, s.Ui.GaragePlaneButtons.ChildCount);
+        Assert.Equal("SHARE", s.Ui.ShareButton.Transform.GetChild(0).GameObject.GetComponent<Text>()!.Value);
     }
 
     [Theory]
@@ -47,7 +47,7 @@ public class ScreenLayoutTests
     public void The_level_path_has_four_dots_then_a_marker_for_each_step_and_every_marker_three_stars()
     {
         using var s = new ScreensOnly();
-        var path = s.Ui.dotedLinesObj_lvlSelection;
+        var path = s.Ui.LevelPathDots;
         Assert.True(path.Length >= 55);
         for (int step = 1; step <= 11; step++)
         {
@@ -56,28 +56,28 @@ public class ScreenLayoutTests
         }
         for (int i = 0; i < 12; i++)
         {
-            var button = s.Ui.levelParentUI.Transform.GetChild(i).GameObject;
+            var button = s.Ui.LevelButtons.Transform.GetChild(i).GameObject;
             Assert.Equal("level_" + i, button.Name);
-            Assert.Equal(i, button.GetComponent<Levels>()!.levelIndex);
-            Assert.Equal("level_" + i, button.GetComponent<Levels>()!.name);
+            Assert.Equal(i, button.GetComponent<LevelCard>()!.Index);
+            Assert.Equal("level_" + i, button.GetComponent<LevelCard>()!.Title);
             Assert.Equal(3, button.Transform.Find("starParent")!.ChildCount);
         }
-        Assert.NotNull(s.Ui.LevelSelection_panel.Transform.Find("ScrollRect/content/level_0/starParent"));
-        Assert.NotNull(s.Ui.LevelSelection_panel.Transform.Find("ScrollRect/content/level_11/starParent"));
-        Assert.NotNull(s.Ui.GamePlay_panel.Transform.Find("boosterBtn/boosterTutorial"));
-        Assert.NotNull(s.Ui.GamePlay_panel.Transform.Find("DirectionMeter")!.GameObject.GetComponent<Radar>());
-        Assert.NotNull(s.Ui.msgTriggerObj.Transform.Find("msgTxt"));
+        Assert.NotNull(s.Ui.LevelSelectionPanel.Transform.Find("ScrollRect/content/level_0/starParent"));
+        Assert.NotNull(s.Ui.LevelSelectionPanel.Transform.Find("ScrollRect/content/level_11/starParent"));
+        Assert.NotNull(s.Ui.HudPanel.Transform.Find("boosterBtn/boosterTutorial"));
+        Assert.NotNull(s.Ui.HudPanel.Transform.Find("DirectionMeter")!.GameObject.GetComponent<Radar>());
+        Assert.NotNull(s.Ui.MessageTrigger.Transform.Find("msgTxt"));
     }
 
     [Fact]
     public void Start_up_shows_the_menu_alone_with_the_clock_running_and_the_version_suffix_set()
     {
         using var s = new ScreensOnly();
-        Assert.Equal("_VC_17", s.Ui.analyticsVersionString);
-        Assert.True(s.Ui.Menu_panel.ActiveSelf);
+        Assert.Equal("_VC_17", s.Ui.AnalyticsSuffix);
+        Assert.True(s.Ui.MenuPanel.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        foreach (var p in new[] { s.Ui.Quit_panel, s.Ui.Garaj_panel, s.Ui.LevelSelection_panel, s.Ui.GamePlay_panel, s.Ui.Pause_panel,
-                     s.Ui.Fail_panel, s.Ui.Complete_panel, s.Ui.Skip_panel, s.Ui.Loading_panel, s.Ui.target_panel })
+        foreach (var p in new[] { s.Ui.QuitPanel, s.Ui.GaragePanel, s.Ui.LevelSelectionPanel, s.Ui.HudPanel, s.Ui.PausePanel,
+                     s.Ui.FailPanel, s.Ui.CompletePanel, s.Ui.SkipPanel, s.Ui.LoadingPanel, s.Ui.TargetPanel })
         {
             Assert.False(p.ActiveSelf, p.Name + " is up at start");
         }
@@ -91,6 +91,6 @@ public class ScreenLayoutTests
     public void Long_texts_break_at_spaces_into_lines_that_fit(string value, int perLine, string wrapped)
     {
         using var s = new ScreensOnly();
-        Assert.Equal(wrapped, s.Ui.targetText_targetPanel.GameObject.GetComponent<Contrail.Content.WrapText>()!.Wrap(value, perLine));
+        Assert.Equal(wrapped, s.Ui.TargetPanelText.GameObject.GetComponent<Contrail.Content.WrapText>()!.Wrap(value, perLine));
     }
 }

@@ -1,5 +1,4 @@
 using Contrail.Content;
-using Contrail.Game.Tests.Harness;
 using Contrail.Platform;
 
 namespace Contrail.Game.Tests.Ui;
@@ -9,17 +8,16 @@ public sealed class ScreensOnly : IDisposable
 {
     public ScreensOnly()
     {
-        GameHarness.ResetStatics();
         Engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
         Engine.Scenes.Register("Screens", _ => ScreensBuilder.Build(new GameObject("Screens").Transform));
         Engine.Scenes.LoadSceneImmediate("Screens");
-        Ui = GameObject.FindObjectOfType<UI_Manager>()!;
+        Ui = GameObject.FindObjectOfType<ScreenRouter>()!;
         Engine.RunFrame(1.0 / 60.0);
     }
 
     public Engine Engine { get; }
 
-    public UI_Manager Ui { get; }
+    public ScreenRouter Ui { get; }
 
     public GameObject Get(string name)
     {
@@ -34,6 +32,5 @@ public sealed class ScreensOnly : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        GameHarness.ResetStatics();
     }
 }

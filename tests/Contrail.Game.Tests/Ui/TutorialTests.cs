@@ -10,14 +10,14 @@ public class TutorialTests
     {
         using var h = WithStored();
         Fly(h);
-        Assert.Equal(0, Game_Manager.levelIndex);
-        Assert.True(Screens.holdYourMobile_panel.ActiveSelf);
+        Assert.Equal(0, GameSession.Current.LevelIndex);
+        Assert.True(Screens.HoldYourMobilePanel.ActiveSelf);
         h.RunSeconds(3.5);
-        Assert.False(Screens.holdYourMobile_panel.ActiveSelf);
-        Assert.True(Screens.tutorial_slider.ActiveSelf);
-        Screens.hideSpeedSliderTutorial();
-        Screens.hide_holdYourMobile_panel();
-        Assert.False(Screens.tutorial_slider.ActiveSelf);
+        Assert.False(Screens.HoldYourMobilePanel.ActiveSelf);
+        Assert.True(Screens.TutorialSlider.ActiveSelf);
+        Screens.Tutorials.HideThrottleHint();
+        Screens.Tutorials.HideHoldPhone();
+        Assert.False(Screens.TutorialSlider.ActiveSelf);
     }
 
     [Fact]
@@ -25,18 +25,18 @@ public class TutorialTests
     {
         using var h = WithStored(("unlockLevels", 1));
         Fly(h);
-        Assert.Equal(1, Game_Manager.levelIndex);
-        var gm = Game_Manager.instance;
-        var body = gm.gamePlay_active_plane!.GetComponent<Rigidbody>()!;
+        Assert.Equal(1, GameSession.Current.LevelIndex);
+        var gm = GameManager.Instance;
+        var body = gm.ActivePlane!.GetComponent<Rigidbody>()!;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        gm.tiltInputH.isLeftRightEnable = false;
-        gm.tiltInputV.isUpDownEnable = false;
-        Screens.show_holdYourMobile_panel();
-        Screens.hide_holdYourMobile_panel();
+        gm.RollTilt.IsLeftRightEnabled = false;
+        gm.PitchTilt.IsUpDownEnabled = false;
+        Screens.Tutorials.ShowHoldPhone();
+        Screens.Tutorials.HideHoldPhone();
         Assert.Equal(RigidbodyConstraints.None, body.Constraints);
-        Assert.True(gm.tiltInputH.isLeftRightEnable);
-        Assert.True(gm.tiltInputV.isUpDownEnable);
-        Assert.False(Screens.tutorial_slider.ActiveSelf);
+        Assert.True(gm.RollTilt.IsLeftRightEnabled);
+        Assert.True(gm.PitchTilt.IsUpDownEnabled);
+        Assert.False(Screens.TutorialSlider.ActiveSelf);
     }
 
     [Fact]
@@ -44,17 +44,17 @@ public class TutorialTests
     {
         using var h = WithStored();
         Fly(h);
-        Screens.show_tilt_panel();
+        Screens.Tutorials.ShowTiltHint();
         h.RunSeconds(4.5);
-        Assert.True(Screens.Tilt_panel.ActiveSelf);
+        Assert.True(Screens.TiltPanel.ActiveSelf);
         h.RunSeconds(1);
-        Assert.False(Screens.Tilt_panel.ActiveSelf);
-        Screens.show_tilt_panel();
+        Assert.False(Screens.TiltPanel.ActiveSelf);
+        Screens.Tutorials.ShowTiltHint();
         h.Click("pauseBtn");
-        Assert.False(Screens.Tilt_panel.ActiveSelf);
+        Assert.False(Screens.TiltPanel.ActiveSelf);
         h.Click("resumeBtn");
         h.RunSeconds(6);
-        Assert.False(Screens.Tilt_panel.ActiveSelf);
+        Assert.False(Screens.TiltPanel.ActiveSelf);
     }
 
     [Fact]
@@ -62,11 +62,11 @@ public class TutorialTests
     {
         using var h = WithStored();
         Fly(h);
-        var text = Screens.msgTriggerObj.Transform.Find("msgTxt")!.GameObject;
-        var typer = text.GetComponent<Typetext>()!;
-        var source = typer.planesource;
+        var text = Screens.MessageTrigger.Transform.Find("msgTxt")!.GameObject;
+        var typer = text.GetComponent<TypewriterText>()!;
+        var source = typer.TypingSource;
         int clicks = source.OneShotCount;
-        Screens.showMsgTrigger("Go!");
+        Screens.Tutorials.ShowMessage("Go!");
         var label = text.GetComponent<Text>()!;
         Assert.Equal("", label.Value);
         h.RunSeconds(0.45);
@@ -87,11 +87,11 @@ public class TutorialTests
     {
         using var h = WithStored();
         Fly(h);
-        var label = Screens.msgTriggerObj.Transform.Find("msgTxt")!.GameObject.GetComponent<Text>()!;
-        Screens.showMsgTrigger("Hello");
+        var label = Screens.MessageTrigger.Transform.Find("msgTxt")!.GameObject.GetComponent<Text>()!;
+        Screens.Tutorials.ShowMessage("Hello");
         h.RunUntil(() => label.Value.Length == 2, 1, "two letters");
-        Screens.msgTriggerObj.SetActive(false);
-        Screens.msgTriggerObj.SetActive(true);
+        Screens.MessageTrigger.SetActive(false);
+        Screens.MessageTrigger.SetActive(true);
         h.RunSeconds(1);
         Assert.Equal("He", label.Value);
     }
@@ -105,11 +105,11 @@ public class TutorialTests
         hint.SetActive(true);
         Time.TimeScale = 0f;
         h.Click("boosterBtn");
-        Assert.True(UI_Manager.isBooster);
+        Assert.True(GameSession.Current.IsBoosterOn);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(hint.ActiveSelf);
         h.Click("boosterBtn");
-        Assert.False(UI_Manager.isBooster);
-        Assert.Equal("x1", Screens.boosterTxt.Value);
+        Assert.False(GameSession.Current.IsBoosterOn);
+        Assert.Equal("x1", Screens.BoosterText.Value);
     }
 }

@@ -15,7 +15,7 @@ public sealed class AmbientTests : IDisposable
         var north = new GameObject("north", meter.Transform);
         var arrow = new GameObject("arrow", meter.Transform);
         var radar = meter.AddComponent<Radar>();
-        radar.Northlayer = north.Transform;
+        radar.NorthLayer = north.Transform;
         radar.MissionLayer = arrow.Transform;
         return radar;
     }
@@ -37,10 +37,10 @@ public sealed class AmbientTests : IDisposable
         _world.Plane.Transform.Rotation = Quat.Euler(0f, heading, 0f);
         var target = new GameObject("gateFinal");
         target.Transform.Position = new Vector3(tx, 0f, tz);
-        radar.target = target.Transform;
+        radar.Target = target.Transform;
         _world.RunFrames(1);
 
-        Assert.Equal(heading, radar.NortDirection.Z, 2);
+        Assert.Equal(heading, radar.NorthDirection.Z, 2);
         Assert.Equal(Mathf.Repeat360(expected), ArrowAngle(radar), 1);
     }
 
@@ -50,15 +50,15 @@ public sealed class AmbientTests : IDisposable
         var radar = MakeRadar();
         var target = new GameObject("gateFinal");
         target.Transform.Position = new Vector3(1000f, 0f, 0f);
-        radar.target = target.Transform;
+        radar.Target = target.Transform;
         _world.RunFrames(1);
         var arrow = radar.MissionLayer.LocalRotation;
 
-        radar.target = null;
+        radar.Target = null;
         _world.Plane.Transform.Rotation = Quat.Euler(0f, 45f, 0f);
         _world.RunFrames(1);
         Assert.Equal(arrow, radar.MissionLayer.LocalRotation);
-        Assert.Equal(45f, radar.Northlayer.LocalEulerAngles.Z, 2);
+        Assert.Equal(45f, radar.NorthLayer.LocalEulerAngles.Z, 2);
     }
 
     [Fact]
@@ -68,8 +68,8 @@ public sealed class AmbientTests : IDisposable
         camera.Transform.Position = new Vector3(30f, 400f, -50f);
         var fog = new GameObject("fogParent");
         fog.Transform.Position = new Vector3(0f, 120f, 0f);
-        var follow = fog.AddComponent<fogLimitations>();
-        follow.camera = camera.Transform;
+        var follow = fog.AddComponent<FogFollowCamera>();
+        follow.Camera = camera.Transform;
         fog.SetActive(false);
         fog.SetActive(true);
         Assert.Equal(new Vector3(30f, 120f, -50f), fog.Transform.Position);
@@ -88,9 +88,9 @@ public sealed class AmbientTests : IDisposable
         var lamp = new GameObject("warningLamp");
         var glow = new GameObject("glow", lamp.Transform);
         glow.SetActive(false);
-        var blink = lamp.AddComponent<emissionOnOff>();
-        blink.emitionMaterial = material;
-        blink.emitionColor = [off, on];
+        var blink = lamp.AddComponent<EmissionBlink>();
+        blink.EmissionMaterial = material;
+        blink.EmissionColors = [off, on];
 
         var changes = new List<(float time, bool lit, Color emission)>();
         bool last = false;

@@ -9,7 +9,7 @@ public sealed class BalloonTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private (GameObject root, helping_function_myScript balloon, Collider trigger) Balloon(Vector3 scale, Vector3 position)
+    private (GameObject root, Balloon balloon, Collider trigger) Balloon(Vector3 scale, Vector3 position)
     {
         var root = new GameObject("balloon");
         root.Transform.LocalPosition = position;
@@ -17,7 +17,7 @@ public sealed class BalloonTests : IDisposable
         var mesh = new GameObject("balloonMesh", root.Transform) { Tag = "airBaloon" };
         var trigger = mesh.AddComponent<CapsuleCollider>();
         trigger.IsTrigger = true;
-        var balloon = mesh.AddComponent<helping_function_myScript>();
+        var balloon = mesh.AddComponent<Balloon>();
         return (root, balloon, trigger);
     }
 
@@ -86,7 +86,7 @@ public sealed class BalloonTests : IDisposable
         var volume = tornado.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(400f, 400f, 400f);
-        tornado.AddComponent<helping_function_myScript>();
+        tornado.AddComponent<Tornado>();
 
         _world.RunSeconds(0.1);
         float last = body.Velocity.X;

@@ -10,13 +10,13 @@ public sealed class BoundaryTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Theory]
-    [InlineData(side.Left, 0f, 0f, -200f, 180f)]
-    [InlineData(side.Right, 0f, 0f, 200f, 0f)]
-    [InlineData(side.Front, -200f, 0f, 0f, 270f)]
-    [InlineData(side.Back, 200f, 0f, 0f, 90f)]
-    [InlineData(side.Up, 0f, -200f, 0f, float.NaN)]
-    [InlineData(side.Down, 0f, 200f, 0f, float.NaN)]
-    public void a_wall_sends_the_plane_200_back_nearly_level_with_every_constraint_free(side mySide, float dx, float dy, float dz, float yaw)
+    [InlineData(BoundarySide.Left, 0f, 0f, -200f, 180f)]
+    [InlineData(BoundarySide.Right, 0f, 0f, 200f, 0f)]
+    [InlineData(BoundarySide.Front, -200f, 0f, 0f, 270f)]
+    [InlineData(BoundarySide.Back, 200f, 0f, 0f, 90f)]
+    [InlineData(BoundarySide.Up, 0f, -200f, 0f, float.NaN)]
+    [InlineData(BoundarySide.Down, 0f, 200f, 0f, float.NaN)]
+    public void a_wall_sends_the_plane_200_back_nearly_level_with_every_constraint_free(BoundarySide mySide, float dx, float dy, float dz, float yaw)
     {
         var plane = _world.Plane.Transform;
         var body = _world.Plane.GetComponent<Rigidbody>()!;
@@ -27,8 +27,8 @@ public sealed class BoundaryTests : IDisposable
         var q = plane.LocalRotation;
         var wall = new GameObject("wall_" + mySide);
         wall.AddComponent<BoxCollider>().IsTrigger = true;
-        var limit = wall.AddComponent<Limitation_Manager>();
-        limit.mySide = mySide;
+        var limit = wall.AddComponent<BoundaryWall>();
+        limit.Side = mySide;
 
         Contact.Enter(limit, _world.PlaneCollider);
 
@@ -47,8 +47,8 @@ public sealed class BoundaryTests : IDisposable
     public void anything_but_the_plane_passes_a_wall()
     {
         var wall = new GameObject("wall_Up");
-        var limit = wall.AddComponent<Limitation_Manager>();
-        limit.mySide = side.Up;
+        var limit = wall.AddComponent<BoundaryWall>();
+        limit.Side = BoundarySide.Up;
         _world.Plane.Transform.LocalPosition = new Vector3(0f, 500f, 0f);
         Contact.Enter(limit, _world.PartCollider);
         Assert.Equal(500f, _world.Plane.Transform.LocalPosition.Y);

@@ -6,7 +6,7 @@ namespace Contrail.Game.Tests.World;
 public sealed class CrashTests : IDisposable
 {
     private readonly WorldFixture _world = new(levelIndex: 2);
-    private readonly terrain_Collider _ground;
+    private readonly TerrainCrash _ground;
     private readonly Collider _groundCollider;
 
     public CrashTests()
@@ -14,7 +14,7 @@ public sealed class CrashTests : IDisposable
         _world.Plane.Transform.Position = new Vector3(10f, 4f, 500f);
         var ground = new GameObject("earthMesh_terrain");
         _groundCollider = ground.AddComponent<BoxCollider>();
-        _ground = ground.AddComponent<terrain_Collider>();
+        _ground = ground.AddComponent<TerrainCrash>();
         _world.RunFrames(1);
     }
 
@@ -30,11 +30,11 @@ public sealed class CrashTests : IDisposable
 
         Assert.False(_world.Plane.ActiveSelf);
         var wreck = Assert.Single(_world.Roots("A1_wreck"));
-        Assert.Same(wreck, terrain_Collider.destroyedPlane);
+        Assert.Same(wreck, GameSession.Current.Wreck);
         Assert.True(wreck.ActiveInHierarchy);
         Assert.Equal(new Vector3(10f, 4f, 500f), wreck.Transform.Position);
         Assert.Single(_world.Roots("explosion"));
-        Assert.False(_world.Ui.GamePlay_panel.ActiveSelf);
+        Assert.False(_world.Ui.HudPanel.ActiveSelf);
         var fail = Assert.Single(_world.Engine.Analytics.Events, e => e.Name == "Level_Fail_VC_17");
         Assert.Equal(3, fail.Values["fail"]);
     }
@@ -44,9 +44,9 @@ public sealed class CrashTests : IDisposable
     {
         Contact.Hit(_ground, _world.PlaneCollider);
         _world.RunSeconds(0.65);
-        Assert.False(_world.Ui.Fail_panel.ActiveSelf);
+        Assert.False(_world.Ui.FailPanel.ActiveSelf);
         _world.RunSeconds(0.1);
-        Assert.True(_world.Ui.Fail_panel.ActiveSelf);
+        Assert.True(_world.Ui.FailPanel.ActiveSelf);
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public sealed class CrashTests : IDisposable
 
         Assert.False(_world.Plane.ActiveSelf);
         Assert.True(_world.PartCollider.GameObject.ActiveSelf);
-        Assert.Equal(_world.Plane.Transform.Position, terrain_Collider.destroyedPlane!.Transform.Position);
+        Assert.Equal(_world.Plane.Transform.Position, GameSession.Current.Wreck!.Transform.Position);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class CrashTests : IDisposable
         Assert.Equal(3, first.Values["fail"]);
 
         // Retry: the wreck goes, the plane comes back, the level's objects are shown again.
-        terrain_Collider.hide_destroyedPlane();
+        TerrainCrash.HideWreck();
         _world.Plane.SetActive(true);
         _groundCollider.GameObject.SetActive(false);
         _groundCollider.GameObject.SetActive(true);
@@ -96,12 +96,12 @@ public sealed class CrashTests : IDisposable
     [Fact]
     public void a_contact_after_the_finish_changes_nothing()
     {
-        Game_Manager.isLevelCompleted = true;
+        GameSession.Current.IsLevelCompleted = true;
         Contact.Hit(_ground, _world.PlaneCollider);
         _world.RunSeconds(1);
 
         Assert.True(_world.Plane.ActiveSelf);
-        Assert.Null(terrain_Collider.destroyedPlane);
+        Assert.Null(GameSession.Current.Wreck);
         Assert.Empty(_world.Roots("A1_wreck"));
         Assert.Equal(0, Events("Level_Fail_VC_17"));
     }
@@ -111,7 +111,7 @@ public sealed class CrashTests : IDisposable
     {
         var rock = new GameObject("rock") { Tag = "Untagged" };
         Contact.Hit(_ground, rock.AddComponent<BoxCollider>());
-        Assert.Null(terrain_Collider.destroyedPlane);
+        Assert.Null(GameSession.Current.Wreck);
         Assert.True(_world.Plane.ActiveSelf);
     }
 
@@ -119,10 +119,10 @@ public sealed class CrashTests : IDisposable
     public void the_wreck_is_removed_by_the_fail_screen_buttons_and_the_latch_opens()
     {
         Contact.Hit(_ground, _world.PlaneCollider);
-        terrain_Collider.hide_destroyedPlane();
+        TerrainCrash.HideWreck();
         _world.RunFrames(1);
 
-        Assert.Null(terrain_Collider.destroyedPlane);
+        Assert.Null(GameSession.Current.Wreck);
         Assert.Empty(_world.Roots("A1_wreck"));
     }
 }

@@ -30,16 +30,16 @@ public class DiveCrashTests
         var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
         launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, Dive: true);
         h.RunFrames(2);
-        var flyer = Game_Manager.instance.gamePlayAeroplaneParent.Transform.GetChild(plane).GameObject;
+        var flyer = GameManager.Instance.FlyablePlanes.Transform.GetChild(plane).GameObject;
         var touch = flyer.AddComponent<FirstTouch>();
-        var ui = UI_Manager.instance;
+        var ui = ScreenRouter.Instance;
 
         h.RunUntil(() => touch.At >= 0f, 60, "the dive to reach the ground");
         float touched = touch.At;
         h.RunFrames(2);
-        Assert.NotNull(terrain_Collider.destroyedPlane);
+        Assert.NotNull(GameSession.Current.Wreck);
         Assert.False(flyer.ActiveSelf, $"the plane flew on after touching {touch.What}");
-        h.RunUntil(() => ui.Fail_panel.ActiveSelf, 2, "the fail screen");
+        h.RunUntil(() => ui.FailPanel.ActiveSelf, 2, "the fail screen");
         Assert.InRange(h.GameTime - touched, 0.6f, 1.2f);
         Assert.Equal(1, h.Analytics.Count("Level_Fail_VC_17"));
     }
@@ -54,16 +54,16 @@ public class DiveCrashTests
         var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
         launch.options = new QuickLaunchOptions(0, 0, Autopilot: true, Dive: false);
         h.RunFrames(2);
-        var flyer = Game_Manager.instance.gamePlayAeroplaneParent.Transform.GetChild(0).GameObject;
-        h.RunUntil(() => flyer.ActiveInHierarchy && Game_Manager.instance.gamePlayAeroplaneCamera.ActiveInHierarchy, 10, "the flight to start");
+        var flyer = GameManager.Instance.FlyablePlanes.Transform.GetChild(0).GameObject;
+        h.RunUntil(() => flyer.ActiveInHierarchy && GameManager.Instance.FlightCameraRig.ActiveInHierarchy, 10, "the flight to start");
         h.RunFrames(30);
         // A level crash leaves the rig looking along the horizon; a nose-down one would aim it at the ground.
         flyer.Transform.Rotation = Quat.Euler(-pitch, 70f, roll);
-        new GameObject("earthMesh_terrain").AddComponent<terrain_Collider>().fail_call(flyer);
-        var wreck = terrain_Collider.destroyedPlane!;
+        new GameObject("earthMesh_terrain").AddComponent<TerrainCrash>().FailCall(flyer);
+        var wreck = GameSession.Current.Wreck!;
         h.RunFrames(240);
 
-        var camera = Game_Manager.instance.gamePlayAeroplaneCamera.GetComponentInChildren<Camera>()!.Transform;
+        var camera = GameManager.Instance.FlightCameraRig.GetComponentInChildren<Camera>()!.Transform;
         var toWreck = wreck.Transform.Position - camera.Position;
         Assert.InRange(camera.Forward.Y, -0.85f, -0.55f);
         Assert.True(toWreck.Y < -4f, $"the camera is {-toWreck.Y} above the wreck");

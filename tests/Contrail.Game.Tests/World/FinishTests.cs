@@ -9,14 +9,14 @@ public sealed class FinishTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static (GameObject marker, AirShip_collider volume, BoxCollider box) Volume(string name, bool isFinish)
+    private static (GameObject marker, Checkpoint volume, BoxCollider box) Volume(string name, bool isFinish)
     {
         var marker = new GameObject(name + "_marker");
         var volumeObj = new GameObject(name, marker.Transform);
         var box = volumeObj.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        var volume = volumeObj.AddComponent<AirShip_collider>();
-        volume.isFinish = isFinish;
+        var volume = volumeObj.AddComponent<Checkpoint>();
+        volume.IsFinish = isFinish;
         return (marker, volume, box);
     }
 
@@ -30,7 +30,7 @@ public sealed class FinishTests : IDisposable
             Assert.False(checkpoints[i].marker.ActiveSelf);
             Assert.False(checkpoints[i].box.Enabled);
         }
-        Assert.False(Game_Manager.isLevelCompleted);
+        Assert.False(GameSession.Current.IsLevelCompleted);
 
         checkpoints[1].marker.SetActive(true);
         Assert.True(checkpoints[1].box.Enabled);
@@ -45,7 +45,7 @@ public sealed class FinishTests : IDisposable
         var (marker, volume, box) = Volume("finishVolume", isFinish: true);
         Contact.Enter(volume, _world.PlaneCollider);
 
-        Assert.True(Game_Manager.isLevelCompleted);
+        Assert.True(GameSession.Current.IsLevelCompleted);
         Assert.False(marker.ActiveSelf);
         Assert.False(box.Enabled);
         var cameraObj = Assert.Single(_world.Roots("completeCameraObj"));
@@ -63,9 +63,9 @@ public sealed class FinishTests : IDisposable
         // A crash after the finish changes nothing.
         var ground = new GameObject("hill");
         ground.AddComponent<BoxCollider>();
-        var deadly = ground.AddComponent<terrain_Collider>();
+        var deadly = ground.AddComponent<TerrainCrash>();
         Contact.Hit(deadly, _world.PlaneCollider);
-        Assert.Null(terrain_Collider.destroyedPlane);
+        Assert.Null(GameSession.Current.Wreck);
 
         _world.RunSeconds(2.0);
         Assert.False(cameraObj.IsDestroyed);

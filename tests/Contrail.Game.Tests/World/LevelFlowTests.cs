@@ -8,19 +8,19 @@ namespace Contrail.Game.Tests.World;
 /// <summary>The real gameplay scene: levels launched as the game does, then flown by putting the plane where it must go.</summary>
 public class LevelFlowTests
 {
-    private static Game_Manager Launch(GameHarness h, int level, int plane = 0)
+    private static GameManager Launch(GameHarness h, int level, int plane = 0)
     {
         h.RunFrames(1);
-        var gm = Game_Manager.instance;
-        Game_Manager.levelIndex = level;
-        gm.aeroplaneIndex = plane;
-        gm.show_airPort_hide_menu();
+        var gm = GameManager.Instance;
+        GameSession.Current.LevelIndex = level;
+        gm.PlaneIndex = plane;
+        gm.Launcher.LaunchFlight();
         Time.TimeScale = 1f;
         h.RunFrames(2);
         return gm;
     }
 
-    private static Transform LevelRoot(Game_Manager gm) => gm.level_parent.Transform.GetChild(Game_Manager.levelIndex);
+    private static Transform LevelRoot(GameManager gm) => gm.LevelRoots.Transform.GetChild(GameSession.Current.LevelIndex);
 
     [Theory]
     [InlineData(0, "gateFinal")]
@@ -33,14 +33,14 @@ public class LevelFlowTests
     {
         using var h = new GameHarness();
         var gm = Launch(h, level);
-        var target = gm.radarScript.target;
+        var target = gm.Radar.Target;
         Assert.NotNull(target);
         Assert.Equal(finish, target!.Name);
         Assert.Same(LevelRoot(gm), target.Parent);
         // The distance check looks every 2 s while no flight is on screen, then every frame.
         h.RunSeconds(2.1);
-        float d = Vector3.Distance(gm.gamePlay_active_plane!.Transform.Position, target.Position);
-        string shown = h.FindComponent<UI_Manager>()!.targetDistance.Value;
+        float d = Vector3.Distance(gm.ActivePlane!.Transform.Position, target.Position);
+        string shown = h.FindComponent<ScreenRouter>()!.TargetDistanceReadout.Value;
         Assert.Contains(((int)MathF.Round((d - 33f) / 10f)).ToString(System.Globalization.CultureInfo.InvariantCulture), shown, StringComparison.Ordinal);
     }
 
@@ -49,9 +49,9 @@ public class LevelFlowTests
     {
         using var h = new GameHarness();
         var gm = Launch(h, 2, plane: 1);
-        var camera = gm.gamePlayAeroplaneCamera.Transform.GetChild(0).GetChild(0).GetChild(0);
+        var camera = gm.FlightCameraRig.Transform.GetChild(0).GetChild(0).GetChild(0);
         h.RunFrames(2);
-        var fog = gm.fogParent.Transform.Position;
+        var fog = gm.FogParent.Transform.Position;
         Assert.Equal(camera.Position.X, fog.X, 1);
         Assert.Equal(camera.Position.Z, fog.Z, 1);
     }
@@ -62,15 +62,15 @@ public class LevelFlowTests
         using var h = new GameHarness();
         var gm = Launch(h, 3, plane: 2);
         var root = LevelRoot(gm);
-        for (int i = 0; i < gm.level_parent.Transform.ChildCount; i++) Assert.Equal(i == 3, gm.level_parent.Transform.GetChild(i).GameObject.ActiveSelf);
+        for (int i = 0; i < gm.LevelRoots.Transform.ChildCount; i++) Assert.Equal(i == 3, gm.LevelRoots.Transform.GetChild(i).GameObject.ActiveSelf);
         foreach (var child in root.Children) Assert.Equal(child.GameObject.CompareTag("enableItems"), child.GameObject.ActiveSelf);
         Assert.True(root.Find("checkpoint_0")!.GameObject.ActiveInHierarchy);
         Assert.True(root.Find("balloon")!.GameObject.ActiveInHierarchy);
-        Assert.All(gm.enemyParent.Where(g => g.ActiveInHierarchy), g => Assert.Same(root, g.Transform.Parent));
-        Assert.Equal(2, gm.enemyParent.Count(g => g.ActiveInHierarchy));
+        Assert.All(gm.EnemyParent.Where(g => g.ActiveInHierarchy), g => Assert.Same(root, g.Transform.Parent));
+        Assert.Equal(2, gm.EnemyParent.Count(g => g.ActiveInHierarchy));
         var start = root.Find("startPosition")!;
-        Assert.Equal(start.Position.X, gm.gamePlay_active_plane!.Transform.Position.X, 1);
-        Assert.Equal(start.Position.Z, gm.gamePlay_active_plane.Transform.Position.Z, 1);
+        Assert.Equal(start.Position.X, gm.ActivePlane!.Transform.Position.X, 1);
+        Assert.Equal(start.Position.Z, gm.ActivePlane.Transform.Position.Z, 1);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public class LevelFlowTests
     {
         using var h = new GameHarness();
         var gm = Launch(h, 0);
-        var plane = gm.gamePlay_active_plane!;
+        var plane = gm.ActivePlane!;
         var body = plane.GetComponent<Rigidbody>()!;
         var root = LevelRoot(gm);
         var checkpoints = root.Children.Where(c => c.Name.StartsWith("checkpoint_", StringComparison.Ordinal)).ToList();
@@ -95,9 +95,9 @@ public class LevelFlowTests
             h.RunSeconds(1.0);
         }
         Assert.All(checkpoints, c => Assert.False(c.GameObject.ActiveSelf));
-        Assert.True(Game_Manager.isFindStarforCoin);
-        Assert.True(Game_Manager.isLevelCompleted);
-        h.RunUntil(() => h.FindComponent<UI_Manager>()!.Complete_panel.ActiveSelf, 4, "the complete screen");
+        Assert.True(GameSession.Current.HasFoundStar);
+        Assert.True(GameSession.Current.IsLevelCompleted);
+        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.CompletePanel.ActiveSelf, 4, "the complete screen");
         h.RunUntil(() => GameObject.Find("completeCameraObj") == null, 0.2, "the cinematic camera to go");
     }
 
@@ -107,7 +107,7 @@ public class LevelFlowTests
         using var h = new GameHarness();
         var gm = Launch(h, 3, plane: 2);
         var root = LevelRoot(gm);
-        var plane = gm.gamePlay_active_plane!;
+        var plane = gm.ActivePlane!;
         var body = plane.GetComponent<Rigidbody>()!;
         var final = root.Find("carrierFinal")!;
         var ship = root.Find("carrierShip")!;
@@ -117,7 +117,7 @@ public class LevelFlowTests
         // Low over the water behind the stern, heading up the deck.
         plane.Transform.SetPositionAndRotation(new Vector3(deck.Position.X, ship.Position.Y + 45f, ship.Position.Z - 500f), Quaternion.Identity);
         body.Velocity = new Vector3(0f, 0f, 150f);
-        h.RunUntil(() => Game_Manager.isLevelCompleted, 3, "the deck volume");
+        h.RunUntil(() => GameSession.Current.IsLevelCompleted, 3, "the deck volume");
         Assert.False(final.GameObject.ActiveSelf);
         Assert.True(ship.GameObject.ActiveSelf);
 
@@ -125,9 +125,9 @@ public class LevelFlowTests
         body.Velocity = new Vector3(0f, -80f, 40f);
         h.RunSeconds(1.5);
         Assert.True(plane.Transform.Position.Y < ship.Position.Y + WorldModels.CarrierDeckHeight + 6f, "the plane should have reached the deck");
-        Assert.Null(terrain_Collider.destroyedPlane);
-        h.RunUntil(() => h.FindComponent<UI_Manager>()!.Complete_panel.ActiveSelf, 2, "the complete screen");
-        Assert.False(h.FindComponent<UI_Manager>()!.Fail_panel.ActiveSelf);
+        Assert.Null(GameSession.Current.Wreck);
+        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.CompletePanel.ActiveSelf, 2, "the complete screen");
+        Assert.False(h.FindComponent<ScreenRouter>()!.FailPanel.ActiveSelf);
     }
 
     [Fact]
@@ -135,14 +135,14 @@ public class LevelFlowTests
     {
         using var h = new GameHarness();
         var gm = Launch(h, 1);
-        var plane = gm.gamePlay_active_plane!;
+        var plane = gm.ActivePlane!;
         var body = plane.GetComponent<Rigidbody>()!;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
         plane.Transform.SetPositionAndRotation(new Vector3(2500f, 900f, 9000f), Quat.Euler(60f, 0f, 0f));
         body.Velocity = new Vector3(0f, -400f, 100f);
-        h.RunUntil(() => terrain_Collider.destroyedPlane != null, 10, "the crash");
+        h.RunUntil(() => GameSession.Current.Wreck != null, 10, "the crash");
         Assert.False(plane.ActiveSelf);
-        h.RunUntil(() => h.FindComponent<UI_Manager>()!.Fail_panel.ActiveSelf, 1, "the fail screen");
+        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.FailPanel.ActiveSelf, 1, "the fail screen");
         Assert.Equal(1, h.Analytics.Count("Level_Fail_VC_17"));
     }
 }

@@ -38,7 +38,7 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.Equal(0f, runway.Position.Y);
             Assert.NotNull(runway.GameObject.GetComponent<BoxCollider>());
             var terrain = root.Find("earthMesh_terrain")!;
-            Assert.NotNull(terrain.GameObject.GetComponent<terrain_Collider>());
+            Assert.NotNull(terrain.GameObject.GetComponent<TerrainCrash>());
             Assert.NotNull(terrain.GameObject.GetComponent<HeightFieldCollider>());
             foreach (var chunk in terrain.Children) Assert.True(chunk.GameObject.GetComponent<MeshRenderer>()!.Mesh!.Positions.Length <= Mesh.MaxVertices);
 
@@ -50,7 +50,7 @@ public sealed class LevelLayoutTests : IDisposable
             var finals = root.Children.Where(c => c.Name.Contains("Final", StringComparison.Ordinal)).ToList();
             var final = Assert.Single(finals);
             Assert.Equal("enableItems", final.GameObject.Tag);
-            Assert.True(final.GetChild(0).GameObject.GetComponent<AirShip_collider>()!.isFinish);
+            Assert.True(final.GetChild(0).GameObject.GetComponent<Checkpoint>()!.IsFinish);
 
             var checkpoints = root.Children.Where(c => c.Name.StartsWith("checkpoint_", StringComparison.Ordinal)).ToList();
             Assert.NotEmpty(checkpoints);
@@ -59,7 +59,7 @@ public sealed class LevelLayoutTests : IDisposable
                 Assert.Equal("checkpoint_" + k, checkpoints[k].Name);
                 Assert.Equal("enableItems", checkpoints[k].GameObject.Tag);
                 var volume = checkpoints[k].GetChild(0).GameObject;
-                Assert.False(volume.GetComponent<AirShip_collider>()!.isFinish);
+                Assert.False(volume.GetComponent<Checkpoint>()!.IsFinish);
                 Assert.True(volume.GetComponent<BoxCollider>()!.IsTrigger);
             }
             var balloon = root.Find("balloon")!;
@@ -73,7 +73,7 @@ public sealed class LevelLayoutTests : IDisposable
     public void level_two_lands_on_a_named_runway_and_level_three_ends_on_the_carrier_with_enemies()
     {
         var landing = Level(2).Find("runwayFinal/colliderRunways_landing")!.GameObject;
-        Assert.NotNull(landing.GetComponent<AirShip_collider>());
+        Assert.NotNull(landing.GetComponent<Checkpoint>());
         Assert.False(landing.GetComponent<BoxCollider>()!.IsTrigger);
         Assert.Equal(16, _airport.Transform.Find("lightAnimatorParent")!.ChildCount);
 
@@ -82,7 +82,7 @@ public sealed class LevelLayoutTests : IDisposable
         Assert.NotNull(level3.Find("carrierFinal/carrierDeckVolume"));
         var groups = level3.Children.Where(c => c.Name.Contains("enemy_", StringComparison.Ordinal)).ToList();
         Assert.Equal(2, groups.Count);
-        Assert.All(groups, g => Assert.All(g.Children, e => Assert.NotNull(e.GameObject.GetComponentInChildren<Attack_enemy>(includeInactive: true))));
+        Assert.All(groups, g => Assert.All(g.Children, e => Assert.NotNull(e.GameObject.GetComponentInChildren<EnemyAttacker>(includeInactive: true))));
         var towerGun = level3.FindDeep("tower_gun_0")!;
         Assert.Equal("watchTower_0", towerGun.Parent!.Name);
     }

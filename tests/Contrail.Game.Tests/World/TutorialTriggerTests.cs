@@ -8,16 +8,16 @@ public sealed class TutorialTriggerTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private TutorialTriggers Trigger(int number)
+    private TutorialTrigger Trigger(int number)
     {
         var volume = new GameObject("tutorialTrigger_" + number);
         volume.AddComponent<BoxCollider>().IsTrigger = true;
-        var trigger = volume.AddComponent<TutorialTriggers>();
-        trigger.noOfTriggers = number;
+        var trigger = volume.AddComponent<TutorialTrigger>();
+        trigger.TriggerCount = number;
         return trigger;
     }
 
-    private GameObject BoosterHint => _world.Ui.GamePlay_panel.Transform.Find("boosterBtn/boosterTutorial")!.GameObject;
+    private GameObject BoosterHint => _world.Ui.HudPanel.Transform.Find("boosterBtn/boosterTutorial")!.GameObject;
 
     [Fact]
     public void the_speed_hint_shows_its_message_and_both_slider_overlays_for_three_seconds()
@@ -26,16 +26,16 @@ public sealed class TutorialTriggerTests : IDisposable
         var msg = new GameObject("msgTriggerObj");
         new GameObject("msgTxt", msg.Transform).AddComponent<Text>();
         msg.SetActive(false);
-        _world.Ui.msgTriggerObj = msg;
+        _world.Ui.MessageTrigger = msg;
 
         Contact.Enter(trigger, _world.PlaneCollider);
         Assert.True(msg.ActiveSelf);
         Assert.Equal("Reduce Speed for Landing", msg.Transform.Find("msgTxt")!.GameObject.GetComponent<Text>()!.Value);
-        Assert.All(_world.Ui.tutorial_slider_reduce, o => Assert.True(o.ActiveSelf));
+        Assert.All(_world.Ui.TutorialSliderReduce, o => Assert.True(o.ActiveSelf));
         _world.RunSeconds(2.9);
-        Assert.All(_world.Ui.tutorial_slider_reduce, o => Assert.True(o.ActiveSelf));
+        Assert.All(_world.Ui.TutorialSliderReduce, o => Assert.True(o.ActiveSelf));
         _world.RunSeconds(0.2);
-        Assert.All(_world.Ui.tutorial_slider_reduce, o => Assert.False(o.ActiveSelf));
+        Assert.All(_world.Ui.TutorialSliderReduce, o => Assert.False(o.ActiveSelf));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public sealed class TutorialTriggerTests : IDisposable
         Contact.Enter(trigger, _world.PartCollider);
         Assert.False(BoosterHint.ActiveSelf);
 
-        UI_Manager.isBooster = true;
+        GameSession.Current.IsBoosterOn = true;
         try
         {
             Contact.Enter(trigger, _world.PlaneCollider);
@@ -53,7 +53,7 @@ public sealed class TutorialTriggerTests : IDisposable
         }
         finally
         {
-            UI_Manager.isBooster = false;
+            GameSession.Current.IsBoosterOn = false;
         }
         Contact.Enter(trigger, _world.PlaneCollider);
         Assert.True(BoosterHint.ActiveSelf);
@@ -66,11 +66,11 @@ public sealed class TutorialTriggerTests : IDisposable
     [InlineData(3, false)]
     public void showing_the_first_level_clears_the_finish_flag_and_the_plane_speed(int level, bool cleared)
     {
-        Game_Manager.levelIndex = level;
-        Game_Manager.isLevelCompleted = true;
-        _world.Manager.planeSpeed = 42f;
+        GameSession.Current.LevelIndex = level;
+        GameSession.Current.IsLevelCompleted = true;
+        _world.Manager.PlaneSpeed = 42f;
         Trigger(4);
-        Assert.Equal(!cleared, Game_Manager.isLevelCompleted);
-        Assert.Equal(cleared ? 0f : 42f, _world.Manager.planeSpeed);
+        Assert.Equal(!cleared, GameSession.Current.IsLevelCompleted);
+        Assert.Equal(cleared ? 0f : 42f, _world.Manager.PlaneSpeed);
     }
 }

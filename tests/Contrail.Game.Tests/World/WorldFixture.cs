@@ -13,24 +13,17 @@ public sealed class WorldFixture : IDisposable
 
     public WorldFixture(int levelIndex = 0)
     {
-        Game_Manager.Instance = null;
-        UI_Manager.Instance = null;
-        Sound_Manager.Instance = null;
-        _ads_manager._instance = null;
-        Game_Manager.levelIndex = levelIndex;
-        Game_Manager.isLevelCompleted = false;
-        Game_Manager.isFindStarforCoin = false;
-        terrain_Collider.destroyedPlane = null;
         Engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false, Seed = 7 });
+        GameSession.Of(Engine).LevelIndex = levelIndex;
         Engine.Scenes.Register("World", Build);
         Engine.Scenes.LoadSceneImmediate("World");
     }
 
     public Engine Engine { get; }
 
-    public Game_Manager Manager { get; private set; } = null!;
+    public GameManager Manager { get; private set; } = null!;
 
-    public UI_Manager Ui { get; private set; } = null!;
+    public ScreenRouter Ui { get; private set; } = null!;
 
     public GameObject Plane { get; private set; } = null!;
 
@@ -66,29 +59,29 @@ public sealed class WorldFixture : IDisposable
         new GameObject("starBurst", attract.Transform).SetActive(false);
 
         var managerObj = new GameObject("Game_Manager");
-        Manager = managerObj.AddComponent<Game_Manager>();
-        Manager.gamePlay_active_plane = Plane;
-        Manager.destroyed_plane = [wreck];
-        Manager.explosionObj = explosion;
-        Manager.waterThroughObj = splash;
-        Manager.fireExplosionObj = fireExplosion;
-        Manager.bigExplosionObj = bigExplosion;
+        Manager = managerObj.AddComponent<GameManager>();
+        Manager.ActivePlane = Plane;
+        Manager.WreckPrefabs = [wreck];
+        Manager.ExplosionPrefab = explosion;
+        Manager.WaterSplashPrefab = splash;
+        Manager.FireExplosionPrefab = fireExplosion;
+        Manager.BigExplosionPrefab = bigExplosion;
 
         var uiObj = new GameObject("UI_Manager");
-        Ui = uiObj.AddComponent<UI_Manager>();
-        Ui.analyticsVersionString = "_VC_17";
-        Ui.GamePlay_panel = new GameObject("GamePlay_panel", uiObj.Transform);
-        Ui.Fail_panel = Hidden("Fail_panel", uiObj);
-        var booster = new GameObject("boosterBtn", Ui.GamePlay_panel.Transform);
+        Ui = uiObj.AddComponent<ScreenRouter>();
+        Ui.AnalyticsSuffix = "_VC_17";
+        Ui.HudPanel = new GameObject("GamePlay_panel", uiObj.Transform);
+        Ui.FailPanel = Hidden("Fail_panel", uiObj);
+        var booster = new GameObject("boosterBtn", Ui.HudPanel.Transform);
         new GameObject("boosterTutorial", booster.Transform).SetActive(false);
-        Ui.camera360Tutorial = Hidden("camera360Tutorial", uiObj);
-        Ui.tilt_right_tutorial = Hidden("tilt_right_tutorial", uiObj);
-        Ui.tilt_left_tutorial = Hidden("tilt_left_tutorial", uiObj);
-        Ui.attack_btn_tutorial = Hidden("attack_btn_tutorial", uiObj);
-        Ui.Tilt_leftRight_tutorial = Hidden("Tilt_leftRight_tutorial", uiObj);
-        Ui.tutorial_slider_reduce = [Hidden("slider_reduce_0", uiObj), Hidden("slider_reduce_1", uiObj)];
+        Ui.Camera360Tutorial = Hidden("camera360Tutorial", uiObj);
+        Ui.TiltRightTutorial = Hidden("tilt_right_tutorial", uiObj);
+        Ui.TiltLeftTutorial = Hidden("tilt_left_tutorial", uiObj);
+        Ui.AttackButtonTutorial = Hidden("attack_btn_tutorial", uiObj);
+        Ui.TiltLeftRightTutorial = Hidden("Tilt_leftRight_tutorial", uiObj);
+        Ui.TutorialSliderReduce = [Hidden("slider_reduce_0", uiObj), Hidden("slider_reduce_1", uiObj)];
 
-        new GameObject("Sound_Manager").AddComponent<Sound_Manager>();
+        new GameObject("Sound_Manager").AddComponent<SoundManager>();
     }
 
     private static GameObject Hidden(string name, GameObject parent)
@@ -113,11 +106,5 @@ public sealed class WorldFixture : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Game_Manager.Instance = null;
-        UI_Manager.Instance = null;
-        Sound_Manager.Instance = null;
-        Game_Manager.levelIndex = 0;
-        Game_Manager.isLevelCompleted = false;
-        terrain_Collider.destroyedPlane = null;
     }
 }

@@ -1,7 +1,0 @@
-using Contrail.Platform;
-
-namespace Contrail.Game;
-
-public class showadswithoutbanner : Component
-{
-}

@@ -1,0 +1,57 @@
+using Contrail.Platform;
+
+namespace Contrail.Game;
+
+public class PlaneStickInput : Component
+{
+    // Single-precision π/180, as the attitude conversion has always used.
+    private const float DegToRad = 0.0174532924f;
+
+    public float MaxRollAngle = 80f;
+    public float MaxPitchAngle = 80f;
+    public PlaneFlight Flight = null!;
+    public float Throttle;
+    public float Yaw;
+
+    protected override void Awake()
+    {
+        GameSession.Current.Arrows.WasReleased = false;
+        Flight = GetComponent<PlaneFlight>()!;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var registry = Engine.VirtualInput;
+        float roll = registry.GetAxis("Mouse X");
+        float pitch = registry.GetAxis("Mouse Y");
+        Yaw = registry.GetAxis("Horizontal");
+        Throttle = registry.GetAxis("Vertical");
+
+        if (Preferences.GetInt("ButtonControls") == 1 && GameSession.Current.Arrows.AreInUse)
+        {
+            if (GameSession.Current.Arrows.UpHeld) pitch = 1f;
+            else if (GameSession.Current.Arrows.DownHeld) pitch = -1f;
+            else if (GameSession.Current.Arrows.WasReleased) pitch = -0.3f;
+
+            if (GameSession.Current.Arrows.LeftHeld)
+            {
+                roll = -1f;
+                pitch = -0.7f;
+            }
+            else if (GameSession.Current.Arrows.RightHeld)
+            {
+                roll = 1f;
+                pitch = -0.7f;
+            }
+            else
+            {
+                roll = 0f;
+            }
+        }
+
+        if (Flight == null) return;
+        roll = Mathf.Clamp(roll * MaxRollAngle * DegToRad - Flight.RollAngle, -1f, 1f);
+        pitch = Mathf.Clamp(pitch * MaxPitchAngle * DegToRad - Flight.PitchAngle, -1f, 1f);
+        Flight.Move(roll, pitch, Yaw, Throttle, false);
+    }
+}

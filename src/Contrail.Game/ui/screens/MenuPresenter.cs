@@ -1,0 +1,67 @@
+using Contrail.Platform;
+
+namespace Contrail.Game;
+
+/// <summary>The main menu and its pop-ups: play, quit and its question, rate, share, more games, the coin offers.</summary>
+public sealed class MenuPresenter
+{
+    private readonly ScreenRouter _router;
+
+    public MenuPresenter(ScreenRouter router) => _router = router;
+
+    public void MoreGames() => _router.Engine.App.OpenUrl(ScreenRouter.MoreGamesUrl);
+
+    public void PlayClicked()
+    {
+        _router.HideMenuPanel();
+        _router.ShowGaragePanel();
+        ScreenRouter.Click();
+    }
+
+    public void QuitClicked()
+    {
+        _router.ShowQuitPanel();
+        _router.HideHud();
+    }
+
+    public void RateUsClicked()
+    {
+        ScreenRouter.Click();
+        Preferences.SetInt("rateUs", 1);
+    }
+
+    public void ShareClicked() => ScreenRouter.Click();
+    public void CoinShopClicked() => ScreenRouter.Click();
+
+    public void QuitConfirmed()
+    {
+        ScreenRouter.Click();
+        Analytics.CustomEvent("quitBtn", ScreenRouter.ExitTrue);
+        _router.Engine.App.Quit();
+    }
+
+    public void QuitCancelled()
+    {
+        _router.HideQuitPanel();
+        ScreenRouter.Click();
+    }
+
+    public void CoinShopBackClicked() => ScreenRouter.Click();
+
+    public void CoinOfferClicked(int bundleIndex)
+    {
+        ScreenRouter.Click();
+        if (bundleIndex == 1)
+        {
+            ShareClicked();
+            _router.Invoke(AddShareReward, 0.5f);
+        }
+        else if (bundleIndex == 0)
+        {
+            Analytics.CustomEvent("rewarded_request", ScreenRouter.RequestTrue);
+        }
+    }
+
+    public void AddShareReward() => GameManager.Instance.Economy.AddCoins(2000);
+    public void NoRewardOkClicked() => _router.Popups.HideNoReward();
+}

@@ -1,0 +1,62 @@
+using System.Collections;
+using Contrail.Platform;
+
+namespace Contrail.Game;
+
+/// <summary>The pause screen: resume, restart and back to the menu.</summary>
+public sealed class PausePresenter
+{
+    private readonly ScreenRouter _router;
+
+    public PausePresenter(ScreenRouter router) => _router = router;
+
+    public void ResumeClicked()
+    {
+        ScreenRouter.ResumeClock();
+        _router.HidePausePanel();
+        _router.ShowHud();
+        ScreenRouter.Click();
+        if (GameSession.Current.IsSoundOn) ScreenRouter.ActivePlaneAudio()?.PlaySound();
+        SoundManager.Instance?.UnmuteAfterPanel();
+        _router.ScreenAwake();
+    }
+
+    public void RestartClicked()
+    {
+        ScreenRouter.ResumeClock();
+        ScreenRouter.SetTakeOffReached(false);
+        _router.ResetThrottle();
+        ScreenRouter.LaunchFlight();
+        _router.HidePausePanel();
+        _router.ShowHud();
+        ScreenRouter.MarkRetried();
+        _router.ResetBooster();
+        ScreenRouter.ResetParticles();
+        ScreenRouter.ForgetWreck();
+        ScreenRouter.ResetStar();
+        _router.ResetReadouts();
+        ScreenRouter.DisablePitchControl();
+        ScreenRouter.Click();
+        if (GameSession.Current.IsSoundOn) ScreenRouter.ActivePlaneAudio()?.PlaySound();
+        ScreenRouter.SendEvent("level_restart" + _router.AnalyticsSuffix, "restart", GameSession.Current.LevelIndex + 1);
+    }
+
+    public void MenuClicked()
+    {
+        _router.ShowLoadingPanel(LoadingKind.FlightToMenu);
+        ScreenRouter.DeactivateFlyingPlane();
+        _router.HidePausePanel();
+        ScreenRouter.SetTakeOffReached(true);
+        ScreenRouter.Click();
+        ScreenRouter.ResumeClock();
+        SoundManager.Instance?.StopThunderSound();
+        SoundManager.Instance?.UnmuteAfterPanel();
+    }
+
+    public IEnumerator ShowAdLater()
+    {
+        yield return _router.QuarterSecond;
+        Time.TimeScale = 0f;
+        ScreenRouter.BannerRequest();
+    }
+}
