@@ -137,6 +137,8 @@ public static class GamePlayScene
         // 35 units ahead and looks tiny, so the rig keeps up closely and the camera sits just behind.
         var follow = rig.AddComponent<AutoFollowCamera>();
         follow.MoveSpeed = ChaseMoveSpeed;
+        // Once per frame, after the physics: the rig chases the plane where it is drawn, between steps.
+        follow.UpdateType = UpdateType.LateUpdate;
         var orbit = rig.AddComponent<FlightOrbitCamera>();
         orbit.Enabled = false;
         var pivot = new GameObject("Pivot", rig.Transform);
@@ -145,6 +147,7 @@ public static class GamePlayScene
         camObj.Transform.LocalPosition = ChaseCameraOffset;
         camObj.Transform.LocalEulerAngles = new Vector3(8f, 0, 0);
         var cam = camObj.AddComponent<Camera>();
+        camObj.AddComponent<ChaseCameraClearance>().Follow = follow;
         cam.FieldOfView = 62f;
         cam.NearClipPlane = 0.5f;
         cam.FarClipPlane = 4000f;
