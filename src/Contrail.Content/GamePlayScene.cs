@@ -36,6 +36,7 @@ public static class GamePlayScene
             plane.SetActive(false);
         }
 
+        var marker = RouteMarker.Build(airport.Transform);
         var cameraRoot = BuildGamePlayCamera();
         var lights = BuildLights();
         var templates = EffectTemplates.BuildHolder(null);
@@ -56,6 +57,8 @@ public static class GamePlayScene
         var tiltRoot = FindDeepAnywhere("TiltSteerInputV") == null ? BuildTiltInputs() : null;
 
         Wire(gm, garage, airport, flyables, cameraRoot, lights, tiltRoot);
+        var guide = FindDeepAnywhere("GamePlay_panel")?.GameObject.GetComponent<RouteGuide>();
+        if (guide != null) RouteMarker.Connect(marker, guide);
         ApplyLevelDefinitions(catalogue);
         new GameObject("Prefrences").AddComponent<ProgressStore>();
     }
