@@ -37,6 +37,7 @@ public static class GamePlayScene
             plane.SetActive(false);
         }
 
+        var marker = RouteMarker.Build(airport.Transform);
         var cameraRoot = BuildGamePlayCamera();
         var lights = BuildLights();
         var templates = EffectTemplates.BuildHolder(null);
@@ -57,6 +58,8 @@ public static class GamePlayScene
         var tiltRoot = FindDeepAnywhere("TiltSteerInputV") == null ? BuildTiltInputs() : null;
 
         Wire(gm, garage, airport, flyables, cameraRoot, lights, tiltRoot);
+        var guide = FindDeepAnywhere("GamePlay_panel")?.GameObject.GetComponent<RouteGuide>();
+        if (guide != null) RouteMarker.Connect(marker, guide);
         ApplyLevelDefinitions(catalogue);
         new GameObject("Prefrences").AddComponent<ProgressStore>();
     }
@@ -139,6 +142,8 @@ public static class GamePlayScene
         // 35 units ahead and looks tiny, so the rig keeps up closely and the camera sits just behind.
         var follow = rig.AddComponent<AutoFollowCamera>();
         follow.MoveSpeed = ChaseMoveSpeed;
+        // Once per frame, after the physics: the rig chases the plane where it is drawn, between steps.
+        follow.UpdateType = UpdateType.LateUpdate;
         var orbit = rig.AddComponent<FlightOrbitCamera>();
         orbit.Enabled = false;
         var pivot = new GameObject("Pivot", rig.Transform);
@@ -147,6 +152,7 @@ public static class GamePlayScene
         camObj.Transform.LocalPosition = ChaseCameraOffset;
         camObj.Transform.LocalEulerAngles = new Vector3(8f, 0, 0);
         var cam = camObj.AddComponent<Camera>();
+        camObj.AddComponent<ChaseCameraClearance>().Follow = follow;
         cam.FieldOfView = 62f;
         cam.NearClipPlane = 0.5f;
         cam.FarClipPlane = 4000f;

@@ -116,8 +116,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var rs = engine.RenderSettings;
         Raylib.ClearBackground(RenderColors.ToBytes(cam.BackgroundColor with { A = 1f }));
         var t = cam.Transform;
-        var pos = t.Position;
-        var rot = t.Rotation;
+        var pos = t.InterpolatedPosition;
+        var rot = t.InterpolatedRotation;
         var fwd = Vector3.Transform(Vector3.UnitZ, rot);
         var up = Vector3.Transform(Vector3.UnitY, rot);
         ViewPosition = pos;
@@ -199,7 +199,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var mat = mr.Material;
             if (mesh == null || mat == null || mesh.TriangleCount == 0) continue;
             var gpu = _cache.Get(mesh);
-            var m = mr.Transform.LocalToWorldMatrix;
+            var m = mr.Transform.InterpolatedLocalToWorldMatrix;
             float scale = MaxScale(m);
             // The whole mesh first: most renderers are one part, and a mesh of many parts is often all out of view.
             var whole = Vector3.Transform(gpu.Centre, m);
@@ -266,7 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (var s in lists.Sprites)
         {
-            var pos = s.Transform.Position;
+            var pos = s.Transform.InterpolatedPosition;
             var scale = s.Transform.LossyScale;
             float size = s.Size * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             if (!InFrustum(pos, size)) continue;

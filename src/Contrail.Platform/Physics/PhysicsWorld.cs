@@ -304,6 +304,8 @@ public sealed class PhysicsWorld
         var t = b.Transform;
         b.SPos = t.Position;
         b.SRot = t.Rotation;
+        b.StepStartPosition = b.SPos;
+        b.StepStartRotation = b.SRot;
         b.IsDynamic = !b.IsKinematic;
         b.SMotionScale = 1f;
         b.SCorrection = Vector3.Zero;
@@ -678,6 +680,7 @@ public sealed class PhysicsWorld
                 {
                     if (c.Kind != ShapeKind.Mesh) c.UpdateShape();
                 }
+                KeepStepEnd(b);
                 continue;
             }
             var w = b.SW;
@@ -707,7 +710,16 @@ public sealed class PhysicsWorld
             {
                 if (c.Kind != ShapeKind.Mesh) c.UpdateShape();
             }
+            KeepStepEnd(b);
         }
+    }
+
+    private static void KeepStepEnd(Rigidbody b)
+    {
+        var t = b.Transform;
+        b.StepEndPosition = t.Position;
+        b.StepEndRotation = t.Rotation;
+        b.HasStepPoses = true;
     }
 
     // ---- Triggers and events ------------------------------------------------------------------------

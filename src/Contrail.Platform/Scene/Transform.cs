@@ -146,6 +146,64 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// Where the object is drawn this frame: its pose with any rigid body above it (itself included) placed
+    /// between its last two physics steps (<see cref="Rigidbody.GetInterpolatedPose"/>). Equal to
+    /// <see cref="Position"/> for objects that no body carries.
+    /// </summary>
+    public Vector3 InterpolatedPosition
+    {
+        get
+        {
+            if (SteppedBody != null)
+            {
+                SteppedBody.GetInterpolatedPose(out var position, out _);
+                return position;
+            }
+            return Parent == null ? _localPosition : Parent.InterpolatedTransformPoint(_localPosition);
+        }
+    }
+
+    /// <summary>The drawn rotation, like <see cref="InterpolatedPosition"/>.</summary>
+    public Quaternion InterpolatedRotation
+    {
+        get
+        {
+            if (SteppedBody != null)
+            {
+                SteppedBody.GetInterpolatedPose(out _, out var rotation);
+                return rotation;
+            }
+            return Parent == null ? _localRotation : Quaternion.Normalize(Parent.InterpolatedRotation * _localRotation);
+        }
+    }
+
+    /// <summary>The object-to-world matrix the renderer draws with, like <see cref="InterpolatedPosition"/>.</summary>
+    public Matrix4x4 InterpolatedLocalToWorldMatrix
+    {
+        get
+        {
+            if (SteppedBody != null)
+            {
+                SteppedBody.GetInterpolatedPose(out var position, out var rotation);
+                return Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+            }
+            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+            return Parent == null ? local : local * Parent.InterpolatedLocalToWorldMatrix;
+        }
+    }
+
+    private Vector3 InterpolatedTransformPoint(Vector3 local)
+    {
+        if (SteppedBody != null)
+        {
+            SteppedBody.GetInterpolatedPose(out var position, out var rotation);
+            return Vector3.Transform(local * LossyScale, rotation) + position;
+        }
+        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
+        return Parent == null ? p : Parent.InterpolatedTransformPoint(p);
+    }
+
     public Vector3 TransformPoint(Vector3 local)
     {
         Refresh();
@@ -321,6 +379,9 @@ public sealed class Transform
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>The enabled rigid body on this object, whose step poses place it for drawing.</summary>
+    internal Rigidbody? SteppedBody { get; set; }
 
     internal void DetachForDestroy()
     {
