@@ -58,20 +58,31 @@ public class SteeringButtons : Component
         GameSession.Current.Arrows.LeftHeld = false;
     }
 
-    public void ControlsButton()
+    public void ControlsButton() => Choose(SteeringMode.ArrowButtons);
+
+    public void ControlsTilt() => Choose(SteeringMode.Tilt);
+
+    /// <summary>Mouse flight: the game steers by tilt, and the host leans the phone towards the pointer.</summary>
+    public void ControlsMouse() => Choose(SteeringMode.Mouse);
+
+    private void Choose(SteeringMode mode)
     {
-        GameSession.Current.Arrows.AreInUse = true;
+        SteeringChoice.Choose(Engine, mode);
         ControlPanel.SetActive(false);
-        SetArrows(true);
-        Preferences.SetInt("ButtonControls", 1);
+        SetArrows(GameSession.Current.Arrows.AreInUse);
     }
 
-    public void ControlsTilt()
+    /// <summary>The control-choice panel closed without a pick: the steering in force is the answer.</summary>
+    public void KeepChoice() => Choose(Engine.PlayerSettings.Controls.Steering);
+
+    /// <summary>Shows the arrows when they steer and hides them otherwise (the mode changed in the settings).</summary>
+    public void ShowArrowsInUse() => SetArrows(GameSession.Current.Arrows.AreInUse);
+
+    // With the HUD: the arrows of the mode in force, and the choice asked only until it has been answered once.
+    protected override void OnEnable()
     {
-        GameSession.Current.Arrows.AreInUse = false;
-        Preferences.SetInt("ButtonControls", 0);
-        ControlPanel.SetActive(false);
-        SetArrows(false);
+        SetArrows(GameSession.Current.Arrows.AreInUse);
+        if (SteeringChoice.WasAsked(Engine)) ControlPanel.SetActive(false);
     }
 
     private void SetArrows(bool visible)
