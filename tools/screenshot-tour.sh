@@ -205,6 +205,18 @@ if wanted interstitial; then
     SETTINGS=$HOLD_CONSENT shot interstitial
 fi
 
+# The settings screen over the menu, page by page; its controls page lists every binding in force.
+for page in steering controls audio graphics; do
+    case $page in
+        steering) name=settings-controls ;;
+        controls) name=keys ;;
+        *) name=settings-$page ;;
+    esac
+    wanted "$name" || continue
+    rec "$name"; boot_to_menu; click settingsBtn; idle 20; click "tab_$page"; idle 20
+    SETTINGS=$HOLD_CONSENT shot "$name"
+done
+
 # The flight shots: a moment a little past a third of each level's autopilot flight, when it is airborne.
 for level in 0 1 2 3; do
     wanted "flight-level$level" || continue

@@ -15,6 +15,9 @@ internal static class SettingsScreen
     private const float RowTop = 100f;
     private const float RowStep = 62f;
 
+    // A shade lighter than the card, so each row reads as one line.
+    private static readonly Color RowColor = new(0.22f, 0.33f, 0.66f, 0.45f);
+
     public static GameObject Build(Transform canvas, ScreenRouter ui)
     {
         var settings = ui.Settings;
@@ -39,6 +42,8 @@ internal static class SettingsScreen
         settings.Pages = pages;
         settings.TabColor = Palette.NavySoft;
         settings.SelectedTabColor = Palette.Orange;
+        settings.OnColor = Palette.Green;
+        settings.OffColor = Palette.Red;
 
         var rowIndex = new int[tabNames.Length];
         foreach (var row in settings.Rows)
@@ -68,7 +73,7 @@ internal static class SettingsScreen
 
     private static void Row(Transform page, SettingsPresenter settings, SettingRow row, float y)
     {
-        var back = Ui.Img(page, row.Name + "_row", Ui.Top, new Vector2(0f, y), new Vector2(Width - 80f, 54f), Palette.NavySoft, 27f);
+        var back = Ui.Img(page, row.Name + "_row", Ui.Top, new Vector2(0f, y), new Vector2(Width - 80f, 54f), RowColor, 27f);
         row.Background = back;
         var r = back.Transform;
         Ui.Label(r, "caption", row.Caption, Ui.Left, new Vector2(28f, 0f), new Vector2(330f, 46f), 26f, align: TextAlignment.Left);
@@ -130,7 +135,7 @@ internal static class SettingsScreen
             float x = 40f + column * (columnWidth + 20f);
             float y = 122f + (a % perColumn) * rowStep;
             var back = Ui.Img(page, "action_" + SettingNames.Action(info.Action), Ui.TopLeft, new Vector2(x, y), new Vector2(columnWidth, rowHeight),
-                Palette.NavySoft, 20f);
+                RowColor, 20f);
             Ui.Label(back.Transform, "caption", info.Label, Ui.Left, new Vector2(12f, 0f), new Vector2(186f, 36f), 18f, align: TextAlignment.Left, bold: false);
             for (int c = 0; c < perAction; c++)
             {

@@ -17,11 +17,11 @@ public sealed class SettingsPresenter
     /// <summary>What the mouse and the stick do, which no binding changes: the controls page and the README list them.</summary>
     public static readonly (string Device, string Does)[] PointerActions =
     [
-        ("Mouse, left button", "press the on-screen buttons, drag the POWER slider and the settings sliders"),
-        ("Mouse, drag the open sky", "turn the camera around the plane (menu, garage, flight)"),
+        ("Mouse, left button", "press buttons, drag the POWER slider and sliders"),
+        ("Mouse, drag the open sky", "turn the camera around the plane"),
         ("Mouse wheel", "zoom the menu and garage camera"),
-        ("Mouse, right button held", "tilt the phone by moving the mouse (tilt steering; forward: nose down)"),
-        ("Mouse pointer", "in mouse flight, the plane steers towards the pointer"),
+        ("Mouse, right button held", "moving tilts the phone (forward: nose down)"),
+        ("Mouse pointer", "in mouse flight, the plane steers towards it"),
         ("Left stick", "tilt the phone (forward: nose down)"),
         ("Right / left trigger", "throttle up / down"),
     ];
@@ -71,6 +71,11 @@ public sealed class SettingsPresenter
     public Color TabColor { get; set; }
 
     public Color SelectedTabColor { get; set; }
+
+    /// <summary>Colours of a switch that is on and off.</summary>
+    public Color OnColor { get; set; }
+
+    public Color OffColor { get; set; }
 
     public Text? StatusLabel { get; set; }
 
@@ -219,6 +224,8 @@ public sealed class SettingsPresenter
         {
             if (row.Value != null) row.Value.Value = row.ValueText();
             if (row.NoteLabel != null) row.NoteLabel.Value = row.Note();
+            var toggle = row.Toggle?.GameObject.GetComponent<Image>();
+            if (toggle != null) toggle.Color = row.ValueText() == "ON" ? OnColor : OffColor;
             row.Slider?.SetValueWithoutNotify(row.Read());
         }
         var bindings = Controls.Bindings;
@@ -226,6 +233,8 @@ public sealed class SettingsPresenter
         {
             if (cell.Label == null) continue;
             cell.Label.Value = cell == _waitingCell ? "?" : CellText(bindings, cell);
+            // A free slot reads quieter than a bound one.
+            cell.Label.Color = cell.Label.Value == "+" ? new Color(1f, 1f, 1f, 0.45f) : Color.White;
         }
         for (int i = 0; i < Tabs.Length; i++) Tabs[i].Color = i == (int)_page ? SelectedTabColor : TabColor;
         if (StatusLabel != null) StatusLabel.Value = _status;
@@ -350,14 +359,16 @@ public sealed class SettingsPresenter
             Slider(SettingsPage.Steering, "deadZone", "STICK DEAD ZONE", 0f, ControlSettings.MaxDeadZone, 0.05f,
                 () => Controls.DeadZone, v => Controls.DeadZone = v, () => Percent(Controls.DeadZone), "stick travel taken as centred"),
 
-            Toggle(SettingsPage.Audio, "sound", "SOUND EFFECTS", () => GameSession.Current.IsSoundOn, _ => SoundManager.Instance?.SoundButtonClick(), () => ""),
+            Toggle(SettingsPage.Audio, "sound", "SOUND EFFECTS", () => GameSession.Current.IsSoundOn, _ => SoundManager.Instance?.SoundButtonClick(),
+                () => "the menu's sound switch"),
             Slider(SettingsPage.Audio, "effectsVolume", "EFFECTS VOLUME", 0f, 1f, 0.1f, () => Audio.Effects, v =>
                 {
                     Audio.Effects = v;
                     SoundManager.Instance?.SoundVolumeChanged();
                 },
                 () => Percent(Audio.Effects), "every sound but the music", "sound_slider"),
-            Toggle(SettingsPage.Audio, "music", "MUSIC", () => GameSession.Current.IsMusicOn, _ => SoundManager.Instance?.MusicButtonClick(), () => ""),
+            Toggle(SettingsPage.Audio, "music", "MUSIC", () => GameSession.Current.IsMusicOn, _ => SoundManager.Instance?.MusicButtonClick(),
+                () => "the menu's music switch"),
             Slider(SettingsPage.Audio, "musicVolume", "MUSIC VOLUME", 0f, 1f, 0.1f, () => Audio.Music, v =>
                 {
                     Audio.Music = v;
