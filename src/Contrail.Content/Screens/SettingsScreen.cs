@@ -53,7 +53,7 @@ internal static class SettingsScreen
         }
         BuildControlsPage(pages[(int)SettingsPage.Controls].Transform, settings);
 
-        settings.StatusLabel = Ui.Label(card, "settings_status", "", Ui.BottomLeft, new Vector2(36f, -64f), new Vector2(720f, 30f), 22f, Palette.Yellow,
+        settings.StatusLabel = Ui.Label(card, "settings_status", "", Ui.BottomLeft, new Vector2(36f, -60f), new Vector2(730f, 28f), 21f, Palette.Yellow,
             align: TextAlignment.Left);
         settings.HintLabel = Ui.Label(card, "settings_hint", "", Ui.BottomLeft, new Vector2(36f, -28f), new Vector2(760f, 32f), 19f,
             new Color(1f, 1f, 1f, 0.8f), bold: false, align: TextAlignment.Left);
@@ -114,8 +114,8 @@ internal static class SettingsScreen
         const float columnWidth = 560f;
         const float cellWidth = 72f;
         const float padWidth = 82f;
-        const float rowHeight = 38f;
-        const float rowStep = 42f;
+        const float rowHeight = 36f;
+        const float rowStep = 40f;
         int perColumn = (GameActions.Count + 1) / 2;
         for (int column = 0; column < 2; column++)
         {
@@ -156,7 +156,7 @@ internal static class SettingsScreen
             var (device, does) = SettingsPresenter.PointerActions[i];
             int column = i / half;
             float x = 48f + column * (columnWidth + 20f);
-            Ui.Label(page, "pointer_" + i, device + ": " + does, Ui.TopLeft, new Vector2(x, top + (i % half) * 22f), new Vector2(columnWidth, 22f), 15f,
+            Ui.Label(page, "pointer_" + i, device + ": " + does, Ui.TopLeft, new Vector2(x, top + (i % half) * 19f), new Vector2(columnWidth, 19f), 15f,
                 new Color(1f, 1f, 1f, 0.85f), bold: false, align: TextAlignment.Left, shadow: false);
         }
     }

@@ -183,6 +183,7 @@ public class ScreenRouter : Component
             BackKey();
             return;
         }
+        if (input.GetActionDown(GameAction.Settings) && SettingsMayOpen()) Settings.Open();
         if (input.GetKeyUp(Key.Space) || input.GetButtonDown(GamepadButton.West)) Instance.Hud.FireClicked();
     }
 
@@ -195,6 +196,18 @@ public class ScreenRouter : Component
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) Pause.PauseForTimeAway();
+    }
+
+    // The settings open over the menu (no pop-up or question up) and over the pause panel.
+    private bool SettingsMayOpen()
+    {
+        if (PausePanel.ActiveSelf) return true;
+        if (!MenuPanel.ActiveSelf || QuitPanel.ActiveSelf || (NoRewardedPanel != null && NoRewardedPanel.ActiveSelf)) return false;
+        foreach (var popup in MenuPopups)
+        {
+            if (popup != null && popup.ActiveSelf) return false;
+        }
+        return true;
     }
 
     private void SettingChanged(string name)

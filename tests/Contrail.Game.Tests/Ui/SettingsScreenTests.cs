@@ -152,7 +152,9 @@ public class SettingsScreenTests
     public void The_keyboard_and_the_gamepad_work_the_screen_and_back_leaves_a_waiting_rebind_before_the_screen()
     {
         using var h = WithStored();
-        OpenFromMenu(h);
+        h.RunFrames(2);
+        h.TapDeviceKey(Key.F1);
+        Assert.True(h.Get("Settings_panel").ActiveInHierarchy);
         // Tab turns to the controls page, the page actions (Q / E, the shoulder buttons) the others.
         h.TapDeviceKey(Key.E);
         Assert.Equal(SettingsPage.Controls, Screens.Settings.Page);
@@ -225,8 +227,12 @@ public class SettingsScreenTests
         Assert.False(h.Get("ControlPanel").ActiveSelf);
         Assert.False(h.Get("btn_up").ActiveSelf);
 
-        // From the pause panel: the arrows are there when the flight resumes.
+        // From the pause panel (the gamepad's Y there): the arrows are there when the flight resumes.
         h.Click("pauseBtn");
+        h.TapDeviceButton(GamepadButton.North);
+        Assert.True(h.Get("Settings_panel").ActiveInHierarchy);
+        Assert.False(GameSession.Current.IsBoosterOn);
+        h.Click("closeBtn_settings");
         h.Click("settingsBtn_pause");
         Assert.True(h.Get("Settings_panel").ActiveInHierarchy);
         // The pause panel's own keys wait while the settings are up.
