@@ -183,7 +183,7 @@ public class ScreenRouter : Component
             BackKey();
             return;
         }
-        if (input.GetActionDown(GameAction.Settings) && SettingsMayOpen()) Settings.Open();
+        if (SettingsPresenter.ActionDown(input, GameAction.Settings) && SettingsMayOpen()) Settings.Open();
         if (input.GetKeyUp(Key.Space) || input.GetButtonDown(GamepadButton.West)) Instance.Hud.FireClicked();
     }
 

@@ -209,13 +209,13 @@ public sealed class SettingsPresenter
             WaitForInput(input);
             return;
         }
-        if (input.GetActionDown(GameAction.PreviousPage)) TurnPage(-1);
-        else if (input.GetActionDown(GameAction.NextPage) || input.GetDeviceKeyDown(Key.Tab)) TurnPage(1);
+        if (ActionDown(input, GameAction.PreviousPage)) TurnPage(-1);
+        else if (ActionDown(input, GameAction.NextPage) || input.GetDeviceKeyDown(Key.Tab)) TurnPage(1);
         else if (Pressed(input, Key.Up, GamepadButton.DpadUp)) MoveFocus(-1, 0);
         else if (Pressed(input, Key.Down, GamepadButton.DpadDown)) MoveFocus(1, 0);
         else if (Pressed(input, Key.Left, GamepadButton.DpadLeft)) MoveFocus(0, -1);
         else if (Pressed(input, Key.Right, GamepadButton.DpadRight)) MoveFocus(0, 1);
-        else if (input.GetActionDown(GameAction.Confirm)) Activate();
+        else if (ActionDown(input, GameAction.Confirm)) Activate();
     }
 
     public void Refresh()
@@ -268,6 +268,25 @@ public sealed class SettingsPresenter
         Refresh();
     }
 
+    /// <summary>
+    /// An action asked for this frame, read from its game keys and buttons as the screens read them, so a
+    /// replayed recording works the screen too.
+    /// </summary>
+    public static bool ActionDown(InputState input, GameAction action)
+    {
+        var info = GameActions.Get(action);
+        for (int i = 0; i < info.GameKeys.Count; i++)
+        {
+            if (input.GetKeyDown(info.GameKeys[i])) return true;
+        }
+        for (int i = 0; i < info.GameButtons.Count; i++)
+        {
+            if (input.GetButtonDown(info.GameButtons[i])) return true;
+        }
+        return false;
+    }
+
+    // Moving the highlight follows the devices themselves: with pitch inverted the up key is the nose-up key.
     private static bool Pressed(InputState input, Key key, GamepadButton button) => input.GetDeviceKeyDown(key) || input.GetDeviceButtonDown(button);
 
     private void TurnPage(int direction)
