@@ -1,3 +1,4 @@
+using System.Collections;
 using Contrail.Platform;
 
 namespace Contrail.Game;
@@ -9,6 +10,9 @@ public class SteeringButtons : Component
     public GameObject DownButton = null!;
     public GameObject RightButton = null!;
     public GameObject LeftButton = null!;
+
+    // Unanswered, the control choice goes after this much flight time and the steering in force stays.
+    private readonly WaitForSeconds _answerTime = new(10f);
 
     public void UpPointerDown()
     {
@@ -83,6 +87,13 @@ public class SteeringButtons : Component
     {
         SetArrows(GameSession.Current.Arrows.AreInUse);
         if (SteeringChoice.WasAsked(Engine)) ControlPanel.SetActive(false);
+        else if (ControlPanel.ActiveSelf) StartCoroutine(KeepChoiceLater());
+    }
+
+    private IEnumerator KeepChoiceLater()
+    {
+        yield return _answerTime;
+        if (ControlPanel.ActiveSelf) KeepChoice();
     }
 
     private void SetArrows(bool visible)

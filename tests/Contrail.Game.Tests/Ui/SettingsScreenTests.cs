@@ -251,6 +251,20 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void Unanswered_the_control_choice_goes_after_ten_seconds_of_flight_keeping_the_tilt()
+    {
+        using var h = WithStored();
+        Fly(h);
+        h.RunSeconds(9);
+        Assert.True(h.Get("ControlPanel").ActiveInHierarchy);
+        Assert.False(h.Prefs.HasKey("ButtonControls"));
+        h.RunSeconds(1.5);
+        Assert.False(h.Get("ControlPanel").ActiveSelf);
+        Assert.Equal(0, h.Prefs.GetInt("ButtonControls", -1));
+        Assert.Equal(SteeringMode.Tilt, h.Engine.PlayerSettings.Controls.Steering);
+    }
+
+    [Fact]
     public void Leaving_the_window_during_a_flight_leaves_it_paused_and_elsewhere_changes_nothing()
     {
         using var h = WithStored();
