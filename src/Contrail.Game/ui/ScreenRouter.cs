@@ -48,6 +48,7 @@ public class ScreenRouter : Component
     public Text HandlingText = null!;
     public Text WeightText = null!;
     public GameObject NextOrUnlockButton = null!;
+    public GameObject UpgradeButton = null!;
     public Slider HeightSlider = null!;
     public Slider SpeedSlider = null!;
     public Text HeightReadout = null!;
@@ -103,7 +104,7 @@ public class ScreenRouter : Component
 
     // Readouts change every frame in flight; cached labels keep that free of garbage.
     internal readonly IntLabelCache HeightLabels = new(" M", -100, 5000);
-    internal readonly IntLabelCache SpeedLabels = new(" KM/S", -100, 1000);
+    internal readonly IntLabelCache SpeedLabels = new(" " + HudPresenter.SpeedUnit, -400, 4000);
     internal readonly IntLabelCache DistanceLabels = new(" Mtr", -100, 20000);
     internal readonly IntLabelCache PlainNumbers = new("", 0, 20000);
 
@@ -143,7 +144,7 @@ public class ScreenRouter : Component
         LoadingOverlay = LoadingPanel != null ? LoadingPanel.GetComponent<LoadingScreen>() : null;
         // The readouts' usual values, made once here rather than during the first flights.
         HeightLabels.Prewarm(0, 1500);
-        SpeedLabels.Prewarm(0, 400);
+        SpeedLabels.Prewarm(0, 1400);
         DistanceLabels.Prewarm(-100, 5000);
         _settingChanged = SettingChanged;
         GameObject.Engine.PlayerSettings.Changed += _settingChanged;
@@ -454,7 +455,8 @@ public class ScreenRouter : Component
     public void HideSkipPanel() => SkipPanel.SetActive(false);
     public void ShowInAppPanel()
     {
-        // There is no coin shop on this build; the no-coins sound says enough.
+        // The sound alone left a refused purchase unexplained.
+        ShareNotice.Show("Not enough coins: fly a level or watch a video to earn more.");
     }
     public void ShowStartScreens()
     {
@@ -470,8 +472,7 @@ public class ScreenRouter : Component
     }
     public void UpdateAllCoinText()
     {
-        // The visible totals follow the coins in memory.
-        string value = PlainNumbers.Get(GameSession.Current.Coins);
+        string value = PlainNumbers.Get(GameSession.Current.ShownCoins);
         for (int i = 0; i < CoinText.Length; i++)
         {
             if (CoinText[i] != null) CoinText[i].Value = value;
