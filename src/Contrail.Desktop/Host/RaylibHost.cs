@@ -65,20 +65,16 @@ internal sealed class RaylibHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var scratch = Path.Combine(engine.Paths.StateDirectory, "capture");
-        // The glyphs are rasterised on workers while the window opens.
-        var fonts = new FontSet();
         OpenWindow(options.Width, options.Height, scratch, log);
         OpenGlProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("contrail: no OpenGL 3.3 window could be opened; check the graphics driver, or run with --headless");
-            fonts.Dispose();
             return Failed(1);
         }
         if (Rlgl.GetVersion() < GlVersion.OpenGl33)
         {
             Console.Error.WriteLine($"contrail: the graphics driver offers {Rlgl.GetVersion()}, and the game needs OpenGL 3.3");
-            fonts.Dispose();
             Raylib.CloseWindow();
             return Failed(1);
         }
@@ -86,7 +82,6 @@ internal sealed class RaylibHost : IHost
         if (renderer == null)
         {
             Console.Error.WriteLine($"contrail: {shaderError}");
-            fonts.Dispose();
             Raylib.CloseWindow();
             return Failed(1);
         }
@@ -107,6 +102,7 @@ internal sealed class RaylibHost : IHost
         }
         engine.PlayerSettings.Changed += FollowQuality;
 
+        var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
         var ads = new AdOverlay(fonts);
         // A player closes the ads here; scripted runs (a frame count, a replay) have nobody to do it.
