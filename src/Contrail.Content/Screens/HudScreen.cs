@@ -206,6 +206,16 @@ internal static class HudScreen
         return go;
     }
 
+    /// <summary>A tilt hint says its buttons words instead when the plane is steered with the arrow buttons.</summary>
+    private static void WordForButtons(GameObject overlay, string buttonsText)
+    {
+        var label = overlay.Transform.Find("card/text")!.GameObject.GetComponent<Text>()!;
+        var words = overlay.AddComponent<SteeringModeText>();
+        words.Label = label;
+        words.TiltText = label.Value;
+        words.ButtonsText = buttonsText;
+    }
+
     /// <summary>A hint that points sideways at a control: the arrow on the control's side of the words.</summary>
     private static GameObject Pointer(Transform p, string name, string text, IconKind icon, Vector2 anchor, Vector2 position, Action? onTap = null)
     {
@@ -235,6 +245,10 @@ internal static class HudScreen
             ui.Tutorials.HideBankHint);
         ui.TiltRightTutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT\nD or the right arrow", IconKind.ArrowRight, c, new Vector2(0f, -90f));
         ui.TiltLeftTutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT\nA or the left arrow", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
+        WordForButtons(ui.TiltPanel, "PRESS UP AND DOWN\nthe arrow buttons, W / S or the arrow keys");
+        WordForButtons(ui.TiltLeftRightTutorial, "PRESS LEFT AND RIGHT\nthe arrow buttons, A / D or the arrow keys");
+        WordForButtons(ui.TiltRightTutorial, "PRESS RIGHT\nthe right arrow button, D or the right arrow");
+        WordForButtons(ui.TiltLeftTutorial, "PRESS LEFT\nthe left arrow button, A or the left arrow");
         ui.HitBalloonTutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
             ui.Tutorials.HideBalloonHint);
         ui.Camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
