@@ -33,9 +33,11 @@ public static class GamePlayScene
         {
             var plane = PlaneModels.BuildFlyablePlane(i, flyables.Transform);
             plane.Name = catalogue.Planes[i].Name;
+            PlaneShadow.Attach(plane);
             plane.SetActive(false);
         }
 
+        var marker = RouteMarker.Build(airport.Transform);
         var cameraRoot = BuildGamePlayCamera();
         var lights = BuildLights();
         var templates = EffectTemplates.BuildHolder(null);
@@ -56,6 +58,8 @@ public static class GamePlayScene
         var tiltRoot = FindDeepAnywhere("TiltSteerInputV") == null ? BuildTiltInputs() : null;
 
         Wire(gm, garage, airport, flyables, cameraRoot, lights, tiltRoot);
+        var guide = FindDeepAnywhere("GamePlay_panel")?.GameObject.GetComponent<RouteGuide>();
+        if (guide != null) RouteMarker.Connect(marker, guide);
         ApplyLevelDefinitions(catalogue);
         new GameObject("Prefrences").AddComponent<ProgressStore>();
     }
@@ -110,11 +114,12 @@ public static class GamePlayScene
         Color.FromHex("#1a2444"),
     ];
 
-    // Ambient sky, equator, ground; then the sun and the fill light.
+    // Ambient sky, equator, ground; then the sun and the fill light. The ambient stays low enough that
+    // slopes turned from the sun read darker than those facing it: the lighting shows the relief.
     private static readonly Color[] DayLight =
     [
-        Color.FromHex("#a8c8ec"), Color.FromHex("#939aa3"), Color.FromHex("#5d5446"),
-        Color.FromHex("#fff3dc"), Color.FromHex("#8fa8cc"),
+        Color.FromHex("#7c93b0"), Color.FromHex("#6c727b"), Color.FromHex("#4a4337"),
+        Color.FromHex("#f6e8cc"), Color.FromHex("#7d93b4"),
     ];
 
     private static readonly Color[] NightLight =
@@ -137,6 +142,8 @@ public static class GamePlayScene
         // 35 units ahead and looks tiny, so the rig keeps up closely and the camera sits just behind.
         var follow = rig.AddComponent<AutoFollowCamera>();
         follow.MoveSpeed = ChaseMoveSpeed;
+        // Once per frame, after the physics: the rig chases the plane where it is drawn, between steps.
+        follow.UpdateType = UpdateType.LateUpdate;
         var orbit = rig.AddComponent<FlightOrbitCamera>();
         orbit.Enabled = false;
         var pivot = new GameObject("Pivot", rig.Transform);
@@ -145,6 +152,7 @@ public static class GamePlayScene
         camObj.Transform.LocalPosition = ChaseCameraOffset;
         camObj.Transform.LocalEulerAngles = new Vector3(8f, 0, 0);
         var cam = camObj.AddComponent<Camera>();
+        camObj.AddComponent<ChaseCameraClearance>().Follow = follow;
         cam.FieldOfView = 62f;
         cam.NearClipPlane = 0.5f;
         cam.FarClipPlane = 4000f;
@@ -157,14 +165,14 @@ public static class GamePlayScene
         var root = new GameObject("Lights");
         var sun = new GameObject("Directional Light", root.Transform);
         sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0);
-        sun.AddComponent<Light>().Intensity = 1.1f;
+        sun.AddComponent<Light>().Intensity = 0.95f;
         var fill = new GameObject("Directional Light 2", root.Transform);
         fill.Transform.LocalEulerAngles = new Vector3(25f, 145f, 0);
         fill.AddComponent<Light>().Intensity = 0.45f;
         var rs = Engine.Current.RenderSettings;
         rs.Fog = true;
-        rs.FogStartDistance = 350f;
-        rs.FogEndDistance = 2600f;
+        rs.FogStartDistance = 700f;
+        rs.FogEndDistance = 3200f;
         return root;
     }
 

@@ -22,15 +22,48 @@ internal static class HudScreen
         touch.Rect.Stretch();
         touch.GameObject.AddComponent<CameraDragArea>();
 
+        var guide = panel.AddComponent<RouteGuide>();
+        BuildFlash(p, guide);
         BuildHeightGauge(p, ui);
         BuildRadar(p);
         BuildDistance(p, ui);
+        BuildRouteCount(p, guide);
         BuildSpeedometer(p, ui);
         BuildThrottle(p, ui);
         BuildActionButtons(p, ui, targetPanelBlocker);
         BuildControls(p, targetPanelBlocker);
         BuildTutorials(p, ui);
         BuildMessageBox(p, ui);
+        BuildEdgeArrow(p, guide);
+    }
+
+    // A soft full-screen flash when a checkpoint or the balloon is taken; it sits behind the readouts.
+    private static void BuildFlash(Transform p, RouteGuide guide)
+    {
+        var flash = Ui.Img(p, "pickupFlash", Ui.Centre, Vector2.Zero, Vector2.Zero, Color.Clear);
+        flash.Rect.Stretch();
+        flash.GameObject.SetActive(false);
+        guide.Flash = flash;
+    }
+
+    private static void BuildRouteCount(Transform p, RouteGuide guide)
+    {
+        var box = Ui.Img(p, "routeCountBox", Ui.Top, new Vector2(-268f, 20f), new Vector2(226f, 66f), Palette.NavySoft, 33f);
+        Ui.Icon(box.Transform, "icon", Ui.Left, new Vector2(16f, 0f), 30f, IconKind.Circle, Palette.Yellow);
+        guide.CountBox = box.Rect;
+        guide.CountLabel = Ui.Label(box.Transform, "routeCount", RouteGuide.FinishText, Ui.Left, new Vector2(54f, 0f), new Vector2(164f, 56f), 25f);
+    }
+
+    // Points from the edge of the open view at the next checkpoint while it is out of sight.
+    private static void BuildEdgeArrow(Transform p, RouteGuide guide)
+    {
+        var arrow = Ui.Img(p, "nextTargetArrow", Ui.Centre, Vector2.Zero, new Vector2(84f, 84f), Palette.NavySoft, 42f);
+        arrow.Outline = 3f;
+        arrow.OutlineColor = Palette.Yellow;
+        arrow.RaycastTarget = false;
+        Ui.Icon(arrow.Transform, "icon", Ui.Centre, new Vector2(0f, -4f), 58f, IconKind.ArrowUp, Palette.Yellow);
+        arrow.GameObject.SetActive(false);
+        guide.EdgeArrow = arrow.Rect;
     }
 
     private static void BuildHeightGauge(Transform p, ScreenRouter ui)
@@ -84,32 +117,33 @@ internal static class HudScreen
         ui.TargetDistanceReadout = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(20f, 0f), new Vector2(210f, 56f), 36f);
     }
 
+    // Bottom right, beside the booster: clear of the plane and of the middle of the view.
     private static void BuildSpeedometer(Transform p, ScreenRouter ui)
     {
-        var dial = Ui.Img(p, "speedometer", Ui.Bottom, new Vector2(0f, -14f), new Vector2(300f, 180f), Palette.NavySoft, 40f);
+        var dial = Ui.Img(p, "speedometer", Ui.BottomRight, new Vector2(-292f, -14f), new Vector2(236f, 146f), Palette.NavySoft, 34f);
         var d = dial.Transform;
-        var hub = new Vector2(150f, 140f);
+        var hub = new Vector2(118f, 112f);
         // Ticks every 27 degrees from the 108-degree rest to the -108-degree stop.
         for (int i = 0; i <= 8; i++)
         {
             float degrees = -108f + i * 27f;
             float rad = degrees * MathF.PI / 180f;
-            var at = hub + new Vector2(MathF.Sin(rad), -MathF.Cos(rad)) * 112f;
+            var at = hub + new Vector2(MathF.Sin(rad), -MathF.Cos(rad)) * 88f;
             var colour = i >= 7 ? Palette.Red : Palette.White;
-            Ui.Img(d, "tick_" + i, Ui.TopLeft, at - new Vector2(6f, 6f), new Vector2(12f, 12f), colour, 6f);
+            Ui.Img(d, "tick_" + i, Ui.TopLeft, at - new Vector2(5f, 5f), new Vector2(10f, 10f), colour, 5f);
         }
         var needle = new GameObject("speedNeedle", d);
-        needle.AddComponent<RectTransform>().Place(Ui.TopLeft, hub, new Vector2(10f, 104f));
+        needle.AddComponent<RectTransform>().Place(Ui.TopLeft, hub, new Vector2(8f, 80f));
         needle.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         var needleImg = needle.AddComponent<Image>();
         needleImg.Color = Palette.Orange;
-        needleImg.CornerRadius = 5f;
+        needleImg.CornerRadius = 4f;
         needleImg.RaycastTarget = false;
         needle.AddComponent<UiRotationSync>();
         needle.Transform.LocalRotation = Quat.Euler(0f, 0f, 108f);
         ui.SpeedNeedle = needle.Transform;
-        Ui.Img(d, "hub", Ui.TopLeft, hub - new Vector2(14f, 14f), new Vector2(28f, 28f), Palette.White, 14f);
-        ui.SpeedReadout = Ui.Label(d, "speedFlyingTxt", "0 KM/S", Ui.Bottom, new Vector2(0f, -2f), new Vector2(260f, 38f), 28f);
+        Ui.Img(d, "hub", Ui.TopLeft, hub - new Vector2(11f, 11f), new Vector2(22f, 22f), Palette.White, 11f);
+        ui.SpeedReadout = Ui.Label(d, "speedFlyingTxt", "0 " + HudPresenter.SpeedUnit, Ui.Bottom, new Vector2(0f, -2f), new Vector2(220f, 32f), 24f);
     }
 
     private static void BuildThrottle(Transform p, ScreenRouter ui)
@@ -168,12 +202,15 @@ internal static class HudScreen
         pad.RightButton = Arrow(c, "btn_left", new Vector2(36f, -90f), IconKind.ArrowLeft, pad.LeftPointerDown, pad.LeftPointerUp, GameAction.BankLeft, blocker);
         pad.LeftButton = Arrow(c, "btn_right", new Vector2(264f, -90f), IconKind.ArrowRight, pad.RightPointerDown, pad.RightPointerUp, GameAction.BankRight, blocker);
 
-        var choice = Ui.Card(c, "ControlPanel", Ui.BottomLeft, new Vector2(24f, -24f), new Vector2(400f, 176f), Palette.Navy);
-        Ui.Label(choice.Transform, "title", "CONTROLS", Ui.Top, new Vector2(0f, 10f), new Vector2(380f, 40f), 32f, Palette.Yellow);
+        // Tilt (the phone, steered by the keys, the stick or a right-button drag), the on-screen arrows, or the mouse.
+        var choice = Ui.Card(c, "ControlPanel", Ui.BottomLeft, new Vector2(24f, -24f), new Vector2(584f, 176f), Palette.Navy);
+        Ui.Label(choice.Transform, "title", "CONTROLS", Ui.Top, new Vector2(0f, 10f), new Vector2(560f, 40f), 32f, Palette.Yellow);
         Ui.Btn(choice.Transform, "tiltBtn", Ui.BottomLeft, new Vector2(18f, -18f), new Vector2(174f, 92f), Palette.Blue, "TILT",
-            IconKind.Tilt, pad.ControlsTilt, 30f);
-        Ui.Btn(choice.Transform, "buttonsBtn", Ui.BottomRight, new Vector2(-18f, -18f), new Vector2(174f, 92f), Palette.Green, "KEYS",
-            IconKind.Buttons, pad.ControlsButton, 30f);
+            IconKind.Tilt, pad.ControlsTilt, 28f);
+        Ui.Btn(choice.Transform, "buttonsBtn", Ui.BottomLeft, new Vector2(205f, -18f), new Vector2(174f, 92f), Palette.Green, "ARROWS",
+            IconKind.Buttons, pad.ControlsButton, 28f);
+        Ui.Btn(choice.Transform, "mouseBtn", Ui.BottomLeft, new Vector2(392f, -18f), new Vector2(174f, 92f), Palette.Orange, "MOUSE",
+            IconKind.Circle, pad.ControlsMouse, 28f);
         pad.ControlPanel = choice.GameObject;
         Ui.Round(c, "controlsBtn", Ui.TopLeft, new Vector2(122f, 24f), 84f, Palette.Purple, IconKind.Gear, () => pad.ControlPanel.SetActive(true));
     }
@@ -269,6 +306,7 @@ internal static class HudScreen
         var card = Ui.Card(box.Transform, "card", Ui.Centre, Vector2.Zero, new Vector2(640f, 80f), Palette.Navy, 30f);
         card.GameObject.AddComponent<Button>().OnClick += () => ui.HideThisGameObject(box);
         var text = Ui.Label(box.Transform, "msgTxt", "", Ui.Centre, Vector2.Zero, new Vector2(600f, 70f), 32f);
+        box.AddComponent<BannerDock>();
         var typer = text.GameObject.AddComponent<TypewriterText>();
         typer.TypingSound = ProceduralSounds.TypingClick;
         // Its own source until the sound manager hands over the effects source (see SoundToggleLink).

@@ -41,7 +41,8 @@ internal sealed class UiRenderer
             var rect = rt?.LayoutIn(parentRect, scale) ?? parentRect;
             bool rotated = rt != null && rt.Rotation != 0f;
             if (rotated) BeginRotation(rect, rt!);
-            DrawWidgets(go, rect, scale);
+            float inner = rt?.ScaleForChildren(scale) ?? scale;
+            DrawWidgets(go, rect, inner);
             var scroll = go.GetComponent<ScrollRect>();
             bool clip = scroll != null && scroll.IsActiveAndEnabled && _scissorDepth == 0;
             if (clip)
@@ -50,7 +51,7 @@ internal sealed class UiRenderer
                 Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
                 _scissorDepth++;
             }
-            DrawChildren(go, rect, scale);
+            DrawChildren(go, rect, inner);
             if (clip)
             {
                 Raylib.EndScissorMode();

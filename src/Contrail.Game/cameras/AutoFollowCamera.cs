@@ -46,7 +46,7 @@ public class AutoFollowCamera : Component
     private void Tick(UpdateType update)
     {
         if (AutoTargetPlayer && (Target == null || !Target.GameObject.ActiveInHierarchy)) FindAndTargetPlayer();
-        if (UpdateType == update) FollowTarget(Time.DeltaTime);
+        if (UpdateType == update) FollowTarget(Time.DeltaTime, drawn: update != UpdateType.FixedUpdate);
     }
 
     private void FindAndTargetPlayer()
@@ -57,12 +57,16 @@ public class AutoFollowCamera : Component
         TargetRigidbody = found.GetComponentInParent<Rigidbody>();
     }
 
-    private void FollowTarget(float deltaTime)
+    // Following once per frame, the rig chases where the target is drawn (between physics steps), so the
+    // plane and the view move together at any display rate.
+    private void FollowTarget(float deltaTime, bool drawn)
     {
         if (!(deltaTime > 0f) || Target == null) return;
         var rig = Transform;
-        var targetForward = Target.Forward;
-        var targetUp = Target.Up;
+        var targetRotation = drawn ? Target.InterpolatedRotation : Target.Rotation;
+        var targetPosition = drawn ? Target.InterpolatedPosition : Target.Position;
+        var targetForward = Vector3.Transform(Vector3.UnitZ, targetRotation);
+        var targetUp = Vector3.Transform(Vector3.UnitY, targetRotation);
         if (rig.Parent != null) rig.Parent.LocalScale = Target.LocalScale;
 
         if (FollowVelocity)
@@ -91,7 +95,7 @@ public class AutoFollowCamera : Component
             LastFlatAngle = currentFlatAngle;
         }
 
-        rig.Position = Vector3Ex.Lerp(rig.Position, Target.Position, deltaTime * MoveSpeed);
+        rig.Position = Vector3Ex.Lerp(rig.Position, targetPosition, deltaTime * MoveSpeed);
 
         if (!FollowTilt)
         {

@@ -33,6 +33,9 @@ public sealed class GameSession
 
     public bool IsLevelCompleted { get; set; }
 
+    /// <summary>How the plane reached the finish of this flight, once it has.</summary>
+    public FinishRecord? Finish { get; set; }
+
     /// <summary>The plane's engine power without the booster, set at launch from its upgrades.</summary>
     public float BaseEnginePower { get; set; }
 

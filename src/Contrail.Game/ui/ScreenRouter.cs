@@ -102,7 +102,7 @@ public class ScreenRouter : Component
 
     // Readouts change every frame in flight; cached labels keep that free of garbage.
     internal readonly IntLabelCache HeightLabels = new(" M", -100, 5000);
-    internal readonly IntLabelCache SpeedLabels = new(" KM/S", -100, 1000);
+    internal readonly IntLabelCache SpeedLabels = new(" " + HudPresenter.SpeedUnit, -400, 4000);
     internal readonly IntLabelCache DistanceLabels = new(" Mtr", -100, 20000);
     internal readonly IntLabelCache PlainNumbers = new("", 0, 20000);
 
@@ -138,7 +138,7 @@ public class ScreenRouter : Component
         LoadingOverlay = LoadingPanel != null ? LoadingPanel.GetComponent<LoadingScreen>() : null;
         // The readouts' usual values, made once here rather than during the first flights.
         HeightLabels.Prewarm(0, 1500);
-        SpeedLabels.Prewarm(0, 400);
+        SpeedLabels.Prewarm(0, 1400);
         DistanceLabels.Prewarm(-100, 5000);
     }
 

@@ -138,15 +138,42 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the body to <paramref name="rotation"/> at once; the next step starts from it.</summary>
     public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
-    protected internal override void OnEnable() => Engine.Physics.AddBody(this);
+    /// <summary>
+    /// Where the body is drawn this frame: between the pose at the start and at the end of the last physics
+    /// step, by the frame's leftover fraction of a step, so motion stays smooth at any display rate. A move
+    /// made by code since that step is carried over in full.
+    /// </summary>
+    public void GetInterpolatedPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        position = t.Position;
+        rotation = t.Rotation;
+        if (!HasStepPoses) return;
+        float f = Engine.Clock.InterpolationFraction;
+        position = Vector3.Lerp(StepStartPosition, StepEndPosition, f) + (position - StepEndPosition);
+        var blended = Quaternion.Slerp(StepStartRotation, StepEndRotation, f);
+        rotation = rotation == StepEndRotation ? blended : Quaternion.Normalize(rotation * Quaternion.Inverse(StepEndRotation) * blended);
+    }
 
-    protected internal override void OnDisable() => World?.RemoveBody(this);
+    protected internal override void OnEnable()
+    {
+        HasStepPoses = false;
+        Transform.SteppedBody = this;
+        Engine.Physics.AddBody(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Transform.SteppedBody == this) Transform.SteppedBody = null;
+        World?.RemoveBody(this);
+    }
 
     protected internal override void OnCloned()
     {
         World = null;
         Colliders = new List<Collider>();
         HasLastPosition = false;
+        HasStepPoses = false;
         MassKnown = false;
     }
 
@@ -165,4 +192,9 @@ public sealed class Rigidbody : Component
     internal float SSize;
     internal Vector3 LastPosition;
     internal bool HasLastPosition;
+
+    // The pose at the start and at the end of the last step, for drawing between them.
+    internal Vector3 StepStartPosition, StepEndPosition;
+    internal Quaternion StepStartRotation, StepEndRotation;
+    internal bool HasStepPoses;
 }

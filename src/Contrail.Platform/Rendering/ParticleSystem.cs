@@ -76,8 +76,9 @@ public sealed class ParticleSystem : Component
     public void Emit(int count)
     {
         var rng = Engine.Random;
-        var pos = Transform.Position;
-        var fwd = Transform.Forward;
+        // From where the emitter is drawn, so a trail leaves the visible plane and not its next physics pose.
+        var pos = Transform.InterpolatedPosition;
+        var fwd = Vector3.Transform(Vector3.UnitZ, Transform.InterpolatedRotation);
         for (int i = 0; i < count; i++)
         {
             if (ParticleCount == _particles.Length) Array.Resize(ref _particles, _particles.Length * 2);

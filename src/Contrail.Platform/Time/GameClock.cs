@@ -52,6 +52,12 @@ public sealed class GameClock
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// How far the frame has got into the next physics step (0..1): what is left of the frame's time after
+    /// its steps, as a fraction of a step. Drawing blends the last two step poses by it.
+    /// </summary>
+    public float InterpolationFraction { get; private set; }
+
     /// <summary>Starts a frame of the given real length; returns how many physics steps it owes.</summary>
     internal int BeginFrame(double realSeconds, int maxSteps)
     {
@@ -71,6 +77,7 @@ public sealed class GameClock
             steps++;
         }
         if (steps == maxSteps && _accumulator > FixedDeltaTime) _accumulator = 0;
+        InterpolationFraction = FixedDeltaTime > 0f ? (float)Math.Clamp(_accumulator / FixedDeltaTime, 0.0, 1.0) : 1f;
         return steps;
     }
 

@@ -18,7 +18,7 @@ public sealed class RectTransform : Component
 
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
 
-    /// <summary>Scale about the pivot (animated pop-ups).</summary>
+    /// <summary>Scale about the pivot (animated pop-ups); the rect's children and their text shrink or grow with it.</summary>
     public float Scale { get; set; } = 1f;
 
     /// <summary>Rotation about the pivot in degrees, clockwise on screen (needles, compass).</summary>
@@ -51,10 +51,23 @@ public sealed class RectTransform : Component
         get
         {
             var canvas = GetComponentInParent<Canvas>();
-            float scale = canvas?.ScaleFactor ?? 1f;
-            var parentRect = ParentRect(canvas);
-            return LayoutIn(parentRect, scale);
+            return LayoutIn(ParentRect(canvas), InheritedScale(canvas));
         }
+    }
+
+    /// <summary>Pixels per reference unit inside this rect, for its children: the given scale times its own.</summary>
+    public float ScaleForChildren(float scale) => scale * Scale;
+
+    // The canvas's pixels per reference unit times the scale of every rect above this one.
+    private float InheritedScale(Canvas? canvas)
+    {
+        float scale = canvas?.ScaleFactor ?? 1f;
+        for (var t = Transform.Parent; t != null && (canvas == null || t.GameObject != canvas.GameObject); t = t.Parent)
+        {
+            var rect = t.GameObject.GetComponent<RectTransform>();
+            if (rect != null) scale = rect.ScaleForChildren(scale);
+        }
+        return scale;
     }
 
     private Rect ParentRect(Canvas? canvas)

@@ -98,7 +98,7 @@ public sealed class UIEventSystem
             if (IsTarget(go) && rect.Contains(position)) _hit = go;
             var clip = go.GetComponent<ScrollRect>();
             if (clip != null && clip.IsActiveAndEnabled && !rect.Contains(position)) continue;
-            RaycastChildren(go, rect, scale, position);
+            RaycastChildren(go, rect, rt?.ScaleForChildren(scale) ?? scale, position);
         }
     }
 

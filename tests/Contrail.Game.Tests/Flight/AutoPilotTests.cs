@@ -57,7 +57,17 @@ public class AutoPilotTests
 
     [Theory]
     [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
     [InlineData(3, 2)]
+    [InlineData(4, 0)]
+    [InlineData(5, 3)]
+    [InlineData(6, 4)]
+    [InlineData(7, 0)]
+    [InlineData(8, 0)]
+    [InlineData(9, 2)]
+    [InlineData(10, 0)]
+    [InlineData(11, 2)]
     public void Told_to_dive_the_autopilot_takes_off_and_flies_into_the_ground(int level, int plane)
     {
         var (h, flyer) = Launch(level, plane, dive: true);

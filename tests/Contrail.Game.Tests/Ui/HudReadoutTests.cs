@@ -46,11 +46,14 @@ public class HudReadoutTests
         Assert.Equal(text, s.Ui.TargetDistanceReadout.Value);
     }
 
+    // The game's units are metres: a speed in metres per second reads in km/h (3.6 times), rounded half to even.
     [Theory]
-    [InlineData(0f, "0 KM/S", 108f)]
-    [InlineData(300f, "300 KM/S", -108f)]
-    [InlineData(100f, "100 KM/S", 8f)]
-    public void Speed_writes_the_number_and_turns_the_needle(float speed, string text, float degrees)
+    [InlineData(0f, "0 KM/H", 108f)]
+    [InlineData(24f, "86 KM/H", 84f)]
+    [InlineData(100f, "360 KM/H", 8f)]
+    [InlineData(300f, "1080 KM/H", -108f)]
+    [InlineData(2.5f / 3.6f, "2 KM/H", 105.3f)]
+    public void Speed_reads_in_kilometres_an_hour_and_turns_the_needle(float speed, string text, float degrees)
     {
         using var s = new ScreensOnly();
         s.Ui.Hud.SetSpeed(0f);

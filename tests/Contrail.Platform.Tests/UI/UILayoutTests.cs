@@ -43,6 +43,22 @@ public class UILayoutTests
         AssertRect(new Rect(1920f - 150f, 1080f - 150f, 120f, 120f), rt.ScreenRect);
     }
 
+    [Fact]
+    public void A_scaled_rect_shrinks_its_children_about_its_pivot_and_the_pointer_finds_them_there()
+    {
+        using var ui = new UiFixture();
+        // A 600×100 banner hanging from the top centre, with a 200×50 button in its middle, at half size.
+        var banner = ui.Add("Banner", ui.Canvas.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 100f), new Vector2(600f, 100f));
+        var button = ui.Add("Button", banner.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 50f));
+        button.AddComponent<Image>();
+        banner.GetComponent<RectTransform>()!.Scale = 0.5f;
+
+        AssertRect(new Rect(490f, 100f, 300f, 50f), banner.GetComponent<RectTransform>()!.ScreenRect);
+        AssertRect(new Rect(590f, 112.5f, 100f, 25f), button.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.Same(button, ui.Engine.UI.Raycast(new Vector2(600f, 120f)));
+        Assert.Null(ui.Engine.UI.Raycast(new Vector2(560f, 120f)));
+    }
+
     private static void AssertRect(Rect expected, Rect actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

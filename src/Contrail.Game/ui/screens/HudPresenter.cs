@@ -5,6 +5,11 @@ namespace Contrail.Game;
 /// <summary>The in-flight HUD: height, speed and distance readouts, booster, fire and pause.</summary>
 public sealed class HudPresenter
 {
+    /// <summary>The speed readout's unit: the game's units are metres, so metres per second times 3.6.</summary>
+    public const string SpeedUnit = "KM/H";
+
+    private const float KilometresPerHourPerMetrePerSecond = 3.6f;
+
     private readonly ScreenRouter _router;
 
     public HudPresenter(ScreenRouter router) => _router = router;
@@ -18,7 +23,7 @@ public sealed class HudPresenter
 
     public void SetSpeed(float speed)
     {
-        _router.SpeedReadout.Value = _router.SpeedLabels.Get((int)MathF.Round(speed));
+        _router.SpeedReadout.Value = _router.SpeedLabels.Get((int)MathF.Round(speed * KilometresPerHourPerMetrePerSecond));
         SetSpeedNeedle(speed);
     }
 

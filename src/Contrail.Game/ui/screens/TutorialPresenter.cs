@@ -63,6 +63,8 @@ public sealed class TutorialPresenter
     {
         var label = _router.MessageTrigger.Transform.Find("msgTxt")?.GameObject.GetComponent<Text>();
         if (label != null) label.Value = message;
+        // Shown afresh, so a new message types out and reads in full before it docks.
+        _router.MessageTrigger.SetActive(false);
         _router.MessageTrigger.SetActive(true);
     }
 }
