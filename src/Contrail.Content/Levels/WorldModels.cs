@@ -273,8 +273,9 @@ public static class WorldModels
         var b = new MeshBuilder();
         var hull = new Color(0.45f, 0.48f, 0.52f);
         float half = CarrierLength / 2f;
-        b.Box(new Vector3(0f, CarrierDeckHeight / 2f - 6f, 0f), new Vector3(CarrierWidth * 0.8f, CarrierDeckHeight + 12f, CarrierLength - 80f), hull);
-        b.Wedge(new Vector3(0f, CarrierDeckHeight / 2f - 6f, half - 40f + 30f), new Vector3(CarrierWidth * 0.8f, CarrierDeckHeight + 12f, 60f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f), hull);
+        // The hull stops under the flight deck: a top in the deck's plane would flicker through it.
+        b.Box(new Vector3(0f, CarrierDeckHeight / 2f - 7.5f, 0f), new Vector3(CarrierWidth * 0.8f, CarrierDeckHeight + 9f, CarrierLength - 80f), hull);
+        b.Wedge(new Vector3(0f, CarrierDeckHeight / 2f - 7.5f, half - 40f + 30f), new Vector3(CarrierWidth * 0.8f, CarrierDeckHeight + 9f, 60f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f), hull);
         // Flight deck overhangs the hull.
         b.Box(new Vector3(0f, CarrierDeckHeight - 1.5f, 0f), new Vector3(CarrierWidth, 3f, CarrierLength), new Color(0.3f, 0.32f, 0.34f));
         // Island on the starboard side.

@@ -2,18 +2,27 @@ using Contrail.Platform;
 
 namespace Contrail.Game;
 
-/// <summary>A steering hint worded for the chosen mode: tilting the phone, or the on-screen arrow buttons.</summary>
+/// <summary>
+/// A steering hint worded for the mode in force: tilting the phone, or the on-screen arrow buttons. The words
+/// may name keys ({Action} slots), which read as the bindings in force.
+/// </summary>
 public class SteeringModeText : Component
 {
     public Text? Label;
     public string TiltText = "";
     public string ButtonsText = "";
 
-    /// <summary>The stored control choice: 1 is the arrow buttons, anything else tilting.</summary>
-    public static bool UsesButtons => Preferences.GetInt("ButtonControls") == 1;
-
     protected override void OnEnable()
     {
-        if (Label != null) Label.Value = UsesButtons ? ButtonsText : TiltText;
+        if (Label == null) return;
+        string words = GameSession.Current.Arrows.AreInUse ? ButtonsText : TiltText;
+        var hint = Label.GetComponent<BindingHint>();
+        if (hint == null)
+        {
+            Label.Value = words;
+            return;
+        }
+        hint.Template = words;
+        hint.Refresh(Engine.PlayerSettings.Controls.Bindings);
     }
 }

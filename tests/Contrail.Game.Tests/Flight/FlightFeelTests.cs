@@ -73,4 +73,20 @@ public class FlightFeelTests
         Assert.InRange(half.Turned, 20f, right.Turned * 0.8f);
         Assert.True(up3.EndHeight - up3.StartHeight > 2f * (up1.EndHeight - up1.StartHeight), $"1 s: {up1}; 3 s: {up3}");
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void Closing_the_throttle_in_the_air_slows_the_plane(int plane)
+    {
+        using var p = new FlightFeelProbe(plane);
+        p.Fly(6);
+        float cruise = p.Speed;
+        var slider = ScreenRouter.Instance.SpeedSlider;
+        slider.Value = slider.MinValue;
+        p.Fly(3);
+        _out.WriteLine($"A{plane + 1}: {cruise:0} -> {p.Speed:0} units/s in 3 s with the throttle closed");
+        Assert.True(p.Speed < cruise - 20f, $"{cruise:0} -> {p.Speed:0}");
+    }
 }

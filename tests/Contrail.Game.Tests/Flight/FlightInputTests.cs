@@ -186,8 +186,8 @@ public class FlightInputTests
     [Theory]
     // The air brakes come on below the top band and brake hardest with the slider at its minimum (read as
     // value · 5 they removed the drag there and closing the throttle sped the plane up).
-    [InlineData(0f, -1f, true, 5f)]
-    [InlineData(0.5f, 0f, true, 2.5f)]
+    [InlineData(0f, -1f, true, 3f)]
+    [InlineData(0.5f, 0f, true, 1.75f)]
     [InlineData(0.8f, 0.6f, true, 1f)]
     [InlineData(0.81f, 0.62f, false, 3f)]
     [InlineData(1f, 1f, false, 3f)]

@@ -35,8 +35,9 @@ public class TutorialTests
     [InlineData(1, "PRESS UP AND DOWN")]
     public void The_steering_hints_name_the_chosen_mode(int buttonControls, string words)
     {
-        using var h = WithStored(("ButtonControls", buttonControls));
+        using var h = WithStored();
         Fly(h);
+        SteeringChoice.Choose(h.Engine, buttonControls == 1 ? SteeringMode.ArrowButtons : SteeringMode.Tilt);
         Screens.Tutorials.ShowTiltHint();
         var text = Screens.TiltPanel.Transform.Find("card/text")!.GameObject.GetComponent<Text>()!;
         Assert.StartsWith(words, text.Value, StringComparison.Ordinal);

@@ -101,6 +101,19 @@ public class LevelFlowTests
         h.RunUntil(() => GameObject.Find("completeCameraObj") == null, 0.2, "the cinematic camera to go");
     }
 
+    [Theory]
+    [InlineData(2, 1, "runwayLanding")]
+    [InlineData(3, 2, "carrierDeckVolume")]
+    [InlineData(5, 3, "collider_water_landing")]
+    [InlineData(0, 0, null)]
+    public void the_gear_comes_down_for_the_landing_runway_or_else_a_landing_finish(int level, int plane, string? reference)
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, level, plane);
+        var gear = gm.ActivePlane!.GetComponent<LandingGear>()!;
+        Assert.Equal(reference, gear.RunwayLanding?.Name);
+    }
+
     [Fact]
     public void the_carrier_deck_catches_a_plane_that_sets_down_on_it_and_pulls_it_to_a_stop_before_the_level_completes()
     {
