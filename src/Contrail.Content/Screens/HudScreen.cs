@@ -250,11 +250,10 @@ internal static class HudScreen
     /// <summary>A tilt hint says its buttons words instead when the plane is steered with the arrow buttons.</summary>
     private static void WordForButtons(GameObject overlay, string buttonsText)
     {
-        var label = overlay.Transform.Find("card/text")!.GameObject.GetComponent<Text>()!;
-        var words = overlay.AddComponent<SteeringModeText>();
-        words.Label = label;
-        words.TiltText = label.GetComponent<BindingHint>()?.Template ?? label.Value;
-        words.ButtonsText = buttonsText;
+        var words = overlay.Transform.Find("card/text")!.GameObject.GetComponent<BindingHint>()!;
+        words.ButtonsTemplate = buttonsText;
+        words.Refresh(new ControlBindings());
+        overlay.AddComponent<SteeringModeText>().Words = words;
     }
 
     /// <summary>A hint that points sideways at a control: the arrow on the control's side of the words.</summary>
