@@ -48,7 +48,8 @@ internal static class HudScreen
 
     private static void BuildRouteCount(Transform p, RouteGuide guide)
     {
-        var box = Ui.Img(p, "routeCountBox", Ui.Top, new Vector2(-268f, 20f), new Vector2(226f, 66f), Palette.NavySoft, 33f);
+        // Left of the top banner's slot.
+        var box = Ui.Img(p, "routeCountBox", Ui.Top, new Vector2(-284f, 20f), new Vector2(226f, 66f), Palette.NavySoft, 33f);
         Ui.Icon(box.Transform, "icon", Ui.Left, new Vector2(16f, 0f), 30f, IconKind.Circle, Palette.Yellow);
         guide.CountBox = box.Rect;
         guide.CountLabel = Ui.Label(box.Transform, "routeCount", RouteGuide.FinishText, Ui.Left, new Vector2(54f, 0f), new Vector2(164f, 56f), 25f);
@@ -112,9 +113,11 @@ internal static class HudScreen
 
     private static void BuildDistance(Transform p, ScreenRouter ui)
     {
-        var box = Ui.Img(p, "distanceBox", Ui.Top, new Vector2(0f, 20f), new Vector2(280f, 66f), Palette.NavySoft, 33f);
+        // Right of the top banner's slot (320 x 50 at top centre), which the pause and end screens fill for the rest of a
+        // flight; the route count sits to its left.
+        var box = Ui.Img(p, "distanceBox", Ui.Top, new Vector2(296f, 20f), new Vector2(250f, 66f), Palette.NavySoft, 33f);
         Ui.Icon(box.Transform, "icon", Ui.Left, new Vector2(14f, 0f), 44f, IconKind.Next, Palette.Yellow);
-        ui.TargetDistanceReadout = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(20f, 0f), new Vector2(210f, 56f), 36f);
+        ui.TargetDistanceReadout = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(22f, 0f), new Vector2(190f, 56f), 34f);
     }
 
     // Bottom right, beside the booster: clear of the plane and of the middle of the view.
@@ -244,6 +247,15 @@ internal static class HudScreen
         return go;
     }
 
+    /// <summary>A tilt hint says its buttons words instead when the plane is steered with the arrow buttons.</summary>
+    private static void WordForButtons(GameObject overlay, string buttonsText)
+    {
+        var words = overlay.Transform.Find("card/text")!.GameObject.GetComponent<BindingHint>()!;
+        words.ButtonsTemplate = buttonsText;
+        words.Refresh(new ControlBindings());
+        overlay.AddComponent<SteeringModeText>().Words = words;
+    }
+
     /// <summary>A hint that points sideways at a control: the arrow on the control's side of the words.</summary>
     private static GameObject Pointer(Transform p, string name, string text, IconKind icon, Vector2 anchor, Vector2 position, Action? onTap = null)
     {
@@ -281,6 +293,10 @@ internal static class HudScreen
             ui.Tutorials.HideBankHint);
         ui.TiltRightTutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT\n{BankRight}", IconKind.ArrowRight, c, new Vector2(0f, -90f));
         ui.TiltLeftTutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT\n{BankLeft}", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
+        WordForButtons(ui.TiltPanel, "PRESS UP AND DOWN\nthe arrow buttons, {NoseDown} and {NoseUp}");
+        WordForButtons(ui.TiltLeftRightTutorial, "PRESS LEFT AND RIGHT\nthe arrow buttons, {BankLeft} and {BankRight}");
+        WordForButtons(ui.TiltRightTutorial, "PRESS RIGHT\nthe right arrow button or {BankRight}");
+        WordForButtons(ui.TiltLeftTutorial, "PRESS LEFT\nthe left arrow button or {BankLeft}");
         ui.HitBalloonTutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
             ui.Tutorials.HideBalloonHint);
         ui.Camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));

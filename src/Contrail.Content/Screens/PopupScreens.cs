@@ -60,6 +60,7 @@ internal static class PopupScreens
         var starObj = Ui.Node(card, "starObj", Ui.Top, new Vector2(0f, 60f), new Vector2(460f, 150f));
         for (int i = 0; i < 3; i++) Ui.Icon(starObj.Transform, "star_" + (i + 1), Ui.Centre, slots[i], i == 1 ? 130f : 110f, IconKind.Star, Palette.Gold);
         ui.StarReveal = starObj.AddComponent<StarReveal>();
+        starObj.AddComponent<StarCompleteSoundOnShow>().SoundsStarComplete = true;
 
         string[] names = ["MISSION", "BALLOON", "NO RETRY"];
         IconKind[] icons = [IconKind.Check, IconKind.Star, IconKind.Retry];

@@ -111,6 +111,13 @@ internal sealed class RaylibHost : IHost
         var lists = new SceneLists();
         var devices = new DeviceInput();
         using var memory = new LowMemoryWatch();
+        // The game answers low memory by asking for unused assets to go: here that is the GPU meshes of objects that are gone.
+        void UnloadUnusedAssets()
+        {
+            int freed = renderer.UnloadUnusedMeshes(engine.Scenes.AllRoots);
+            log.Info($"Low memory: let go of {freed} GPU meshes no object uses.");
+        }
+        engine.App.UnloadUnusedAssetsRequested += UnloadUnusedAssets;
         using var audio = new AudioOutput();
         audio.Open(log, engine.PlayerSettings.Audio);
         engine.Audio.DeviceAvailable = audio.Available;
@@ -241,6 +248,7 @@ internal sealed class RaylibHost : IHost
         finally
         {
             engine.PlayerSettings.Changed -= FollowQuality;
+            engine.App.UnloadUnusedAssetsRequested -= UnloadUnusedAssets;
             display.RememberWindowSize();
             recorder?.Dispose();
             // GPU resources go before the window that owns their context.

@@ -8,10 +8,30 @@ public sealed class PausePresenter
 {
     private readonly ScreenRouter _router;
 
+    // Real time: an ad taking the focus stops the game clock, and the pause screen's banner must still come.
+    private readonly WaitForSecondsRealtime _quarterSecond = new(0.25f);
+
+    // The step that stops the clock a quarter second after the pause button; leaving the pause cancels it.
+    private Coroutine? _pendingStop;
+
     public PausePresenter(ScreenRouter router) => _router = router;
+
+    public void StartPauseStep()
+    {
+        CancelPauseStep();
+        _pendingStop = _router.StartCoroutine(ShowAdLater());
+    }
+
+    private void CancelPauseStep()
+    {
+        if (_pendingStop == null) return;
+        _router.StopCoroutine(_pendingStop);
+        _pendingStop = null;
+    }
 
     public void ResumeClicked()
     {
+        CancelPauseStep();
         ScreenRouter.ResumeClock();
         _router.HidePausePanel();
         _router.ShowHud();
@@ -23,6 +43,7 @@ public sealed class PausePresenter
 
     public void RestartClicked()
     {
+        CancelPauseStep();
         ScreenRouter.ResumeClock();
         ScreenRouter.SetTakeOffReached(false);
         _router.ResetThrottle();
@@ -43,6 +64,7 @@ public sealed class PausePresenter
 
     public void MenuClicked()
     {
+        CancelPauseStep();
         _router.ShowLoadingPanel(LoadingKind.FlightToMenu);
         ScreenRouter.DeactivateFlyingPlane();
         _router.HidePausePanel();
@@ -73,7 +95,8 @@ public sealed class PausePresenter
 
     public IEnumerator ShowAdLater()
     {
-        yield return _router.QuarterSecond;
+        yield return _quarterSecond;
+        _pendingStop = null;
         Time.TimeScale = 0f;
         ScreenRouter.BannerRequest();
     }
