@@ -215,6 +215,19 @@ for level in 0 1 2 3; do
     shot "flight-level$level" --level "$level" --autopilot
 done
 
+# Way-finding on level 0: the halo and the pointer on the first ring as it comes up; then a drag across
+# the view swings the camera a quarter turn away from the ring (the swing keeps going after the drag,
+# so a longer drag can come right round), and the arrow at the edge of the view points back to it.
+if wanted next-ring-marker; then
+    rec next-ring-marker; idle 240; click tiltBtn; idle 2850
+    shot next-ring-marker --level 0 --autopilot
+fi
+
+if wanted edge-arrow; then
+    rec edge-arrow; idle 240; click tiltBtn; idle 2750; drag 500 300 1000 300 46
+    shot edge-arrow --level 0 --autopilot
+fi
+
 if wanted complete; then
     # Level 0 to its end; the complete screen reveals its stars and counts the three rewards up.
     read -r outcome seconds < <(flight_seconds 0 "") || true
