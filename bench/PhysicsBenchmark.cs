@@ -7,24 +7,39 @@ namespace Contrail.Bench;
 /// <summary>
 /// A level's worth of physics: a 10 km height field, 500 static colliders, 60 trigger volumes, 20 compound
 /// planes flying laps through the volumes, 10 planes on three wheels rolling down a runway, and 200 ray casts
-/// a step. Reports the mean cost of one fixed step and the bytes allocated per step.
+/// a step. Reports the mean cost of one fixed step and the bytes allocated per step. A size N lays N such
+/// levels side by side (N times the work); without one the benchmark runs sizes 1, 2 and 4 and prints how
+/// the cost grows.
 /// </summary>
 public static class PhysicsBenchmark
 {
     private const int Steps = 3000;
     private const int Warmup = 300;
+    private const float Tile = 10000f;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => SizeArgument.Run("physics", args, Measure);
+
+    /// <summary>Milliseconds per step at a size.</summary>
+    private static double Measure(int size)
     {
         using var engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false, Seed = 7 });
         var random = new Random(7);
-        BuildTerrain();
-        BuildStatics(random);
-        var flyers = new List<Rigidbody>();
-        for (int i = 0; i < 20; i++) flyers.Add(BuildFlyer(i));
-        for (int i = 0; i < 10; i++) BuildRoller(i);
-        var probe = new GameObject("probe").AddComponent<RayProbe>();
-        probe.Bodies = flyers;
+        BuildTerrain(size);
+        var probes = new List<RayProbe>();
+        for (int tile = 0; tile < size; tile++)
+        {
+            var at = new Vector3(tile * Tile, 0f, 0f);
+            BuildStatics(random, at);
+            var flyers = new List<Rigidbody>();
+            for (int i = 0; i < 20; i++) flyers.Add(BuildFlyer(i, at));
+            for (int i = 0; i < 10; i++) BuildRoller(i, at);
+            var probe = new GameObject("probe").AddComponent<RayProbe>();
+            probe.Bodies = flyers;
+            probe.Centre = at;
+            probes.Add(probe);
+        }
+        TriggerCounter.Events = 0;
+        TriggerCounter.Collisions = 0;
 
         for (int i = 0; i < Warmup; i++) engine.RunFrame(0.02);
         GC.Collect();
@@ -36,38 +51,42 @@ public static class PhysicsBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
         double meanMs = watch.Elapsed.TotalMilliseconds / Steps;
-        Console.WriteLine($"bodies {engine.Physics.BodyCount}, colliders {engine.Physics.ColliderCount}, rays {RayProbe.RaysPerStep}/step, hits {probe.Hits}, trigger events {TriggerCounter.Events}, contacts {TriggerCounter.Collisions}");
+        long hits = probes.Sum(p => p.Hits);
+        Console.WriteLine($"size {size}: bodies {engine.Physics.BodyCount}, colliders {engine.Physics.ColliderCount}, rays {RayProbe.RaysPerStep * size}/step, hits {hits}, trigger events {TriggerCounter.Events}, contacts {TriggerCounter.Collisions}");
         Console.WriteLine($"physics step {meanMs:F3} ms, {bytes / Steps} B/step");
-        return 0;
+        return meanMs;
     }
 
-    private static void BuildTerrain()
+    /// <summary>One height field under all the tiles, in a row along x.</summary>
+    private static void BuildTerrain(int size)
     {
         const int count = 513;
-        const float cell = 10000f / (count - 1);
-        var heights = new float[count * count];
+        const float cell = Tile / (count - 1);
+        int countX = (count - 1) * size + 1;
+        var heights = new float[countX * count];
         for (int z = 0; z < count; z++)
         {
-            for (int x = 0; x < count; x++)
+            for (int x = 0; x < countX; x++)
             {
-                heights[z * count + x] = 40f * MathF.Sin(x * 0.05f) * MathF.Cos(z * 0.04f) + 15f * MathF.Sin(x * 0.21f + z * 0.17f) - 60f;
+                int tx = x % (count - 1);
+                heights[z * countX + x] = 40f * MathF.Sin(tx * 0.05f) * MathF.Cos(z * 0.04f) + 15f * MathF.Sin(tx * 0.21f + z * 0.17f) - 60f;
             }
         }
         var go = new GameObject("terrain");
         var hf = go.AddComponent<HeightFieldCollider>();
         hf.Origin = new Vector3(-5000f, 0f, -5000f);
-        hf.SetHeights(heights, count, count, cell);
+        hf.SetHeights(heights, countX, count, cell);
     }
 
-    private static void BuildStatics(Random random)
+    private static void BuildStatics(Random random, Vector3 at)
     {
         var runway = new GameObject("runway");
-        runway.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        runway.Transform.Position = at + new Vector3(0f, -0.5f, 0f);
         runway.AddComponent<BoxCollider>().Size = new Vector3(300f, 1f, 3000f);
         for (int i = 0; i < 499; i++)
         {
             var go = new GameObject("static_" + i);
-            go.Transform.Position = new Vector3(random.NextSingle() * 9000f - 4500f, random.NextSingle() * 80f + 10f, random.NextSingle() * 9000f - 4500f);
+            go.Transform.Position = at + new Vector3(random.NextSingle() * 9000f - 4500f, random.NextSingle() * 80f + 10f, random.NextSingle() * 9000f - 4500f);
             go.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6f, 0f, 0f);
             switch (i % 3)
             {
@@ -86,7 +105,7 @@ public static class PhysicsBenchmark
             float angle = i / 60f * MathF.Tau;
             float radius = 600f + (i % 20) * 60f;
             var go = new GameObject("gate_" + i);
-            go.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 150f + (i % 20) * 20f, MathF.Sin(angle) * radius);
+            go.Transform.Position = at + new Vector3(MathF.Cos(angle) * radius, 150f + (i % 20) * 20f, MathF.Sin(angle) * radius);
             var box = go.AddComponent<BoxCollider>();
             box.Size = new Vector3(60f, 60f, 60f);
             box.IsTrigger = true;
@@ -115,10 +134,10 @@ public static class PhysicsBenchmark
         return root;
     }
 
-    private static Rigidbody BuildFlyer(int i)
+    private static Rigidbody BuildFlyer(int i, Vector3 at)
     {
         float radius = 600f + i * 60f;
-        var root = Plane("flyer_" + i, new Vector3(radius, 150f + i * 20f, 0f));
+        var root = Plane("flyer_" + i, at + new Vector3(radius, 150f + i * 20f, 0f));
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = 1000f;
         rb.UseGravity = false;
@@ -126,13 +145,14 @@ public static class PhysicsBenchmark
         rb.Constraints = RigidbodyConstraints.FreezeRotation;
         var lap = root.AddComponent<Lap>();
         lap.Radius = radius;
+        lap.Centre = at;
         lap.Speed = 80f + i * 3f;
         return rb;
     }
 
-    private static void BuildRoller(int i)
+    private static void BuildRoller(int i, Vector3 at)
     {
-        var root = Plane("roller_" + i, new Vector3(-120f + i * 25f, 1.9f, -1400f));
+        var root = Plane("roller_" + i, at + new Vector3(-120f + i * 25f, 1.9f, -1400f));
         var gear = new GameObject("gear", root.Transform);
         foreach (var spot in new[] { new Vector3(0f, -1f, 2.5f), new Vector3(-2f, -1f, -1.3f), new Vector3(2f, -1f, -1.3f) })
         {
@@ -154,6 +174,7 @@ public static class PhysicsBenchmark
     {
         public float Radius;
         public float Speed;
+        public Vector3 Centre;
         private Rigidbody? _rb;
 
         protected override void Start()
@@ -165,7 +186,7 @@ public static class PhysicsBenchmark
         protected override void FixedUpdate()
         {
             var rb = _rb!;
-            var p = rb.Position;
+            var p = rb.Position - Centre;
             var toCentre = new Vector3(-p.X, 0f, -p.Z);
             float dist = toCentre.Length();
             var inward = toCentre / dist;
@@ -207,6 +228,7 @@ public static class PhysicsBenchmark
     {
         public const int RaysPerStep = 200;
         public List<Rigidbody> Bodies = new();
+        public Vector3 Centre;
         public long Hits;
         private int _tick;
 
@@ -226,7 +248,7 @@ public static class PhysicsBenchmark
                 else
                 {
                     float a = (i * 0.37f + _tick * 0.01f) % MathF.Tau;
-                    var origin = new Vector3(MathF.Cos(a) * 2000f, 120f, MathF.Sin(a) * 2000f);
+                    var origin = Centre + new Vector3(MathF.Cos(a) * 2000f, 120f, MathF.Sin(a) * 2000f);
                     hit = Physics.Linecast(origin, origin + new Vector3(MathF.Sin(a * 3f) * 400f, -150f, MathF.Cos(a * 2f) * 400f), out _);
                 }
                 if (hit) Hits++;

@@ -9,6 +9,7 @@ namespace Contrail.Bench;
 /// <summary>
 /// Per-frame cost of the scene graph: 5,000 objects, 2,000 components with frame callbacks and 100
 /// running timed sequences, stepped at 1/60 s. Reports the mean frame time and the bytes allocated per frame.
+/// A size N builds N times as much; without one the benchmark runs sizes 1, 2 and 4 and prints how the cost grows.
 /// </summary>
 public static class SceneBenchmark
 {
@@ -18,11 +19,13 @@ public static class SceneBenchmark
     private const int WarmupFrames = 600;
     private const int MeasuredFrames = 3000;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => SizeArgument.Run("scene", args, Measure);
+
+    /// <summary>Milliseconds per frame at a size.</summary>
+    private static double Measure(int size)
     {
-        _ = args;
         using var engine = new Engine(new EngineOptions { InMemory = true, LogToConsole = false });
-        engine.Scenes.Register("bench", Build);
+        engine.Scenes.Register("bench", scene => Build(size));
         engine.Scenes.LoadSceneImmediate("bench");
         for (int i = 0; i < WarmupFrames; i++) engine.RunFrame(1 / 60.0);
 
@@ -37,28 +40,26 @@ public static class SceneBenchmark
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         int collections = GC.CollectionCount(0) - gcBefore;
 
-        if (engine.RunningSequenceCount != Sequences || engine.EnabledComponentCount < Callbacks)
+        if (engine.RunningSequenceCount != Sequences * size || engine.EnabledComponentCount < Callbacks * size)
         {
-            Console.Error.WriteLine($"scene benchmark broken: {engine.RunningSequenceCount} sequences, {engine.EnabledComponentCount} components");
-            return 1;
+            throw new InvalidOperationException($"scene benchmark broken: {engine.RunningSequenceCount} sequences, {engine.EnabledComponentCount} components");
         }
         double meanMs = watch.Elapsed.TotalMilliseconds / MeasuredFrames;
         double bytesPerFrame = (double)bytes / MeasuredFrames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{Objects} objects, {engine.EnabledComponentCount} components, {engine.RunningSequenceCount} sequences, {MeasuredFrames} frames, {collections} gen0 collections"));
+            $"size {size}: {Objects * size} objects, {engine.EnabledComponentCount} components, {engine.RunningSequenceCount} sequences, {MeasuredFrames} frames, {collections} gen0 collections"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"scene frame {meanMs:F4} ms, {bytesPerFrame:F0} B/frame"));
-        return 0;
+        return meanMs;
     }
 
-    /// <summary>50 roots, each a chain of branches, so transforms have parents several levels deep.</summary>
-    private static void Build(Scene scene)
+    /// <summary>50 roots a size, each a chain of branches, so transforms have parents several levels deep.</summary>
+    private static void Build(int size)
     {
-        _ = scene;
         int made = 0;
         int callbacks = 0;
         int sequences = 0;
         var roots = new List<Transform>();
-        for (int r = 0; r < 50; r++)
+        for (int r = 0; r < 50 * size; r++)
         {
             var root = new GameObject($"root{r}");
             root.Transform.LocalPosition = new Vector3(r * 10f, 0f, 0f);
@@ -66,13 +67,13 @@ public static class SceneBenchmark
             made++;
         }
         var parents = new List<Transform>(roots);
-        while (made < Objects)
+        while (made < Objects * size)
         {
             var parent = parents[made % parents.Count];
             var go = new GameObject($"node{made}", parent);
             go.Transform.LocalPosition = new Vector3(1f, 0.5f, 0.25f);
             if (made % 3 == 0) parents.Add(go.Transform);
-            if (callbacks < Callbacks && made % 2 == 0)
+            if (callbacks < Callbacks * size && made % 2 == 0)
             {
                 switch (callbacks % 4)
                 {
@@ -83,7 +84,7 @@ public static class SceneBenchmark
                 }
                 callbacks++;
             }
-            if (sequences < Sequences && made % 7 == 0)
+            if (sequences < Sequences * size && made % 7 == 0)
             {
                 go.AddComponent<Pulser>();
                 sequences++;

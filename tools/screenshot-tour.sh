@@ -155,7 +155,7 @@ keep_small() {
 flight_seconds() {
     local report="$WORK/flight-$1-$2.json"
     "$GAME" --headless --data-dir "$WORK/headless-$1-$2" --seed "$SEED" --level "$1" --autopilot $2 \
-        --frames "$((60 * 300))" --report "$report" >/dev/null 2>&1 || true
+        --frames "$((60 * 600))" --report "$report" >/dev/null 2>&1 || true
     local outcome="" seconds=""
     if [ -s "$report" ]; then
         outcome=$(sed -n 's/.*"outcome": *"\([a-z]*\)".*/\1/p' "$report")
@@ -205,15 +205,32 @@ if wanted interstitial; then
     SETTINGS=$HOLD_CONSENT shot interstitial
 fi
 
-# The flight shots: a moment a little past a third of each level's autopilot flight, when it is airborne.
-for level in 0 1 2 3; do
-    wanted "flight-level$level" || continue
+# The level shots: one mid-flight moment of each level's autopilot flight, chosen where its world shows
+# best (a fraction of the flight: inside the canyon, beside a tornado, between the towers).
+AT_FRACTION=(0.38 0.3 0.4 0.45 0.3 0.55 0.26 0.62 0.5 0.94 0.45 0.57)
+LEVEL_SHOTS=()
+for level in 0 1 2 3 4 5 6 7 8 9 10 11; do
+    wanted "level-$level" || wanted levels || continue
     read -r outcome seconds < <(flight_seconds "$level" "") || true
-    at=$(awk -v s="$seconds" 'BEGIN { t = (s > 0 ? s * 0.38 : 25); printf "%d", (t + 1) * 60 }')
+    [ "$outcome" = complete ] || say "level $level did not complete headless ($outcome)"
+    at=$(awk -v s="$seconds" -v f="${AT_FRACTION[$level]}" 'BEGIN { t = (s > 0 ? s * f : 25); printf "%d", (t + 1) * 60 }')
     # Four seconds in, the player picks tilt steering on the control-choice panel, which then closes.
-    rec "flight$level"; idle 240; click tiltBtn; idle $((at - 247))
-    shot "flight-level$level" --level "$level" --autopilot
+    rec "level$level"; idle 240; click tiltBtn; idle $((at - 247))
+    shot "level-$level" --level "$level" --autopilot
+    LEVEL_SHOTS+=("$OUT/level-$level.png")
 done
+
+# The contact sheet of all twelve level shots, four across, each labelled with its level; made again
+# whenever a level shot was taken and all twelve are there.
+all_levels() { local l; for l in 0 1 2 3 4 5 6 7 8 9 10 11; do [ -s "$OUT/level-$l.png" ] || return 1; done; }
+if [ ${#LEVEL_SHOTS[@]} -gt 0 ] && all_levels && command -v montage >/dev/null; then
+    args=()
+    for level in 0 1 2 3 4 5 6 7 8 9 10 11; do args+=(-label "level $level" "$OUT/level-$level.png"); done
+    font=$(fc-match -f '%{file}' 'DejaVu Sans:bold' 2>/dev/null || true)
+    montage "${args[@]}" ${font:+-font "$font"} -depth 8 -tile 4x3 -geometry 480x270+6+6 -background '#1b2333' -fill white -pointsize 18 "$OUT/levels.png"
+    keep_small "$OUT/levels.png"
+    say "levels.png (contact sheet)"
+fi
 
 # Way-finding on level 0: the halo and the pointer on the first ring as it comes up; then a drag across
 # the view swings the camera a quarter turn away from the ring (the swing keeps going after the drag,

@@ -17,12 +17,12 @@ public static class GameLaunch
         int levelCount = catalogue.Levels.Count, planeCount = catalogue.Planes.Count;
         if (level < 0 || level >= levelCount) return $"--level must be 0 to {levelCount - 1}, not {level}";
         if (plane is { } p && (p < 0 || p >= planeCount)) return $"--plane must be 0 to {planeCount - 1}, not {p}";
-        if (autopilot != null && autopilot != "fly" && autopilot != "dive") return $"--autopilot takes nothing or \"dive\", not \"{autopilot}\"";
+        if (autopilot is not (null or "fly" or "dive" or "keys")) return $"--autopilot takes nothing, \"dive\" or \"keys\", not \"{autopilot}\"";
         // Without --plane a level flies with the plane it asks for, else the first.
         string? required = catalogue.Levels[level.Value].RequiredPlane;
         int planeIndex = plane ?? (required != null ? catalogue.PlaneIndex(required) : 0);
 
-        var options = new QuickLaunchOptions(level.Value, planeIndex, autopilot != null, autopilot == "dive");
+        var options = new QuickLaunchOptions(level.Value, planeIndex, autopilot != null, autopilot == "dive", autopilot == "keys");
         engine.Scenes.SceneLoaded += scene =>
         {
             if (scene.Name != GamePlayScene.Name) return;

@@ -33,6 +33,7 @@ public static class GamePlayScene
         {
             var plane = PlaneModels.BuildFlyablePlane(i, flyables.Transform);
             plane.Name = catalogue.Planes[i].Name;
+            PlaneShadow.Attach(plane);
             plane.SetActive(false);
         }
 
@@ -113,11 +114,12 @@ public static class GamePlayScene
         Color.FromHex("#1a2444"),
     ];
 
-    // Ambient sky, equator, ground; then the sun and the fill light.
+    // Ambient sky, equator, ground; then the sun and the fill light. The ambient stays low enough that
+    // slopes turned from the sun read darker than those facing it: the lighting shows the relief.
     private static readonly Color[] DayLight =
     [
-        Color.FromHex("#a8c8ec"), Color.FromHex("#939aa3"), Color.FromHex("#5d5446"),
-        Color.FromHex("#fff3dc"), Color.FromHex("#8fa8cc"),
+        Color.FromHex("#7c93b0"), Color.FromHex("#6c727b"), Color.FromHex("#4a4337"),
+        Color.FromHex("#f6e8cc"), Color.FromHex("#7d93b4"),
     ];
 
     private static readonly Color[] NightLight =
@@ -163,14 +165,14 @@ public static class GamePlayScene
         var root = new GameObject("Lights");
         var sun = new GameObject("Directional Light", root.Transform);
         sun.Transform.LocalEulerAngles = new Vector3(50f, -35f, 0);
-        sun.AddComponent<Light>().Intensity = 1.1f;
+        sun.AddComponent<Light>().Intensity = 0.95f;
         var fill = new GameObject("Directional Light 2", root.Transform);
         fill.Transform.LocalEulerAngles = new Vector3(25f, 145f, 0);
         fill.AddComponent<Light>().Intensity = 0.45f;
         var rs = Engine.Current.RenderSettings;
         rs.Fog = true;
-        rs.FogStartDistance = 350f;
-        rs.FogEndDistance = 2600f;
+        rs.FogStartDistance = 700f;
+        rs.FogEndDistance = 3200f;
         return root;
     }
 

@@ -44,7 +44,12 @@ public sealed class QuickLaunch : Component
         var flyable = gm.FlyablePlanes != null && options.Plane < gm.FlyablePlanes.Transform.ChildCount
             ? gm.FlyablePlanes.Transform.GetChild(options.Plane).GameObject
             : null;
-        if (flyable != null && options.Autopilot) flyable.AddComponent<AutoPilot>().Dive = options.Dive;
+        if (flyable != null && options.Autopilot)
+        {
+            var pilot = flyable.AddComponent<AutoPilot>();
+            pilot.Dive = options.Dive;
+            pilot.Keys = options.Keys;
+        }
         _launchTime = Time.GameTime;
 
         var ui = ScreenRouter.Instance;
@@ -98,6 +103,15 @@ public sealed class QuickLaunch : Component
         fields["level"] = options.Level;
         fields["plane"] = options.Plane;
         fields["flightSeconds"] = Math.Round(Time.GameTime - _launchTime, 3);
+        if (outcome == "complete" && GameSession.Current.Finish is { } finish)
+        {
+            fields["finish"] = new Dictionary<string, object>
+            {
+                ["kind"] = finish.KindName,
+                ["groundSpeed"] = Math.Round(finish.GroundSpeed, 3),
+                ["height"] = Math.Round(finish.Height, 3),
+            };
+        }
         if (options.Autopilot) StartCoroutine(quitAfterOutcome());
     }
 }

@@ -8,7 +8,7 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: contrail [--windowed | --fullscreen] [--size WxH] [--data-dir DIR] [--seed N] [--headless] [--frames N]\n" +
-        "                [--scene NAME] [--level L --plane P] [--autopilot [dive]] [--record FILE | --replay FILE]\n" +
+        "                [--scene NAME] [--level L --plane P] [--autopilot [dive|keys]] [--record FILE | --replay FILE]\n" +
         "                [--screenshot FILE] [--report FILE] [--quality auto|low|high] [--max-fps N]";
 
     /// <summary>The frame rates --max-fps takes.</summary>
@@ -68,11 +68,11 @@ public static class CommandLine
                     if (Value(args, ref i, flag, out var plane, ref error)) o = o with { Plane = ParseInt(flag, plane, 0, ref error) };
                     break;
                 case "--autopilot":
-                    // The mode is optional: only "dive" is taken as its value.
-                    if (i + 1 < args.Count && args[i + 1] == "dive")
+                    // The mode is optional: only "dive" and "keys" are taken as its value.
+                    if (i + 1 < args.Count && args[i + 1] is "dive" or "keys")
                     {
                         i++;
-                        o = o with { Autopilot = "dive" };
+                        o = o with { Autopilot = args[i] };
                     }
                     else
                     {

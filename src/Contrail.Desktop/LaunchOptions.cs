@@ -27,7 +27,7 @@ public sealed record LaunchOptions
 
     public int? Plane { get; init; }
 
-    /// <summary>"fly" for the built-in pilot, "dive" to fly into the ground; null flies by hand.</summary>
+    /// <summary>"fly" for the built-in pilot, "dive" to fly into the ground, "keys" for the pilot that only presses keys; null flies by hand.</summary>
     public string? Autopilot { get; init; }
 
     public string? RecordPath { get; init; }

@@ -4,9 +4,11 @@ using Contrail.Platform;
 namespace Contrail.Desktop;
 
 /// <summary>
-/// Runs the game without a window or sound: every frame is 1/60 s of game time, taken as fast as the
-/// machine allows. It stops after the asked number of frames or when the game quits. A replayed
-/// recording feeds the input of each frame, so a run with the same seed repeats a recorded one.
+/// Runs the game without a window or sound: every frame is 1/60 s of game time (a replay's frames as long
+/// as they were recorded), taken as fast as the machine allows. It stops after the asked number of frames
+/// or when the game quits. A replayed recording feeds the input of each frame, so a run with the same seed
+/// repeats a recorded one, also one recorded in the window; without one, the keys a scripted player
+/// presses go through the player's controls and steer the phone.
 /// </summary>
 internal sealed class NullHost : IHost
 {
@@ -31,8 +33,11 @@ internal sealed class NullHost : IHost
         using var recording = recorder;
         using var memory = new LowMemoryWatch();
 
+        var devices = new ControlMapper();
         var frameMs = new List<double>(options.FramesToReserve);
         var allocations = new List<long>(options.FramesToReserve);
+        var collections = new List<int>(options.FramesToReserve);
+        int collectionsBefore = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
         int frames = 0;
         int steadyFrom = -1;
@@ -42,15 +47,27 @@ internal sealed class NullHost : IHost
             long start = Stopwatch.GetTimestamp();
             memory.Poll(engine, wall.Elapsed.TotalSeconds);
             engine.Input.BeginFrame();
-            replay?.ApplyFrame(engine.Input, frames);
+            // A replay runs each frame as long as it was recorded, so a flight made in the window repeats
+            // here. No keyboard otherwise, but keys a scripted player presses steer the phone as in the window.
+            double frameSeconds = replay != null ? replay.FrameSeconds(frames) : FrameSeconds;
+            if (replay != null) replay.ApplyFrame(engine.Input, frames);
+            else devices.Apply(engine.Input, engine.PlayerSettings.Controls, (float)FrameSeconds);
             recorder?.Write(engine.Input);
-            engine.RunFrame(FrameSeconds);
+            engine.RunFrame(frameSeconds);
             if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+            collections.Add(GC.CollectionCount(0) - collectionsBefore);
         }
         wall.Stop();
-        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0) { FrameAllocations = allocations, SteadyFromFrame = steadyFrom };
+        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0)
+        {
+            FrameAllocations = allocations,
+            FrameCollections = collections,
+            SteadyFromFrame = steadyFrom,
+            PeakResidentBytes = ResidentMemory.Peak(),
+            ResidentBytesAtEnd = Environment.WorkingSet,
+        };
     }
 }

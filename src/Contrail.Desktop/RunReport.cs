@@ -22,7 +22,7 @@ internal static class RunReport
         using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
         {
-            var written = new HashSet<string>(StringComparer.Ordinal) { "frames", "gameSeconds", "wallSeconds", "framesPerWallSecond", "seed", "scene", "frameMs", "allocatedBytesPerFrame", "allocationFrames", "allocationFromFrame" };
+            var written = new HashSet<string>(StringComparer.Ordinal) { "frames", "gameSeconds", "wallSeconds", "framesPerWallSecond", "seed", "scene", "frameMs", "allocatedBytesPerFrame", "allocationFrames", "allocationFromFrame", "collectionsInFlight", "peakResidentMegabytes", "residentMegabytesAtEnd" };
             w.WriteStartObject();
             w.WriteNumber("frames", result.Frames);
             w.WriteNumber("gameSeconds", Math.Round(result.GameSeconds, 6));
@@ -31,7 +31,10 @@ internal static class RunReport
             w.WriteNumber("seed", seed);
             w.WriteString("scene", scene);
             WritePercentiles(w, result.FrameMilliseconds);
-            WriteAllocations(w, result.FrameAllocations, result.SteadyFromFrame);
+            int from = WriteAllocations(w, result.FrameAllocations, result.SteadyFromFrame);
+            WriteCollections(w, result.FrameCollections, from);
+            w.WriteNumber("peakResidentMegabytes", Math.Round(result.PeakResidentBytes / 1048576.0, 1));
+            w.WriteNumber("residentMegabytesAtEnd", Math.Round(result.ResidentBytesAtEnd / 1048576.0, 1));
             foreach (var (key, value) in extra)
             {
                 // The run's own figures stay as measured.
@@ -69,9 +72,9 @@ internal static class RunReport
     /// first frame after the flight got under way, else after the first <see cref="SteadyFromFrame"/>
     /// frames (the whole run when it is shorter).
     /// </summary>
-    private static void WriteAllocations(Utf8JsonWriter w, IReadOnlyList<long> allocations, int steadyFrom)
+    private static int WriteAllocations(Utf8JsonWriter w, IReadOnlyList<long> allocations, int steadyFrom)
     {
-        if (allocations.Count == 0) return;
+        if (allocations.Count == 0) return 0;
         int from = steadyFrom >= 0 && steadyFrom < allocations.Count ? steadyFrom
             : allocations.Count > SteadyFromFrame ? SteadyFromFrame : 0;
         long sum = 0;
@@ -80,6 +83,15 @@ internal static class RunReport
         w.WriteNumber("allocatedBytesPerFrame", Math.Round((double)sum / count, 2));
         w.WriteNumber("allocationFrames", count);
         w.WriteNumber("allocationFromFrame", from);
+        return from;
+    }
+
+    /// <summary>Garbage collections over the same frames as the allocation figure.</summary>
+    private static void WriteCollections(Utf8JsonWriter w, IReadOnlyList<int> collections, int from)
+    {
+        if (collections.Count == 0) return;
+        int before = from > 0 && from <= collections.Count ? collections[from - 1] : 0;
+        w.WriteNumber("collectionsInFlight", collections[^1] - before);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

@@ -38,14 +38,19 @@ public class SimulatedTiltTests
     {
         var tilt = new SimulatedTilt();
         var rest = tilt.Acceleration;
-        for (int i = 0; i < 60; i++) tilt.Step(1f, 0f, 1 / 60f);
+        // A full deflection takes about 0.4 s: not there after 0.3 s, there after 0.5 s.
+        for (int i = 0; i < 18; i++) tilt.Step(1f, 0f, 1 / 60f);
+        Assert.InRange(tilt.Roll, tilt.MaxRoll * 0.5f, tilt.MaxRoll * 0.95f);
+        for (int i = 0; i < 12; i++) tilt.Step(1f, 0f, 1 / 60f);
         Assert.Equal(tilt.MaxRoll, tilt.Roll, 3);
-        Assert.True(tilt.Acceleration.X > 0.45f);
-        for (int i = 0; i < 60; i++) tilt.Step(0f, 0f, 1 / 60f);
+        // Within the game's 25° full-tilt angle: a full key asks for a firm bank, not the steepest one.
+        Assert.InRange(Deg(MathF.Atan2(tilt.Acceleration.X, -tilt.Acceleration.Y)), 8f, 15f);
+        for (int i = 0; i < 30; i++) tilt.Step(0f, 0f, 1 / 60f);
         Assert.Equal(0f, tilt.Roll);
         Assert.Equal(rest, tilt.Acceleration);
-        // The default rest is halfway back, so the steering reading stays smooth around level.
-        Assert.Equal(new Vector3(0f, -MathF.Sqrt(0.5f), -MathF.Sqrt(0.5f)), rest, new Vec3Comparer());
+        // At rest the phone stands upright: both readings are exactly 0, which the game's whole-degree
+        // calibration centres without a remainder.
+        Assert.Equal(new Vector3(0f, -1f, 0f), rest, new Vec3Comparer());
     }
 
     private sealed class Vec3Comparer : IEqualityComparer<Vector3>

@@ -22,10 +22,14 @@ public static class EffectTemplates
     public static GameObject Explosion(string name, Transform holder, float size, Color fire, int burst)
     {
         var root = new GameObject(name, holder);
-        var flame = Burst("flame", root.Transform, burst, fire, size, 0.9f, 14f * size, -1f);
-        flame.EndSizeFactor = 2.5f;
-        Burst("smoke", root.Transform, burst / 2, new Color(0.25f, 0.25f, 0.28f, 0.8f), size * 1.4f, 2.2f, 6f * size, -0.6f);
-        Burst("sparks", root.Transform, burst, Color.FromHex("#ffe28a"), size * 0.25f, 0.6f, 25f * size, 9f);
+        // The fireball stays a few units across, well short of the chase camera 14 units behind, so a
+        // crash never fills the frame: slow flame, translucent fire, dark smoke, few sparks.
+        var flame = Burst("flame", root.Transform, burst, fire with { A = 0.75f }, size, 0.9f, 3.5f * size, -1f);
+        flame.EndSizeFactor = 2.2f;
+        flame.Spread = 0.9f;
+        var smoke = Burst("smoke", root.Transform, burst / 2, new Color(0.22f, 0.21f, 0.22f, 0.7f), size * 1.3f, 2.2f, 2.5f * size, 3f);
+        smoke.Spread = 0.6f;
+        Burst("sparks", root.Transform, burst / 3, Color.FromHex("#ffc861"), size * 0.2f, 0.6f, 9f * size, 9f);
         root.AddComponent<TimedDespawn>().seconds = 3f;
         return root;
     }

@@ -6,7 +6,8 @@ namespace Contrail.Content;
 
 /// <summary>
 /// The airport world: the runway height references, the fog ring that follows the camera, the landing-light
-/// animators and "level_parent" with the twelve level roots (built hidden; the launch shows one).
+/// animators and "level_parent" with the twelve level roots (hidden; the launch shows one, and its world is
+/// built then, see <see cref="LevelWorlds"/>).
 /// </summary>
 public static class AirportWorld
 {
@@ -37,20 +38,14 @@ public static class AirportWorld
 
         var lightAnimatorParent = new GameObject("lightAnimatorParent", airport.Transform);
         var levelParent = new GameObject(LevelParentName, airport.Transform);
-        // Noise, carving and chunk meshes are pure data: make them for all levels at once.
-        var prepared = new (TerrainHeights, Mesh[], Mesh[])[levels.Length];
-        Parallel.For(0, levels.Length, i => prepared[i] = LevelBuilder.Prepare(levels[i]));
-        for (int i = 0; i < levels.Length; i++)
-        {
-            var root = LevelBuilder.Build(levels[i], prepared[i], levelParent.Transform, lightAnimatorParent.Transform);
-            root.SetActive(false);
-        }
+        var staging = new GameObject("levelStagingArea", airport.Transform);
+        _ = new LevelWorlds(levels, levelParent.Transform, lightAnimatorParent.Transform, staging.Transform);
         return airport;
     }
 
     /// <summary>
-    /// Hands the game manager what the airport holds (levels, start poses, runway references, enemy groups,
-    /// fog and landing-light parents) and gives the fog ring the gameplay camera to follow. Call once both exist.
+    /// Hands the game manager what the airport holds (levels, start poses, runway references, fog and
+    /// landing-light parents; the enemy groups come with the level shown) and gives the fog ring the gameplay camera to follow. Call once both exist.
     /// </summary>
     public static void Connect(GameObject airport, GameManager manager, Transform gameplayCamera)
     {
@@ -66,17 +61,7 @@ public static class AirportWorld
         fog.GetComponent<FogFollowCamera>()!.Camera = gameplayCamera;
 
         var starts = new Transform[levelParent.Transform.ChildCount];
-        var groups = new List<GameObject>();
-        for (int i = 0; i < starts.Length; i++)
-        {
-            var root = levelParent.Transform.GetChild(i);
-            starts[i] = root.Find("startPosition")!;
-            foreach (var child in root.Children)
-            {
-                if (child.Name.Contains("enemy_", StringComparison.Ordinal)) groups.Add(child.GameObject);
-            }
-        }
+        for (int i = 0; i < starts.Length; i++) starts[i] = levelParent.Transform.GetChild(i).Find("startPosition")!;
         manager.StartingPositions = starts;
-        manager.EnemyParent = [.. groups];
     }
 }

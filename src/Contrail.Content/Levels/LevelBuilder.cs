@@ -24,55 +24,55 @@ public static class LevelBuilder
         return (ground, TerrainBuilder.Meshes(level, ground), Scenery.Trees(level, route, ground));
     }
 
-    /// <summary>Builds the level under <paramref name="parent"/>; landing-light animators go under <paramref name="lightAnimatorParent"/>.</summary>
-    public static GameObject Build(LevelData level, (TerrainHeights ground, Mesh[] chunks, Mesh[] trees) prepared, Transform parent, Transform lightAnimatorParent)
+    /// <summary>
+    /// Builds the level's world as children of <paramref name="root"/> (its start pose is already there);
+    /// the approach-light bars of a runway finish are handed to <paramref name="landingLights"/>.
+    /// </summary>
+    public static void Build(LevelData level, (TerrainHeights ground, Mesh[] chunks, Mesh[] trees) prepared, Transform root, LandingLightSwitch[] landingLights)
     {
-        var root = new GameObject("Level_" + level.Index.ToString(CultureInfo.InvariantCulture), parent);
         var ground = prepared.ground;
+        LevelRouteCheck.CheckAgainstGround(LevelLoader.FileName(level.Index), level, ground);
 
-        var start = new GameObject("startPosition", root.Transform);
-        start.Transform.LocalPosition = V(level.Start.Position);
-        start.Transform.LocalRotation = Quat.Euler(0f, level.Start.Yaw, 0f);
-
-        Runway(level.Runway, "Runwaycollider_takeoff", root.Transform, landing: false);
-        Airfield(level, root.Transform);
-        TerrainBuilder.Build(ground, prepared.chunks, root.Transform);
+        Runway(level.Runway, "Runwaycollider_takeoff", root, landing: false);
+        Airfield(level, root);
+        TerrainBuilder.Build(ground, prepared.chunks, root);
         if (prepared.trees.Length > 0)
         {
-            var woods = Group("woods", root.Transform);
+            var woods = Group("woods", root);
             foreach (var mesh in prepared.trees) Draw(new GameObject(mesh.Name, woods.Transform), mesh, WorldMaterials.Ground);
         }
-        if (level.Terrain.Water is float water) Water(level, water, root.Transform);
-        Walls(level.Bounds, root.Transform);
+        if (level.Terrain.Water is float water) Water(level, water, root);
+        Walls(level.Bounds, root);
+        if (level.City != null) CityBuilder.Build(level, ground, Route(level), Group("city", root).Transform);
 
         for (int i = 0; i < level.Checkpoints.Length; i++)
         {
             var p = V(level.Checkpoints[i]);
             var next = i + 1 < level.Checkpoints.Length ? V(level.Checkpoints[i + 1]) : FinishAim(level.Finish);
-            Checkpoint(i, p, next, root.Transform);
+            Checkpoint(i, p, next, root);
         }
-        Balloon(V(level.Balloon), root.Transform);
-        Finish(level, root.Transform, lightAnimatorParent);
+        Balloon(V(level.Balloon), root);
+        var glideSlope = Finish(level, root, landingLights);
 
         if (level.Obstacles.Length > 0)
         {
-            var group = Group("obstacles", root.Transform);
+            var group = Group("obstacles", root);
             for (int i = 0; i < level.Obstacles.Length; i++) Obstacle(level.Obstacles[i], OnGround(level, ground, level.Obstacles[i].Position), i, group.Transform);
         }
-        for (int i = 0; i < level.Tornadoes.Length; i++) Tornado(level.Tornadoes[i], OnGround(level, ground, level.Tornadoes[i].Position), i, root.Transform);
+        for (int i = 0; i < level.Tornadoes.Length; i++) Tornado(level.Tornadoes[i], OnGround(level, ground, level.Tornadoes[i].Position), i, root);
         if (level.Lights.Length > 0)
         {
-            var group = Group("warningLights", root.Transform);
+            var group = Group("warningLights", root);
             for (int i = 0; i < level.Lights.Length; i++) Mast(OnGround(level, ground, level.Lights[i]), i, group.Transform);
         }
-        if (level.Fog.Length > 0) FogBanks(level.Fog, root.Transform);
-        foreach (var enemies in level.Enemies) EnemyGroup(level, ground, enemies, root.Transform);
+        if (level.Fog.Length > 0) FogBanks(level.Fog, root);
+        foreach (var enemies in level.Enemies) EnemyGroup(level, ground, enemies, root);
         if (level.Tutorial.Length > 0)
         {
-            var group = Group("tutorialTriggers", root.Transform);
-            for (int i = 0; i < level.Tutorial.Length; i++) Trigger(level.Tutorial[i], i, group.Transform);
+            var group = Group("tutorialTriggers", root);
+            for (int i = 0; i < level.Tutorial.Length; i++) Trigger(level.Tutorial[i], i, group.Transform, glideSlope);
         }
-        return root;
+        Weather.Build(level, root);
     }
 
     /// <summary>Runway, checkpoints in order, then the finish: the line the terrain is carved beneath.</summary>
@@ -116,7 +116,16 @@ public static class LevelBuilder
         return V(finish.Position) + Vector3.Transform(offset, rotation);
     }
 
-    private static readonly Vector3 CarrierVolumeCentre = new(0f, WorldModels.CarrierDeckHeight + 45f, -60f);
+    private const float DeckThickness = 3f;
+    private const float DeckVolumeHeight = 8f;
+    private static readonly Vector3 CarrierVolumeCentre = new(0f, WorldModels.CarrierDeckHeight + DeckVolumeHeight / 2f, 0f);
+
+    private static void AddFinish(GameObject volume, FinishKind kind)
+    {
+        var finish = volume.AddComponent<Checkpoint>();
+        finish.IsFinish = true;
+        finish.Kind = kind;
+    }
     private static readonly Vector3 WaterVolumeCentre = new(0f, 20f, 0f);
 
     private static Vector3 V(float[] v) => new(v[0], v[1], v[2]);
@@ -275,7 +284,8 @@ public static class LevelBuilder
         body.AddComponent<Balloon>();
     }
 
-    private static void Finish(LevelData level, Transform parent, Transform lightAnimatorParent)
+    /// <summary>Builds the finish; a runway finish also gets its glide-slope markers (hidden until tutorial trigger 1 shows them), returned.</summary>
+    private static GameObject? Finish(LevelData level, Transform parent, LandingLightSwitch[] landingLights)
     {
         var f = level.Finish;
         var position = V(f.Position);
@@ -291,10 +301,10 @@ public static class LevelBuilder
                     var runway = Runway(l, "colliderRunways_landing", final.Transform, landing: true);
                     runway.Tag = "Untagged";
                     runway.Transform.LocalPosition = Vector3.Zero;
-                    runway.AddComponent<Checkpoint>().IsFinish = true;
+                    AddFinish(runway, FinishKind.Runway);
                     new GameObject("runwayLanding", final.Transform).Transform.LocalPosition = new Vector3(0f, 0f, -l.Length / 2f);
-                    LandingLights(l, parent, lightAnimatorParent);
-                    break;
+                    LandingLights(l, parent, landingLights);
+                    return GlideSlope(l, parent);
                 }
             case "carrier":
                 {
@@ -302,19 +312,23 @@ public static class LevelBuilder
                     ship.Transform.LocalPosition = position;
                     ship.Transform.LocalRotation = rotation;
                     Draw(ship, WorldModels.Carrier, WorldMaterials.Ground);
-                    Box(ship, new Vector3(0f, WorldModels.CarrierDeckHeight / 2f - 6f, 0f), new Vector3(WorldModels.CarrierWidth, WorldModels.CarrierDeckHeight + 12f, WorldModels.CarrierLength), trigger: false);
+                    // The hull wrecks a plane that flies into it; the flight deck on top carries one that lands.
+                    const float hullTop = WorldModels.CarrierDeckHeight - DeckThickness;
+                    Box(ship, new Vector3(0f, (hullTop - 12f) / 2f, 0f), new Vector3(WorldModels.CarrierWidth, hullTop + 12f, WorldModels.CarrierLength), trigger: false);
                     ship.AddComponent<TerrainCrash>();
+                    var flightDeck = new GameObject("carrierFlightDeck", ship.Transform);
+                    Box(flightDeck, new Vector3(0f, WorldModels.CarrierDeckHeight - DeckThickness / 2f, 0f), new Vector3(WorldModels.CarrierWidth, DeckThickness, WorldModels.CarrierLength), trigger: false);
                     var final = Group("carrierFinal", parent);
                     final.Transform.LocalPosition = position;
                     final.Transform.LocalRotation = rotation;
-                    // The volume reaches past the stern and well above the deck, so a plane coming in low meets it before the hull.
+                    // The volume hugs the deck: a plane in it is down on the deck, where the wire pulls it to a stop.
                     var deck = new GameObject("carrierDeckVolume", final.Transform);
                     deck.Transform.LocalPosition = CarrierVolumeCentre;
-                    Box(deck, Vector3.Zero, new Vector3(WorldModels.CarrierWidth + 60f, 90f, WorldModels.CarrierLength + 120f), trigger: true);
-                    deck.AddComponent<Checkpoint>().IsFinish = true;
+                    Box(deck, Vector3.Zero, new Vector3(WorldModels.CarrierWidth, DeckVolumeHeight, WorldModels.CarrierLength), trigger: true);
+                    AddFinish(deck, FinishKind.Deck);
                     var markings = new GameObject("deckMarkings", final.Transform);
                     Draw(markings, WorldModels.CarrierDeck, WorldMaterials.Lamp);
-                    break;
+                    return null;
                 }
             case "water":
                 {
@@ -324,7 +338,7 @@ public static class LevelBuilder
                     var volume = new GameObject("collider_water_landing", final.Transform);
                     volume.Transform.LocalPosition = WaterVolumeCentre;
                     Box(volume, Vector3.Zero, new Vector3(500f, 50f, 1400f), trigger: true);
-                    volume.AddComponent<Checkpoint>().IsFinish = true;
+                    AddFinish(volume, FinishKind.Water);
                     var buoys = new GameObject("landingBuoys", final.Transform);
                     var b = new MeshBuilder();
                     for (int i = -7; i <= 7; i++)
@@ -332,7 +346,7 @@ public static class LevelBuilder
                         for (int s = -1; s <= 1; s += 2) b.Cylinder(new Vector3(s * 250f, -2f, i * 100f), 5f, 8f, 6, (i & 1) == 0 ? new Color(1f, 0.5f, 0.1f) : Color.White, 2f);
                     }
                     Draw(buoys, b.ToMesh("buoys"), WorldMaterials.Lamp);
-                    break;
+                    return null;
                 }
             default:
                 {
@@ -341,30 +355,39 @@ public static class LevelBuilder
                     final.Transform.LocalRotation = rotation;
                     var volume = new GameObject("finishVolume", final.Transform);
                     Box(volume, new Vector3(0f, 0f, 0f), new Vector3(220f, 220f, 60f), trigger: true);
-                    volume.AddComponent<Checkpoint>().IsFinish = true;
+                    AddFinish(volume, FinishKind.Volume);
                     var arch = new GameObject("finishArch", final.Transform);
                     arch.Transform.LocalPosition = new Vector3(0f, -110f, 0f);
                     Draw(arch, WorldModels.Arch, WorldMaterials.Finish);
-                    break;
+                    return null;
                 }
         }
     }
 
-    /// <summary>
-    /// Approach light bars before the landing runway. Each bar has an animator under the airport's
-    /// <paramref name="lightAnimatorParent"/> (always there, so the launch can set "isLanding" before the level
-    /// shows); the lamps themselves live in the level and light while "isLanding" is set.
-    /// </summary>
-    private static void LandingLights(RunwayData l, Transform parent, Transform lightAnimatorParent)
+    /// <summary>The eight approach-light animators of a runway finish, made with the airport (the launch sets "isLanding" on them).</summary>
+    public static LandingLightSwitch[] LandingLightSwitches(Transform lightAnimatorParent)
+    {
+        var switches = new LandingLightSwitch[ApproachBars];
+        for (int i = 0; i < ApproachBars; i++)
+        {
+            var animated = new GameObject("approachLight_" + (i + 1).ToString(CultureInfo.InvariantCulture), lightAnimatorParent);
+            switches[i] = new LandingLightSwitch(animated.AddComponent<Animator>());
+        }
+        return switches;
+    }
+
+    private const int ApproachBars = 8;
+
+    /// <summary>Approach light bars before the landing runway; each lights while its animator's "isLanding" is set.</summary>
+    private static void LandingLights(RunwayData l, Transform parent, LandingLightSwitch[] switches)
     {
         var lights = Group("approachLights", parent);
         var dir = Heading(l.Yaw);
         var across = new Vector3(dir.Z, 0f, -dir.X);
         var threshold = V(l.Position) - dir * (l.Length / 2f);
-        for (int i = 1; i <= 8; i++)
+        for (int i = 1; i <= ApproachBars; i++)
         {
-            string suffix = i.ToString(CultureInfo.InvariantCulture);
-            var bar = new GameObject("approachBar_" + suffix, lights.Transform);
+            var bar = new GameObject("approachBar_" + i.ToString(CultureInfo.InvariantCulture), lights.Transform);
             bar.Transform.LocalPosition = threshold - dir * (i * 90f) + new Vector3(0f, 2f, 0f);
             for (int k = -2; k <= 2; k++)
             {
@@ -375,13 +398,27 @@ public static class LevelBuilder
                 glow.Size = 9f;
             }
             bar.SetActive(false);
-            var animated = new GameObject("approachLight_" + suffix, lightAnimatorParent);
-            var animator = animated.AddComponent<Animator>();
-            animator.ParameterChanged += (a, name) =>
-            {
-                if (name == "isLanding") bar.SetActive(a.GetBool("isLanding"));
-            };
+            if (i - 1 < switches.Length) switches[i - 1].Bar = bar;
         }
+    }
+
+    /// <summary>A line of small rings down the approach to the landing runway's threshold at about 3.5 degrees.</summary>
+    private static GameObject GlideSlope(RunwayData l, Transform parent)
+    {
+        var slope = new GameObject("glideSlopeMarkers", parent);
+        var dir = Heading(l.Yaw);
+        var touchdown = V(l.Position) - dir * (l.Length / 2f - 150f);
+        var b = new MeshBuilder();
+        for (int i = 1; i <= 6; i++)
+        {
+            float back = i * 260f;
+            var at = touchdown - dir * back + new Vector3(0f, back * 0.06f + 14f, 0f);
+            b.Transform = Matrix4x4.CreateFromQuaternion(Quat.Euler(0f, l.Yaw, 0f)) * Matrix4x4.CreateTranslation(at);
+            b.Ring(Vector3.Zero, 16f, 1.6f, 12, i % 2 == 0 ? new Color(0.3f, 1f, 0.45f) : new Color(1f, 1f, 1f));
+        }
+        Draw(slope, b.ToMesh("glideSlope"), WorldMaterials.Checkpoint);
+        slope.SetActive(false);
+        return slope;
     }
 
     private static void Obstacle(ObstacleData data, Vector3 foot, int index, Transform parent)
@@ -393,6 +430,16 @@ public static class LevelBuilder
         Draw(obstacle, WorldModels.Obstacle(data.Kind, data.Height, data.Size, index), WorldMaterials.Ground);
         float width = data.Kind == "arch" ? data.Size * 4f : data.Size;
         float height = data.Kind == "arch" ? data.Height + data.Size * 0.8f : data.Height;
+        if (data.Kind == "ship")
+        {
+            // A warship of the escort: its length is the size, its mast the height.
+            obstacle.Transform.LocalPosition = foot;
+            obstacle.Transform.LocalRotation = Quat.Euler(0f, data.Yaw, 0f);
+            Box(obstacle, new Vector3(0f, 14f, 0f), new Vector3(data.Size * 0.15f, 40f, data.Size), trigger: false);
+            obstacle.AddComponent<TerrainCrash>();
+            BlinkingLamp(obstacle.Transform, new Vector3(0f, data.Height + 2f, data.Size * 0.05f));
+            return;
+        }
         if (data.Kind == "arch")
         {
             // The opening of an arch is flyable: only the pillars and the span are solid.
@@ -416,9 +463,35 @@ public static class LevelBuilder
     {
         var tornado = new GameObject("tornado_" + index.ToString(CultureInfo.InvariantCulture), parent) { Tag = EnableItems };
         tornado.Transform.LocalPosition = foot;
-        Draw(tornado, WorldModels.Tornado(data.Radius, data.Height), WorldMaterials.Tornado);
         Box(tornado, new Vector3(0f, data.Height / 2f, 0f), new Vector3(data.Radius * 2f, data.Height, data.Radius * 2f), trigger: true);
         tornado.AddComponent<Tornado>();
+        // The funnel turns; two layers at different speeds make it churn.
+        var funnel = new GameObject("tornadoFunnel", tornado.Transform);
+        Draw(funnel, WorldModels.Tornado(data.Radius, data.Height), WorldMaterials.Tornado);
+        funnel.AddComponent<Spinner>().DegreesPerSecond = 140f + index * 17f;
+        var inner = new GameObject("tornadoCore", tornado.Transform);
+        inner.Transform.LocalScale = new Vector3(0.72f, 1.02f, 0.72f);
+        Draw(inner, WorldModels.Tornado(data.Radius, data.Height), WorldMaterials.TornadoCore);
+        inner.AddComponent<Spinner>().DegreesPerSecond = -210f;
+        // Dust and debris thrown up and out at its foot.
+        var dust = new GameObject("tornadoDust", tornado.Transform);
+        dust.Transform.LocalPosition = new Vector3(0f, 8f, 0f);
+        dust.Transform.LocalRotation = Quat.Euler(-90f, 0f, 0f);
+        var ps = dust.AddComponent<ParticleSystem>();
+        ps.EmissionRate = 14f;
+        ps.StartLifetime = 3.2f;
+        ps.StartSpeed = 40f;
+        ps.StartSize = data.Radius * 0.5f;
+        ps.EndSizeFactor = 2.6f;
+        ps.StartColor = new Color(0.66f, 0.56f, 0.42f, 0.45f);
+        ps.Spread = 0.85f;
+        ps.Gravity = -4f;
+        // The storm cloud the funnel hangs from.
+        var cloud = new GameObject("tornadoCloud", tornado.Transform);
+        cloud.Transform.LocalPosition = new Vector3(data.Radius * 0.3f, data.Height + 40f, 0f);
+        var sprite = cloud.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.36f, 0.37f, 0.4f, 0.75f);
+        sprite.Size = data.Radius * 7f;
     }
 
     private static void Mast(Vector3 foot, int index, Transform parent)
@@ -430,6 +503,9 @@ public static class LevelBuilder
         mast.AddComponent<TerrainCrash>();
         BlinkingLamp(mast.Transform, new Vector3(0f, 82f, 0f));
     }
+
+    /// <summary>A blinking warning lamp on a roof.</summary>
+    public static void RoofLamp(Transform parent, Vector3 localPosition) => BlinkingLamp(parent, localPosition);
 
     /// <summary>A lamp on the shared warning material with its glow as first child, blinking every 0.6 s.</summary>
     private static void BlinkingLamp(Transform parent, Vector3 localPosition)
@@ -529,11 +605,14 @@ public static class LevelBuilder
         attack.IsAttacking = attacks;
     }
 
-    private static void Trigger(TriggerData data, int index, Transform parent)
+    private static void Trigger(TriggerData data, int index, Transform parent, GameObject? glideSlope)
     {
         var trigger = new GameObject("tutorialTrigger_" + data.Number.ToString(CultureInfo.InvariantCulture) + "_" + index.ToString(CultureInfo.InvariantCulture), parent);
         trigger.Transform.LocalPosition = V(data.Position);
         Box(trigger, Vector3.Zero, V(data.Size), trigger: true);
-        trigger.AddComponent<TutorialTrigger>().TriggerCount = data.Number;
+        var tutorial = trigger.AddComponent<TutorialTrigger>();
+        tutorial.TriggerCount = data.Number;
+        // Trigger 1 shows its level object: the glide slope down to the landing runway.
+        tutorial.SlopeOfLevel2 = glideSlope;
     }
 }

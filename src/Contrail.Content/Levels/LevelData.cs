@@ -40,4 +40,10 @@ public sealed class LevelData
     public EnemyGroupData[] Enemies { get; init; } = [];
 
     public TriggerData[] Tutorial { get; init; } = [];
+
+    /// <summary>The level's own sky, fog, light and weather, when it has them.</summary>
+    public EnvironmentData? Environment { get; init; }
+
+    /// <summary>A city of towers, when the level has one.</summary>
+    public CityData? City { get; init; }
 }

@@ -13,8 +13,8 @@ public static class LevelLoader
     public const int LevelCount = 12;
 
     private static readonly string[] FinishKinds = ["gate", "carrier", "water", "runway"];
-    private static readonly string[] Palettes = ["grass", "storm", "desert", "snow", "islands"];
-    private static readonly string[] ObstacleKinds = ["tower", "building", "rock", "arch"];
+    private static readonly string[] Palettes = ["grass", "storm", "desert", "canyon", "snow", "islands", "plains", "city"];
+    private static readonly string[] ObstacleKinds = ["tower", "building", "rock", "arch", "ship"];
     private static readonly string[] EnemyKinds = ["jet", "turret", "tower"];
 
     private static readonly JsonSerializerOptions Options = new()
@@ -131,6 +131,44 @@ public static class LevelLoader
             var size = Vec(file, $"tutorial[{i}].size", level.Tutorial[i].Size);
             if (size[0] <= 0 || size[1] <= 0 || size[2] <= 0) Fail(file, $"tutorial[{i}].size", "must be positive on every axis");
         }
+        if (level.Environment is { } env)
+        {
+            if (env.Sky != null && env.Sky.Length != 3) Fail(file, "environment.sky", "expected three colours: zenith, horizon, ground");
+            if (env.Ambient != null && env.Ambient.Length != 3) Fail(file, "environment.ambient", "expected three colours: sky, equator, ground");
+            if (env.Sun != null && env.Sun.Length != 2) Fail(file, "environment.sun", "expected two colours: sun, fill");
+            foreach (var (field, colour) in Colours(env)) Hex(file, field, colour);
+            if (!(env.FogEnd > env.FogStart)) Fail(file, "environment.fogEnd", "must be beyond environment.fogStart");
+        }
+        for (int i = 0; i < level.Terrain.Zones.Length; i++)
+        {
+            var zone = level.Terrain.Zones[i];
+            OneOf(file, $"terrain.zones[{i}].palette", zone.Palette, Palettes);
+            if (!(zone.To > zone.From)) Fail(file, $"terrain.zones[{i}].to", "must be beyond its from");
+        }
+        if (level.Terrain.Slope.Length != 2) Fail(file, "terrain.slope", "expected [along x, along z]");
+        if (level.City is { } city)
+        {
+            if (city.Min.Length != 2 || city.Max.Length != 2) Fail(file, "city.min", "expected [x, z] corners");
+            if (!(city.Max[0] > city.Min[0] && city.Max[1] > city.Min[1])) Fail(file, "city.max", "must be beyond city.min");
+            Positive(file, "city.block", city.Block);
+            if (!(city.MaxHeight >= city.MinHeight)) Fail(file, "city.maxHeight", "must be at least city.minHeight");
+        }
+        LevelRouteCheck.CheckLine(file, level);
+    }
+
+    private static IEnumerable<(string, string)> Colours(EnvironmentData env)
+    {
+        for (int i = 0; i < (env.Sky?.Length ?? 0); i++) yield return ($"environment.sky[{i}]", env.Sky![i]);
+        for (int i = 0; i < (env.Ambient?.Length ?? 0); i++) yield return ($"environment.ambient[{i}]", env.Ambient![i]);
+        for (int i = 0; i < (env.Sun?.Length ?? 0); i++) yield return ($"environment.sun[{i}]", env.Sun![i]);
+        if (env.Fog != null) yield return ("environment.fog", env.Fog);
+    }
+
+    private static void Hex(string file, string field, string colour)
+    {
+        bool ok = colour.Length == 7 && colour[0] == '#';
+        for (int i = 1; ok && i < 7; i++) ok = Uri.IsHexDigit(colour[i]);
+        if (!ok) Fail(file, field, $"is \"{colour}\"; expected a colour as #rrggbb");
     }
 
     private static float[] Vec(string file, string field, float[] v)

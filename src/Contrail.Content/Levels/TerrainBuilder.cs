@@ -28,6 +28,7 @@ public static class TerrainBuilder
     {
         int cellsX = ground.SamplesX - 1, cellsZ = ground.SamplesZ - 1;
         var noise = new ValueNoise(level.Seed + 17);
+        var shape = new TerrainShape(level, LevelBuilder.Route(level));
         var builder = new MeshBuilder();
         var meshes = new List<Mesh>();
         for (int cz = 0; cz < cellsZ; cz += ChunkCells)
@@ -38,7 +39,7 @@ public static class TerrainBuilder
                 int ex = Math.Min(cx + ChunkCells, cellsX), ez = Math.Min(cz + ChunkCells, cellsZ);
                 for (int z = cz; z < ez; z++)
                 {
-                    for (int x = cx; x < ex; x++) Cell(builder, level, ground.Heights, ground.SamplesX, x, z, noise);
+                    for (int x = cx; x < ex; x++) Cell(builder, level, shape, ground, x, z, noise);
                 }
                 meshes.Add(builder.ToMesh($"earthMesh_chunk_{cx / ChunkCells}_{cz / ChunkCells}"));
             }
@@ -67,113 +68,40 @@ public static class TerrainBuilder
     /// <summary>Ground height at every sample, row by row along x.</summary>
     private static float[] Heights(LevelData level, LevelRoute route, float minX, float minZ, int samplesX, int samplesZ)
     {
-        var t = level.Terrain;
-        var noise = new ValueNoise(level.Seed);
+        var shape = new TerrainShape(level, route);
+        float cell = level.Terrain.Cell;
         var heights = new float[samplesX * samplesZ];
-        float floor = t.Water.HasValue ? t.Water.Value - 60f : t.Base - 40f;
-        // Under the route the ground may sink to just below the sea (or to the runway's level on dry levels).
-        float lowest = t.Water.HasValue ? t.Water.Value - 8f : -2f;
         for (int z = 0; z < samplesZ; z++)
         {
-            for (int x = 0; x < samplesX; x++)
-            {
-                float wx = minX + x * t.Cell, wz = minZ + z * t.Cell;
-                float n = noise.Fractal(wx * t.NoiseScale, wz * t.NoiseScale);
-                float h = t.Base + t.Amplitude * MathF.Pow(n, 1.6f) * 1.6f;
-
-                // Keep the route clear: full depth inside the corridor, blending out over as much again.
-                var (d, routeY) = route.Nearest(wx, wz);
-                float allowed = MathF.Max(routeY - t.Clearance, Math.Min(routeY, lowest));
-                if (d < t.Corridor * 2f && h > allowed)
-                {
-                    float k = d < t.Corridor ? 0f : (d - t.Corridor) / t.Corridor;
-                    h = allowed + (h - allowed) * k * k;
-                }
-                h = Flatten(level.Runway, wx, wz, h);
-                if (level.LandingRunway != null) h = Flatten(level.LandingRunway, wx, wz, h);
-                heights[z * samplesX + x] = MathF.Max(h, floor);
-            }
+            for (int x = 0; x < samplesX; x++) heights[z * samplesX + x] = shape.Height(minX + x * cell, minZ + z * cell);
         }
         return heights;
     }
 
-    /// <summary>Lays the ground just under a runway and its surroundings, easing back to the hills.</summary>
-    private static float Flatten(RunwayData runway, float wx, float wz, float h)
-    {
-        float yaw = runway.Yaw * MathF.PI / 180f;
-        float dx = wx - runway.Position[0], dz = wz - runway.Position[2];
-        float along = dx * MathF.Sin(yaw) + dz * MathF.Cos(yaw);
-        float across = dx * MathF.Cos(yaw) - dz * MathF.Sin(yaw);
-        float outX = MathF.Max(0f, MathF.Abs(across) - (runway.Width / 2f + 520f));
-        float outZ = MathF.Max(0f, MathF.Abs(along) - (runway.Length / 2f + 300f));
-        float d = MathF.Sqrt(outX * outX + outZ * outZ);
-        float flat = runway.Position[1] - 1.5f;
-        if (d <= 0f) return flat;
-        if (d >= 600f) return h;
-        float k = d / 600f;
-        return flat + (h - flat) * k * k;
-    }
-
-    private static void Cell(MeshBuilder b, LevelData level, float[] heights, int samplesX, int x, int z, ValueNoise noise)
+    private static void Cell(MeshBuilder b, LevelData level, TerrainShape shape, TerrainHeights ground, int x, int z, ValueNoise noise)
     {
         float cell = level.Terrain.Cell;
+        var heights = ground.Heights;
+        int samplesX = ground.SamplesX;
         Vector3 P(int i, int j) => new(i * cell, heights[j * samplesX + i], j * cell);
         var p00 = P(x, z);
         var p10 = P(x + 1, z);
         var p01 = P(x, z + 1);
         var p11 = P(x + 1, z + 1);
+        var origin = new Vector3(ground.MinX, 0f, ground.MinZ);
+        float patch = noise.Fractal((ground.MinX + x * cell) * 0.0012f, (ground.MinZ + z * cell) * 0.0012f);
+        Color Shade(Vector3 a, Vector3 bb, Vector3 c, uint salt) =>
+            TerrainColours.Shade(level, shape, a + origin, bb + origin, c + origin, noise.Hash01(x, z, salt), patch);
         // Alternate the diagonal so the facets do not line up in stripes.
         if (((x + z) & 1) == 0)
         {
-            b.TriangleFacing(p00, p10, p11, Vector3.UnitY, Shade(level, p00, p10, p11, noise.Hash01(x, z, 1)));
-            b.TriangleFacing(p00, p11, p01, Vector3.UnitY, Shade(level, p00, p11, p01, noise.Hash01(x, z, 2)));
+            b.TriangleFacing(p00, p10, p11, Vector3.UnitY, Shade(p00, p10, p11, 1));
+            b.TriangleFacing(p00, p11, p01, Vector3.UnitY, Shade(p00, p11, p01, 2));
         }
         else
         {
-            b.TriangleFacing(p00, p10, p01, Vector3.UnitY, Shade(level, p00, p10, p01, noise.Hash01(x, z, 1)));
-            b.TriangleFacing(p10, p11, p01, Vector3.UnitY, Shade(level, p10, p11, p01, noise.Hash01(x, z, 2)));
+            b.TriangleFacing(p00, p10, p01, Vector3.UnitY, Shade(p00, p10, p01, 1));
+            b.TriangleFacing(p10, p11, p01, Vector3.UnitY, Shade(p10, p11, p01, 2));
         }
-    }
-
-    private static Color Shade(LevelData level, Vector3 a, Vector3 b, Vector3 c, float jitter)
-    {
-        var t = level.Terrain;
-        float y = (a.Y + b.Y + c.Y) / 3f;
-        var n = Vector3.Normalize(Vector3.Cross(b - a, c - a));
-        float steep = 1f - MathF.Abs(n.Y);
-        float rel = (y - t.Base) / MathF.Max(t.Amplitude, 1f);
-        float water = t.Water ?? float.MinValue;
-        Color color;
-        switch (t.Palette)
-        {
-            case "desert":
-                color = steep > 0.35f ? new Color(0.7f, 0.42f, 0.28f) : rel > 0.55f ? new Color(0.78f, 0.5f, 0.32f) : new Color(0.9f, 0.75f, 0.5f);
-                break;
-            case "snow":
-                color = rel > 0.45f && steep < 0.5f ? new Color(0.94f, 0.96f, 1f) : steep > 0.4f ? new Color(0.52f, 0.52f, 0.56f) : new Color(0.3f, 0.5f, 0.34f);
-                break;
-            default:
-                if (y < water + 1f) color = new Color(0.78f, 0.72f, 0.52f);
-                else if (y < water + 10f) color = new Color(0.93f, 0.86f, 0.62f);
-                else if (steep > 0.45f) color = new Color(0.5f, 0.47f, 0.43f);
-                else if (t.Palette == "islands")
-                {
-                    // Islands rise from the sea: colour by height above the water.
-                    float above = y - water;
-                    color = above > 260f ? new Color(0.55f, 0.5f, 0.42f) : above > 120f ? new Color(0.33f, 0.52f, 0.26f) : new Color(0.42f, 0.66f, 0.3f);
-                }
-                else if (rel > 0.75f) color = new Color(0.92f, 0.94f, 0.97f);
-                else if (rel > 0.45f) color = new Color(0.33f, 0.52f, 0.26f);
-                else color = new Color(0.42f, 0.66f, 0.3f);
-                break;
-        }
-        if (t.Palette == "storm")
-        {
-            // Under storm clouds the grass reads grey-green and dull, not sunlit.
-            float grey = (color.R + color.G + color.B) / 3f;
-            color = new Color((color.R * 0.5f + grey * 0.5f) * 0.62f, (color.G * 0.5f + grey * 0.5f) * 0.62f, (color.B * 0.5f + grey * 0.5f) * 0.66f);
-        }
-        float k = 0.94f + jitter * 0.1f;
-        return new Color(Math.Min(color.R * k, 1f), Math.Min(color.G * k, 1f), Math.Min(color.B * k, 1f));
     }
 }

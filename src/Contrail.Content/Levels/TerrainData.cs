@@ -18,7 +18,7 @@ public sealed class TerrainData
     /// <summary>Sea level, when the level has water.</summary>
     public float? Water { get; init; }
 
-    /// <summary>"grass", "storm" (dull grey-green), "desert", "snow" or "islands".</summary>
+    /// <summary>"grass", "storm" (dull grey-green), "desert", "canyon", "snow", "islands", "plains" or "city".</summary>
     public required string Palette { get; init; }
 
     /// <summary>Height kept free below the route line.</summary>
@@ -26,4 +26,16 @@ public sealed class TerrainData
 
     /// <summary>Half-width of the carved valley along the route.</summary>
     public float Corridor { get; init; } = 500f;
+
+    /// <summary>How far beyond the corridor the carved valley eases back into the hills (short: steep walls).</summary>
+    public float? Blend { get; init; }
+
+    /// <summary>Height of the steps the ground is cut into (mesas and canyon ledges); 0 for smooth hills.</summary>
+    public float Terraces { get; init; }
+
+    /// <summary>Rise of the ground per unit along x and z (a coast on one side, hills on the other).</summary>
+    public float[] Slope { get; init; } = [0f, 0f];
+
+    /// <summary>Stretches with ground of their own (the grand tour's themes).</summary>
+    public TerrainZoneData[] Zones { get; init; } = [];
 }

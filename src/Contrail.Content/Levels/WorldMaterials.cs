@@ -7,9 +7,10 @@ public static class WorldMaterials
 {
     public static readonly Material Ground = new("ground", Color.White);
 
-    public static readonly Material Water = new("water", new Color(0.55f, 0.85f, 1f, 0.82f));
+    public static readonly Material Water = new("water", new Color(0.55f, 0.85f, 1f, 0.82f)) { IsWater = true };
 
-    public static readonly Material Checkpoint = new("checkpoint", Color.White) { EmissionColor = new Color(0.45f, 0.3f, 0.05f) };
+    /// <summary>Unlit, so a ring is as bright under a night or storm sky as in the sun.</summary>
+    public static readonly Material Checkpoint = new("checkpoint", Color.White) { Unlit = true };
 
     public static readonly Material Finish = new("finish", Color.White) { EmissionColor = new Color(0.15f, 0.35f, 0.1f) };
 
@@ -17,7 +18,9 @@ public static class WorldMaterials
 
     public static readonly Material Lamp = new("lamp", Color.White) { Unlit = true };
 
-    public static readonly Material Tornado = new("tornado", new Color(0.75f, 0.78f, 0.82f, 0.55f));
+    public static readonly Material Tornado = new("tornado", new Color(0.72f, 0.7f, 0.68f, 0.62f));
+
+    public static readonly Material TornadoCore = new("tornadoCore", new Color(0.45f, 0.42f, 0.4f, 0.7f));
 
     /// <summary>The warning lamps on masts and towers; its emission blinks, so all of them blink together.</summary>
     public static readonly Material WarningLamp = new("warningLamp", new Color(0.6f, 0.1f, 0.08f));

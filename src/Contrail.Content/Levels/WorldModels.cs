@@ -93,18 +93,20 @@ public static class WorldModels
         return b.ToMesh("water");
     }
 
-    /// <summary>A funnel of stacked rings, wide at the top.</summary>
+    /// <summary>A funnel of stacked, twisted bands, narrow at the foot and wide under the cloud, overlapping a little.</summary>
     public static Mesh Tornado(float radius, float height)
     {
         var b = new MeshBuilder();
-        int layers = 8;
+        const int layers = 16;
         for (int i = 0; i < layers; i++)
         {
-            float y0 = height * i / layers;
-            float r0 = radius * (0.25f + 0.75f * i / layers);
-            float r1 = radius * (0.25f + 0.75f * (i + 1) / layers);
-            float shade = 0.55f + 0.05f * (i % 2);
-            b.Cylinder(new Vector3(MathF.Sin(i * 1.3f) * radius * 0.08f, y0, 0f), r0, height / layers, 9, new Color(shade, shade + 0.03f, shade + 0.07f, 0.6f), r1, caps: false);
+            float t0 = i / (float)layers, t1 = (i + 1.2f) / layers;
+            float r0 = radius * (0.1f + 0.9f * t0 * t0), r1 = radius * (0.1f + 0.9f * t1 * t1);
+            // The funnel leans and wanders a little from band to band.
+            var centre = new Vector3(MathF.Sin(i * 0.9f) * radius * 0.08f + t0 * radius * 0.3f, height * t0, MathF.Cos(i * 1.3f) * radius * 0.05f);
+            // Darker and denser at the foot where it drags dust, paler where it meets the cloud.
+            float shade = 0.42f + 0.22f * t0 + 0.03f * (i & 1);
+            b.Cylinder(centre, r0, height * (t1 - t0), 14, new Color(shade, shade * 0.95f, shade * 0.88f, 0.9f - 0.35f * t0), r1, caps: false);
         }
         return b.ToMesh("tornado");
     }
@@ -134,6 +136,9 @@ public static class WorldModels
                 }
                 b.Box(new Vector3(0f, height + 2f, 0f), new Vector3(size * 0.5f, 4f, size * 0.5f), new Color(0.4f, 0.42f, 0.45f));
                 break;
+            case "ship":
+                Ship(b, size, height);
+                break;
             case "arch":
                 var stone = new Color(0.7f, 0.46f, 0.32f);
                 b.Box(new Vector3(-size * 1.5f, height / 2f, 0f), new Vector3(size, height, size), stone);
@@ -148,6 +153,29 @@ public static class WorldModels
                 break;
         }
         return b.ToMesh(kind);
+    }
+
+    /// <summary>A grey warship along z: hull with a pointed bow, a stepped superstructure, a funnel, guns and a mast.</summary>
+    private static void Ship(MeshBuilder b, float length, float mast)
+    {
+        var hull = new Color(0.42f, 0.46f, 0.5f);
+        var deck = new Color(0.32f, 0.34f, 0.36f);
+        var light = new Color(0.6f, 0.63f, 0.66f);
+        float w = length * 0.13f;
+        b.Box(new Vector3(0f, 4f, -length * 0.05f), new Vector3(w, 16f, length * 0.8f), hull);
+        b.Wedge(new Vector3(0f, 4f, length * 0.4f), new Vector3(w, 16f, length * 0.2f), Quaternion.Identity, hull);
+        b.Box(new Vector3(0f, 12.5f, 0f), new Vector3(w * 1.04f, 1f, length * 0.9f), deck);
+        b.Box(new Vector3(0f, 18f, -length * 0.05f), new Vector3(w * 0.7f, 10f, length * 0.28f), light);
+        b.Box(new Vector3(0f, 26f, length * 0.02f), new Vector3(w * 0.5f, 8f, length * 0.12f), light);
+        b.Cylinder(new Vector3(0f, 22f, -length * 0.16f), w * 0.16f, 14f, 8, new Color(0.25f, 0.26f, 0.28f));
+        b.Box(new Vector3(0f, 16f, length * 0.26f), new Vector3(w * 0.35f, 5f, w * 0.35f), light);
+        b.Box(new Vector3(0f, 17f, length * 0.3f), new Vector3(1.6f, 1.6f, w * 0.5f), deck);
+        b.Box(new Vector3(0f, 16f, -length * 0.33f), new Vector3(w * 0.35f, 5f, w * 0.35f), light);
+        b.Cylinder(new Vector3(0f, 30f, length * 0.05f), 0.9f, mast - 30f, 5, new Color(0.3f, 0.3f, 0.3f), 0.5f);
+        // A white bow wave and wake on the water.
+        var foam = new Color(0.92f, 0.96f, 1f);
+        b.Box(new Vector3(0f, -3.2f, -length * 0.55f), new Vector3(w * 1.2f, 0.5f, length * 0.35f), foam);
+        b.Box(new Vector3(0f, -3.2f, length * 0.45f), new Vector3(w * 1.5f, 0.5f, length * 0.08f), foam);
     }
 
     private static void Flat(MeshBuilder b, float x, float y, float z, float w, float l, Color c) =>
@@ -245,8 +273,9 @@ public static class WorldModels
         var b = new MeshBuilder();
         var hull = new Color(0.45f, 0.48f, 0.52f);
         float half = CarrierLength / 2f;
-        b.Box(new Vector3(0f, CarrierDeckHeight / 2f - 6f, 0f), new Vector3(CarrierWidth * 0.8f, CarrierDeckHeight + 12f, CarrierLength - 80f), hull);
-        b.Wedge(new Vector3(0f, CarrierDeckHeight / 2f - 6f, half - 40f + 30f), new Vector3(CarrierWidth * 0.8f, CarrierDeckHeight + 12f, 60f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f), hull);
+        // The hull stops under the flight deck: a top in the deck's plane would flicker through it.
+        b.Box(new Vector3(0f, CarrierDeckHeight / 2f - 7.5f, 0f), new Vector3(CarrierWidth * 0.8f, CarrierDeckHeight + 9f, CarrierLength - 80f), hull);
+        b.Wedge(new Vector3(0f, CarrierDeckHeight / 2f - 7.5f, half - 40f + 30f), new Vector3(CarrierWidth * 0.8f, CarrierDeckHeight + 9f, 60f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0f), hull);
         // Flight deck overhangs the hull.
         b.Box(new Vector3(0f, CarrierDeckHeight - 1.5f, 0f), new Vector3(CarrierWidth, 3f, CarrierLength), new Color(0.3f, 0.32f, 0.34f));
         // Island on the starboard side.

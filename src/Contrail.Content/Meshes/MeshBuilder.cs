@@ -58,6 +58,24 @@ public sealed class MeshBuilder
         AddWorld(a, b, c, color);
     }
 
+    /// <summary>A triangle with a colour at each corner, blended across it (soft blobs), facing along <paramref name="outward"/>.</summary>
+    public void TriangleColors(Vector3 a, Vector3 b, Vector3 c, Color ca, Color cb, Color cc, Vector3 outward)
+    {
+        a = Vector3.Transform(a, Transform);
+        b = Vector3.Transform(b, Transform);
+        c = Vector3.Transform(c, Transform);
+        var o = Vector3.TransformNormal(outward, Transform);
+        if (Vector3.Dot(Vector3.Cross(b - a, c - a), o) < 0f)
+        {
+            (b, c) = (c, b);
+            (cb, cc) = (cc, cb);
+        }
+        AddWorld(a, b, c, ca);
+        int i = _colors.Count;
+        _colors[i - 2] = cb;
+        _colors[i - 1] = cc;
+    }
+
     /// <summary>A four-cornered face (corners in order round the edge) facing along <paramref name="outward"/>.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color color)
     {

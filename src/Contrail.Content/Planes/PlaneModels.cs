@@ -75,14 +75,21 @@ public static class PlaneModels
         if (d.Armed) AddFirePoints(root.Transform, d);
 
         var rb = root.AddComponent<Rigidbody>();
-        rb.Mass = 1.5f;
-        rb.Drag = 0.1f;
-        rb.AngularDrag = index == 7 ? 0.08f : 0.06f;
+        // Light enough that the wings carry the plane from about 100 units/s, so cruise has lift to spare
+        // for a banked turn; the drag keeps the top speed near 110.
+        rb.Mass = 1.4f;
+        rb.Drag = 0.105f;
+        rb.AngularDrag = 0.06f;
         // Pitch, yaw and roll inertia chosen for the flight model's torques: a crisp, well-damped response.
         rb.InertiaTensor = index == 7 ? new Vector3(7f, 9f, 26f) : new Vector3(5.5f, 7f, 20f);
 
         var flight = root.AddComponent<PlaneFlight>();
         flight.PlaneRotatingBody = body;
+        // A held 35 degree bank turns about 25 degrees a second without bleeding the speed the wings need; the
+        // big transport, slower to yaw, gets a stronger pull. The pull-up while banked keeps the nose on the
+        // horizon in such a turn.
+        flight.BankedTurnEffect = index == 7 ? 0.45f : 0.35f;
+        flight.AutoTurnPitch = 0.4f;
         root.AddComponent<PlaneStickInput>();
 
         root.AddComponent<Animator>();
@@ -223,7 +230,11 @@ public static class PlaneModels
             wc.SuspensionDistance = WheelSuspension;
             wc.Spring = WheelSpring;
             wc.Damper = WheelDamper;
-            go.AddComponent<WheelGroundEffects>().TyreSmokeCamera = landingCamera;
+            var contact = go.AddComponent<WheelGroundEffects>();
+            contact.TyreSmokeCamera = landingCamera;
+            // The same pitch authority in the air as on the wheels: at half of it the nose sags in a turn.
+            contact.PitchEffectMin = 1f;
+            contact.PitchEffectMax = 1f;
             if (i == 0) go.AddComponent<WheelHeightReadout>();
             else smoke.Add(TyreSmoke(go.Transform));
         }

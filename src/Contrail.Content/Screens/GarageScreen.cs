@@ -88,6 +88,7 @@ internal static class GarageScreen
         var costLabel = Ui.Label(cost.Transform, "value", "0", Ui.Right, new Vector2(-14f, 0f), new Vector2(120f, 34f), 24f, Palette.Yellow,
             align: TextAlignment.Right);
         p.GameObject.AddComponent<UpgradeCostLabel>().Label = costLabel;
+        ui.UpgradeButton = upgrade.GameObject;
 
         // The main button: child 0 its next face, child 1 its unlock face.
         var main = new GameObject("next_or_unlock_btn", p);

@@ -202,12 +202,15 @@ internal static class HudScreen
         pad.RightButton = Arrow(c, "btn_left", new Vector2(36f, -90f), IconKind.ArrowLeft, pad.LeftPointerDown, pad.LeftPointerUp, GameAction.BankLeft, blocker);
         pad.LeftButton = Arrow(c, "btn_right", new Vector2(264f, -90f), IconKind.ArrowRight, pad.RightPointerDown, pad.RightPointerUp, GameAction.BankRight, blocker);
 
-        var choice = Ui.Card(c, "ControlPanel", Ui.BottomLeft, new Vector2(24f, -24f), new Vector2(400f, 176f), Palette.Navy);
-        Ui.Label(choice.Transform, "title", "CONTROLS", Ui.Top, new Vector2(0f, 10f), new Vector2(380f, 40f), 32f, Palette.Yellow);
+        // Tilt (the phone, steered by the keys, the stick or a right-button drag), the on-screen arrows, or the mouse.
+        var choice = Ui.Card(c, "ControlPanel", Ui.BottomLeft, new Vector2(24f, -24f), new Vector2(584f, 176f), Palette.Navy);
+        Ui.Label(choice.Transform, "title", "CONTROLS", Ui.Top, new Vector2(0f, 10f), new Vector2(560f, 40f), 32f, Palette.Yellow);
         Ui.Btn(choice.Transform, "tiltBtn", Ui.BottomLeft, new Vector2(18f, -18f), new Vector2(174f, 92f), Palette.Blue, "TILT",
-            IconKind.Tilt, pad.ControlsTilt, 30f);
-        Ui.Btn(choice.Transform, "buttonsBtn", Ui.BottomRight, new Vector2(-18f, -18f), new Vector2(174f, 92f), Palette.Green, "KEYS",
-            IconKind.Buttons, pad.ControlsButton, 30f);
+            IconKind.Tilt, pad.ControlsTilt, 28f);
+        Ui.Btn(choice.Transform, "buttonsBtn", Ui.BottomLeft, new Vector2(205f, -18f), new Vector2(174f, 92f), Palette.Green, "ARROWS",
+            IconKind.Buttons, pad.ControlsButton, 28f);
+        Ui.Btn(choice.Transform, "mouseBtn", Ui.BottomLeft, new Vector2(392f, -18f), new Vector2(174f, 92f), Palette.Orange, "MOUSE",
+            IconKind.Circle, pad.ControlsMouse, 28f);
         pad.ControlPanel = choice.GameObject;
         Ui.Round(c, "controlsBtn", Ui.TopLeft, new Vector2(122f, 24f), 84f, Palette.Purple, IconKind.Gear, () => pad.ControlPanel.SetActive(true));
     }

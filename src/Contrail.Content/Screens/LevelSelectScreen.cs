@@ -14,6 +14,7 @@ internal static class LevelSelectScreen
     private const float PathHeight = 380f;
     private const int LevelCount = 12;
     private const int DotsPerStep = 4;
+    private const int LevelsPerPage = 6;
 
     public static void Build(Transform canvas, ScreenRouter ui, List<Text> coins, List<Text> stars)
     {
@@ -77,8 +78,8 @@ internal static class LevelSelectScreen
 
     private static Vector2 MarkerCentre(int level)
     {
-        int page = level / 6;
-        int i = level % 6;
+        int page = level / LevelsPerPage;
+        int i = level % LevelsPerPage;
         float x = page * PageWidth + 130f + i * 186f;
         float y = i % 2 == 0 ? 250f : 130f;
         return new Vector2(x, y);
@@ -121,6 +122,7 @@ internal static class LevelSelectScreen
     private static void BuildPages(Transform p, GameObject scroll, GameObject content)
     {
         var pager = scroll.AddComponent<LevelPageArrows>();
+        pager.LevelsOnFirstPage = LevelsPerPage;
         var rect = content.GetComponent<RectTransform>();
         var page1 = Ui.Node(p, "page1", Ui.Top, new Vector2(0f, 466f), new Vector2(300f, 30f));
         Ui.Label(page1.Transform, "label", "LEVELS 1 - 6", Ui.Centre, Vector2.Zero, new Vector2(300f, 30f), 24f);
@@ -133,8 +135,10 @@ internal static class LevelSelectScreen
         view2.Content = rect;
         view2.X = -PageWidth;
         page2.SetActive(false);
-        var left = Ui.Round(p, "prevPageBtn", Ui.Left, new Vector2(16f, -70f), 72f, Palette.Orange, IconKind.ArrowLeft, pager.OnPrev);
-        var right = Ui.Round(p, "nextPageBtn", Ui.Right, new Vector2(-16f, -70f), 72f, Palette.Orange, IconKind.ArrowRight, pager.OnNext);
+        // High on the sides, above the path: lower down, the left arrow covered level 7's first star and the right one
+        // the last dot of page 1.
+        var left = Ui.Round(p, "prevPageBtn", Ui.Left, new Vector2(16f, -174f), 72f, Palette.Orange, IconKind.ArrowLeft, pager.OnPrev);
+        var right = Ui.Round(p, "nextPageBtn", Ui.Right, new Vector2(-16f, -174f), 72f, Palette.Orange, IconKind.ArrowRight, pager.OnNext);
         Ui.Keys(left, null, GameAction.PreviousPage);
         Ui.Keys(right, null, GameAction.NextPage);
         pager.LeftButton = left.GameObject;

@@ -53,7 +53,7 @@ internal static class MenuScreen
             () => SoundManager.Instance?.SoundButtonClick());
         var music = Ui.Round(s, "musicBtn", Ui.Top, new Vector2(0f, 110f), 90f, Palette.Purple, IconKind.MusicOn,
             () => SoundManager.Instance?.MusicButtonClick());
-        Ui.Round(s, "rateBtn", Ui.Top, new Vector2(0f, 220f), 90f, Palette.Yellow, IconKind.Star, ui.Menu.RateUsClicked);
+        Ui.Round(s, "rateBtn", Ui.Top, new Vector2(0f, 220f), 90f, Palette.Yellow, IconKind.Star, ui.Menu.RateButtonClicked);
         Ui.Round(s, "moreGamesBtn", Ui.Top, new Vector2(0f, 330f), 90f, Palette.Orange, IconKind.Plane, ui.Menu.MoreGames);
         var link = panel.AddComponent<SoundToggleLink>();
         link.SoundImage = sound.Transform.Find("icon")!.GameObject.GetComponent<Image>();

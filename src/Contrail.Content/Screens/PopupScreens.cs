@@ -142,9 +142,9 @@ internal static class PopupScreens
     {
         var (panel, card) = Modal(canvas, "Quit_panel", "QUIT GAME?", new Vector2(580f, 330f), Palette.Red);
         Ui.Label(card, "text", "Your progress is saved.", Ui.Top, new Vector2(0f, 90f), new Vector2(520f, 50f), 30f, bold: false);
-        Ui.Btn(card, "noBtn_quit", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(220f, 90f), Palette.Green, "NO", IconKind.Close,
+        Ui.Btn(card, "noBtn_quit", Ui.BottomLeft, new Vector2(40f, -34f), new Vector2(220f, 90f), Palette.Red, "NO", IconKind.Close,
             ui.Menu.QuitCancelled, 40f);
-        Ui.Btn(card, "yesBtn_quit", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(220f, 90f), Palette.Red, "YES", IconKind.Check,
+        Ui.Btn(card, "yesBtn_quit", Ui.BottomRight, new Vector2(-40f, -34f), new Vector2(220f, 90f), Palette.Green, "YES", IconKind.Check,
             ui.Menu.QuitConfirmed, 40f);
         panel.SetActive(false);
         ui.QuitPanel = panel;

@@ -4,10 +4,7 @@ using Contrail.Platform;
 
 namespace Contrail.Content;
 
-/// <summary>
-/// The price under the hangar's upgrade button: what a press costs for the plane on show (its unlock
-/// price while locked, since the button buys a locked plane, and its upgrade price once owned).
-/// </summary>
+/// <summary>The price under the hangar's upgrade button: the next upgrade of the plane on show (an owned one; a locked plane shows only its unlock offer).</summary>
 public sealed class UpgradeCostLabel : Component
 {
     public Text? Label { get; set; }
@@ -20,7 +17,7 @@ public sealed class UpgradeCostLabel : Component
         if (Label == null || manager == null) return;
         var plane = manager.GarageActivePlane?.GetComponent<PlaneStats>();
         if (plane == null) return;
-        int cost = plane.IsLocked ? plane.UnlockPrice : plane.UpgradePrice;
+        int cost = plane.UpgradePrice;
         if (cost == _shown) return;
         _shown = cost;
         Label.Value = cost.ToString(CultureInfo.InvariantCulture);

@@ -112,7 +112,7 @@ public static class HostTestScene
         }
         var wr = water.AddComponent<MeshRenderer>();
         wr.Mesh = b.ToMesh("Water");
-        wr.Material = new Material("Water", Color.White);
+        wr.Material = new Material("Water", Color.White) { IsWater = true };
     }
 
     /// <summary>An island in the lake: a gentle shore rising to a ridge of peaks at its back.</summary>

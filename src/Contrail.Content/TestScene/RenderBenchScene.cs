@@ -56,7 +56,7 @@ public static class RenderBenchScene
         wb.Quad(new Vector3(-20000, 0, -20000), new Vector3(-20000, 0, 20000), new Vector3(20000, 0, 20000), new Vector3(20000, 0, -20000), Vector3.UnitY, new Color(0.2f, 0.46f, 0.66f));
         var wr = water.AddComponent<MeshRenderer>();
         wr.Mesh = wb.ToMesh("Water");
-        wr.Material = new Material("Water", Color.White);
+        wr.Material = new Material("Water", Color.White) { IsWater = true };
 
         BuildModels();
         BuildPlane("Plane 1", new Color(0.95f, 0.3f, 0.2f));

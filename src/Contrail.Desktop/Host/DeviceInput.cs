@@ -99,9 +99,7 @@ internal sealed class DeviceInput
         {
             _tiltDragStart = null;
             if (!Raylib.IsWindowFocused()) return Vector2.Zero;
-            var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            float reach = MathF.Max(1f, MathF.Min(size.X, size.Y) * MouseFlightReach);
-            return Vector2.Clamp((mouse - size / 2f) / reach, -Vector2.One, Vector2.One);
+            return ControlMapper.PointerStick(mouse, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), MouseFlightReach);
         }
         if (!Raylib.IsMouseButtonDown(MouseButton.Right))
         {

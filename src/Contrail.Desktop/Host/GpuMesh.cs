@@ -8,15 +8,22 @@ namespace Contrail.Desktop;
 /// </summary>
 internal sealed class GpuMesh
 {
-    public GpuMesh(Raylib_cs.Mesh[] parts, Vector3[] centres, float[] radii, int version)
+    public GpuMesh(Raylib_cs.Mesh[] parts, Vector3[] centres, float[] radii, Vector3 centre, float radius, int version)
     {
         Parts = parts;
+        Centre = centre;
+        Radius = radius;
         Centres = centres;
         Radii = radii;
         Version = version;
     }
 
     public Raylib_cs.Mesh[] Parts { get; }
+
+    /// <summary>Bounding sphere of the whole mesh in its own space.</summary>
+    public Vector3 Centre { get; }
+
+    public float Radius { get; }
 
     /// <summary>Bounding sphere of each part in the mesh's own space.</summary>
     public Vector3[] Centres { get; }

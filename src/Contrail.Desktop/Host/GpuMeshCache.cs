@@ -7,7 +7,7 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Contrail.Desktop;
 
 /// <summary>
-/// Uploads each mesh once and keeps it until its version changes. Meshes with many triangles are split
+/// Uploads each mesh once and keeps it until its version changes; the mesh then lets go of its arrays. Meshes with many triangles are split
 /// into parts on a grid over their footprint when uploaded, so the renderer can cull them part by part.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
@@ -18,6 +18,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private readonly Dictionary<PlatformMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
 
     public int Uploads { get; private set; }
+
+    /// <summary>Bytes of mesh arrays let go of after upload so far.</summary>
+    public long ReleasedBytes { get; private set; }
 
     public int Count => _meshes.Count;
 
@@ -44,7 +47,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         {
             parts[g] = UploadPart(mesh, groups[g], out centres[g], out radii[g]);
         }
-        return new GpuMesh(parts, centres, radii, mesh.Version);
+        // Nothing on the CPU side reads the triangles again (colliders keep theirs).
+        long held = mesh.Positions.Length * (long)(2 * sizeof(float) * 3 + sizeof(float) * 4) + mesh.Indices.Length * sizeof(ushort);
+        mesh.ReleaseArrays();
+        if (mesh.ArraysReleased) ReleasedBytes += held;
+        return new GpuMesh(parts, centres, radii, (mesh.BoundsMin + mesh.BoundsMax) / 2f, (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f, mesh.Version);
     }
 
     /// <summary>Triangle lists, one per grid cell of the footprint (by triangle centre); one list when small.</summary>

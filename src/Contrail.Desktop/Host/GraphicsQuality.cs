@@ -6,17 +6,20 @@ namespace Contrail.Desktop;
 /// <summary>
 /// The picture the player's graphics settings ask for: the preset after "auto" is decided (software OpenGL,
 /// Mesa llvmpipe, gets low: MSAA there costs about a third of the frame), multisampling and the share of each
-/// level's far distance that is drawn. Decided before the window exists, since MSAA is fixed at its creation.
+/// level's far distance that is drawn, and where the light is worked out: per vertex in low (a software
+/// renderer runs every pixel's shader on the CPU), per pixel in high. Decided before the window exists,
+/// since MSAA is fixed at its creation.
 /// </summary>
-internal sealed record GraphicsQuality(string Name, bool Msaa, float DrawDistanceScale)
+internal sealed record GraphicsQuality(string Name, bool Msaa, float DrawDistanceScale, bool PerPixelLighting)
 {
-    public static readonly GraphicsQuality Low = new("low", false, 0.75f);
+    public static readonly GraphicsQuality Low = new("low", false, 0.75f, false);
 
     /// <summary>The settings' choice; <paramref name="forThisRun"/> replaces the stored preset for this run.</summary>
     public static GraphicsQuality From(GraphicsSettings settings, QualityPreset? forThisRun = null)
     {
         var preset = settings.EffectiveQuality(LikelySoftwareRenderer(), forThisRun);
-        return new GraphicsQuality(preset == QualityPreset.High ? "high" : "low", settings.MultisamplingFor(preset), settings.DrawDistanceScaleFor(preset));
+        bool high = preset == QualityPreset.High;
+        return new GraphicsQuality(high ? "high" : "low", settings.MultisamplingFor(preset), settings.DrawDistanceScaleFor(preset), high);
     }
 
     /// <summary>True when OpenGL will most likely run on the CPU.</summary>

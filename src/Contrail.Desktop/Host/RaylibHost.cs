@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Contrail.Platform;
 using Raylib_cs;
 
@@ -15,6 +16,9 @@ internal sealed class RaylibHost : IHost
 {
     /// <summary>Each frame's managed allocation in bytes, measured around the whole frame (benchmarks).</summary>
     public List<long> FrameAllocations { get; } = new();
+
+    /// <summary>Mesh arrays let go of since the last compaction that make another worth its pause.</summary>
+    private const long CompactAfterReleasedBytes = 4L << 20;
 
     private bool? _focused;
     private bool _minimised;
@@ -61,23 +65,28 @@ internal sealed class RaylibHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var scratch = Path.Combine(engine.Paths.StateDirectory, "capture");
+        // The glyphs are rasterised on workers while the window opens.
+        var fonts = new FontSet();
         OpenWindow(options.Width, options.Height, scratch, log);
         OpenGlProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("contrail: no OpenGL 3.3 window could be opened; check the graphics driver, or run with --headless");
+            fonts.Dispose();
             return Failed(1);
         }
         if (Rlgl.GetVersion() < GlVersion.OpenGl33)
         {
             Console.Error.WriteLine($"contrail: the graphics driver offers {Rlgl.GetVersion()}, and the game needs OpenGL 3.3");
+            fonts.Dispose();
             Raylib.CloseWindow();
             return Failed(1);
         }
-        var renderer = SceneRenderer.TryCreate(out var shaderError);
+        var renderer = SceneRenderer.TryCreate(Quality, out var shaderError);
         if (renderer == null)
         {
             Console.Error.WriteLine($"contrail: {shaderError}");
+            fonts.Dispose();
             Raylib.CloseWindow();
             return Failed(1);
         }
@@ -98,7 +107,6 @@ internal sealed class RaylibHost : IHost
         }
         engine.PlayerSettings.Changed += FollowQuality;
 
-        var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
         var ads = new AdOverlay(fonts);
         // A player closes the ads here; scripted runs (a frame count, a replay) have nobody to do it.
@@ -129,6 +137,8 @@ internal sealed class RaylibHost : IHost
         var frameMs = new List<double>(options.FramesToReserve);
         FrameAllocations.Clear();
         FrameAllocations.Capacity = Math.Max(FrameAllocations.Capacity, options.FramesToReserve);
+        var collections = new List<int>(options.FramesToReserve);
+        int collectionsBefore = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;
@@ -137,6 +147,8 @@ internal sealed class RaylibHost : IHost
         _focused = null;
         _minimised = false;
         bool cleanScratch = false;
+        long residentAtEnd = 0;
+        long releasedAtCompaction = 0;
         try
         {
             while ((options.Frames == null || frames < options.Frames) && !engine.App.QuitRequested && !Raylib.WindowShouldClose())
@@ -178,9 +190,23 @@ internal sealed class RaylibHost : IHost
 
                 lists.Gather(engine);
                 Raylib.BeginDrawing();
-                renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                ui.Draw(lists);
-                ads.Draw(engine);
+                // A replayed run that only saves its last frame (the screenshot tour) need not draw the frames
+                // long before it: the game runs the same, the tour runs many times faster.
+                if (replay != null && screenshotPath != null && options.Frames is int total && frames < total - 30)
+                {
+                    Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                }
+                else
+                {
+                    renderer.Draw(engine, lists, Quality, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                    ui.Draw(lists);
+                    ads.Draw(engine);
+                }
+                if (renderer.ReleasedMeshBytes - releasedAtCompaction >= CompactAfterReleasedBytes && !engine.SteadyFlight)
+                {
+                    CompactHeap();
+                    releasedAtCompaction = renderer.ReleasedMeshBytes;
+                }
                 bool lastFrame = options.Frames != null && frames + 1 >= options.Frames;
                 if (screenshotPath != null && lastFrame)
                 {
@@ -201,7 +227,9 @@ internal sealed class RaylibHost : IHost
                 frames++;
                 frameMs.Add(dt * 1000.0);
                 FrameAllocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
+                collections.Add(GC.CollectionCount(0) - collectionsBefore);
             }
+            residentAtEnd = Environment.WorkingSet;
             if (screenshotPath != null && !screenshotTaken)
             {
                 // No frame count was given: the frame on screen when the game stops is the one saved.
@@ -228,7 +256,14 @@ internal sealed class RaylibHost : IHost
         ClearScratch(scratch);
         // The frame times start at the second frame: the first has no previous one to measure from.
         if (frameMs.Count > 1) frameMs.RemoveAt(0);
-        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0) { FrameAllocations = FrameAllocations, SteadyFromFrame = steadyFrom };
+        return new HostResult(frames, engine.Clock.TimeExact, wall.Elapsed.TotalSeconds, frameMs, 0)
+        {
+            FrameAllocations = FrameAllocations,
+            FrameCollections = collections,
+            SteadyFromFrame = steadyFrom,
+            PeakResidentBytes = ResidentMemory.Peak(),
+            ResidentBytesAtEnd = residentAtEnd,
+        };
     }
 
     /// <summary>
@@ -341,6 +376,17 @@ internal sealed class RaylibHost : IHost
         bool focused = Raylib.IsWindowFocused();
         if (_focused is { } was && was != focused) engine.NotifyFocus(focused);
         _focused = focused;
+    }
+
+    /// <summary>
+    /// A world's meshes reach the GPU on its first frame (under the loading overlay) and let go of their
+    /// arrays; one compacting collection then hands that memory back, instead of the heap keeping it for the
+    /// whole flight. Never during a flight, where no collection may run.
+    /// </summary>
+    private static void CompactHeap()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static HostResult Failed(int code) => new(0, 0, 0, Array.Empty<double>(), code);

@@ -2,17 +2,17 @@ using System.Numerics;
 using Contrail.Platform;
 using Raylib_cs;
 using PlatformCamera = Contrail.Platform.Camera;
-using PlatformMaterial = Contrail.Platform.Material;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 
 namespace Contrail.Desktop;
 
 /// <summary>
-/// Draws the 3D view of the main camera: the gradient sky, every visible mesh part with the one lighting
-/// shader (opaque first, then transparent far to near), then particles and sprites as camera-facing
-/// billboards. The scene is left-handed and OpenGL right-handed: everything passes through a z mirror. The
-/// picture stays the same, so front faces still wind clockwise on screen, and OpenGL culls the other side.
+/// Draws the 3D view of the main camera: the opaque mesh parts near to far (so hidden pixels fail the depth
+/// test before they are shaded), the gradient sky behind them, the transparent parts far to near, then
+/// particles and sprites as camera-facing discs in one batch. The scene is left-handed and OpenGL
+/// right-handed: everything passes through a z mirror. The picture stays the same, so front faces still
+/// wind clockwise on screen, and OpenGL culls the other side.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -26,23 +26,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private readonly GpuMeshCache _cache = new();
     private readonly Vector4[] _planes = new Vector4[6];
-    private Shader _lit;
-    private Shader _sky;
-    private RlMaterial _litMaterial;
+    private readonly DrawQueue _opaque = new();
+    private readonly DrawQueue _transparent = new();
+    private readonly SceneLighting _scene = new();
+    private readonly LitProgram _lit;
+    private readonly LitProgram _water;
+    private readonly Shader _sky;
+    private readonly Shader _disc;
     private RlMaterial _skyMaterial;
     private RlMesh _skyCube;
-    private Texture2D _disc;
-    private int _locEmission, _locFlags, _locAmbSky, _locAmbEq, _locAmbGround, _locLightCount, _locLightDir, _locLightColor;
-    private int _locViewPos, _locFogColor, _locFogRange;
+    private BillboardBatch _billboards = null!;
     private int _locZenith, _locHorizon, _locGround, _locSkyFog, _locSkyOptions;
-    private Transparent[] _transparent = new Transparent[64];
-    private float[] _transparentKeys = new float[64];
-    private int[] _transparentOrder = new int[64];
-    private readonly Vector3[] _lightDirs = new Vector3[Shaders.MaxLights];
-    private readonly Vector3[] _lightColors = new Vector3[Shaders.MaxLights];
 
-    private SceneRenderer()
+    private SceneRenderer(LitProgram lit, LitProgram water, Shader sky, Shader disc)
     {
+        _lit = lit;
+        _water = water;
+        _sky = sky;
+        _disc = disc;
     }
 
     /// <summary>The raylib camera of the last frame (mirrored space), for billboards and audio.</summary>
@@ -61,49 +62,44 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int MeshUploads => _cache.Uploads;
 
-    /// <summary>Compiles the shaders; null with a reason when the driver refuses them.</summary>
-    public static SceneRenderer? TryCreate(out string? error)
+    /// <summary>Bytes of mesh arrays let go of after upload, over the renderer's life.</summary>
+    public long ReleasedMeshBytes => _cache.ReleasedBytes;
+
+    /// <summary>Compiles the shaders the quality needs; null with a reason when the driver refuses them.</summary>
+    public static SceneRenderer? TryCreate(GraphicsQuality quality, out string? error)
     {
-        var r = new SceneRenderer();
-        r._lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        r._sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!Raylib.IsShaderValid(r._lit) || !Raylib.IsShaderValid(r._sky) || r._lit.Id == Rlgl.GetShaderIdDefault() || r._sky.Id == Rlgl.GetShaderIdDefault())
+        var lit = quality.PerPixelLighting
+            ? LitProgram.TryCreate(Shaders.PixelLitVertex, Shaders.PixelLitFragment)
+            : LitProgram.TryCreate(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
+        var water = LitProgram.TryCreate(Shaders.WaterVertex, Shaders.WaterFragment);
+        var sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        var disc = Raylib.LoadShaderFromMemory(Shaders.DiscVertex, Shaders.DiscFragment);
+        if (lit == null || water == null || !Compiled(sky) || !Compiled(disc))
         {
+            lit?.Dispose();
+            water?.Dispose();
             error = "the graphics driver did not compile the GLSL 330 shaders";
             return null;
         }
+        var r = new SceneRenderer(lit, water, sky, disc);
         r.Init();
         error = null;
         return r;
     }
 
+    private static bool Compiled(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+
     private void Init()
     {
-        _locEmission = Raylib.GetShaderLocation(_lit, "emission");
-        _locFlags = Raylib.GetShaderLocation(_lit, "flags");
-        _locAmbSky = Raylib.GetShaderLocation(_lit, "ambientSky");
-        _locAmbEq = Raylib.GetShaderLocation(_lit, "ambientEquator");
-        _locAmbGround = Raylib.GetShaderLocation(_lit, "ambientGround");
-        _locLightCount = Raylib.GetShaderLocation(_lit, "lightCount");
-        _locLightDir = Raylib.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_lit, "lightColor");
-        _locViewPos = Raylib.GetShaderLocation(_lit, "viewPos");
-        _locFogColor = Raylib.GetShaderLocation(_lit, "fogColor");
-        _locFogRange = Raylib.GetShaderLocation(_lit, "fogRange");
         _locZenith = Raylib.GetShaderLocation(_sky, "zenith");
         _locHorizon = Raylib.GetShaderLocation(_sky, "horizon");
         _locGround = Raylib.GetShaderLocation(_sky, "ground");
         _locSkyFog = Raylib.GetShaderLocation(_sky, "fogColor");
         _locSkyOptions = Raylib.GetShaderLocation(_sky, "options");
-        _litMaterial = Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
         _skyCube = Raylib.GenMeshCube(2f, 2f, 2f);
-        var img = Raylib.GenImageGradientRadial(64, 64, 0.1f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
-        _disc = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(_disc, TextureFilter.Bilinear);
+        _billboards = new BillboardBatch(_disc);
     }
 
     public void Draw(Engine engine, SceneLists lists, GraphicsQuality quality, int width, int height)
@@ -138,10 +134,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         RlCamera = rlcam;
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(rlcam);
+        SetSceneUniforms(rs, lists, pos, engine.Clock.Time);
+        Gather(lists, pos, drawDistance);
+        Rlgl.SetCullFace(CullFront);
+        DrawOpaque();
         if (cam.ClearWithSkybox && rs.Skybox != null) DrawSky(rs, pos, far);
-        SetSceneUniforms(rs, lists, pos);
-        DrawMeshes(lists, pos, drawDistance);
-        DrawBillboards(lists, rs, pos, rlcam);
+        DrawTransparent();
+        Rlgl.SetCullFace(CullBack);
+        DrawBillboards(lists, rs, pos, Flip(fwd), Flip(up));
         Raylib.EndMode3D();
     }
 
@@ -154,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_sky, _locSkyFog, RenderColors.ToVector(rs.FogColor));
         var options = new Vector2(rs.Fog ? 1f : 0f, sky.Stars ? 1f : 0f);
         Raylib.SetShaderValue(_sky, _locSkyOptions, options, ShaderUniformDataType.Vec2);
-        // Half the far plane keeps the cube's corners inside the view volume.
+        // The shader puts the cube on the far plane; half the far plane keeps its corners in front of the camera.
         float size = far * 0.5f;
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Flip(pos));
         Rlgl.DisableBackfaceCulling();
@@ -165,32 +165,34 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
     }
 
-    private void SetSceneUniforms(RenderSettings rs, SceneLists lists, Vector3 pos)
+    private void SetSceneUniforms(RenderSettings rs, SceneLists lists, Vector3 pos, float time)
     {
-        SetVec3(_lit, _locAmbSky, RenderColors.ToVector(rs.AmbientSkyColor));
-        SetVec3(_lit, _locAmbEq, RenderColors.ToVector(rs.AmbientEquatorColor));
-        SetVec3(_lit, _locAmbGround, RenderColors.ToVector(rs.AmbientGroundColor));
+        var s = _scene;
+        s.AmbientSky = RenderColors.ToVector(rs.AmbientSkyColor);
+        s.AmbientEquator = RenderColors.ToVector(rs.AmbientEquatorColor);
+        s.AmbientGround = RenderColors.ToVector(rs.AmbientGroundColor);
         int count = 0;
         foreach (var light in lists.Lights)
         {
             if (count == Shaders.MaxLights) break;
-            _lightDirs[count] = Flip(Vector3.Transform(Vector3.UnitZ, light.Transform.Rotation));
-            _lightColors[count] = RenderColors.ToVector(light.Color) * light.Intensity;
+            s.LightDirections[count] = Flip(Vector3.Transform(Vector3.UnitZ, light.Transform.Rotation));
+            s.LightColors[count] = RenderColors.ToVector(light.Color) * light.Intensity;
             count++;
         }
-        Raylib.SetShaderValue(_lit, _locLightCount, count, ShaderUniformDataType.Int);
-        fixed (Vector3* d = _lightDirs) Raylib.SetShaderValueV(_lit, _locLightDir, d, ShaderUniformDataType.Vec3, Shaders.MaxLights);
-        fixed (Vector3* c = _lightColors) Raylib.SetShaderValueV(_lit, _locLightColor, c, ShaderUniformDataType.Vec3, Shaders.MaxLights);
-        SetVec3(_lit, _locViewPos, Flip(pos));
-        SetVec3(_lit, _locFogColor, RenderColors.ToVector(rs.FogColor));
-        SetVec3(_lit, _locFogRange, new Vector3(rs.FogStartDistance, rs.FogEndDistance, rs.Fog ? 1f : 0f));
+        s.LightCount = count;
+        s.ViewPosition = Flip(pos);
+        s.FogColor = RenderColors.ToVector(rs.FogColor);
+        s.FogRange = new Vector3(rs.FogStartDistance, rs.FogEndDistance, rs.Fog ? 1f : 0f);
+        s.Time = time;
+        _lit.SetScene(s);
+        _water.SetScene(s);
     }
 
-    private void DrawMeshes(SceneLists lists, Vector3 viewPos, float drawDistance)
+    /// <summary>Sorts the visible parts into the opaque queue (near first) and the transparent one (far first).</summary>
+    private void Gather(SceneLists lists, Vector3 viewPos, float drawDistance)
     {
-        int transparent = 0;
-        Rlgl.DisableColorBlend();
-        Rlgl.SetCullFace(CullFront);
+        _opaque.Clear();
+        _transparent.Clear();
         foreach (var mr in lists.Meshes)
         {
             var mesh = mr.Mesh;
@@ -199,65 +201,56 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var gpu = _cache.Get(mesh);
             var m = mr.Transform.InterpolatedLocalToWorldMatrix;
             float scale = MaxScale(m);
+            // The whole mesh first: most renderers are one part, and a mesh of many parts is often all out of view.
+            var whole = Vector3.Transform(gpu.Centre, m);
+            float wholeRadius = gpu.Radius * scale;
+            if (Vector3.Distance(whole, viewPos) - wholeRadius > drawDistance || !InFrustum(whole, wholeRadius)) continue;
+            bool single = gpu.Parts.Length == 1;
             for (int p = 0; p < gpu.Parts.Length; p++)
             {
-                var centre = Vector3.Transform(gpu.Centres[p], m);
-                float radius = gpu.Radii[p] * scale;
+                var centre = single ? whole : Vector3.Transform(gpu.Centres[p], m);
+                float radius = single ? wholeRadius : gpu.Radii[p] * scale;
                 float distance = Vector3.Distance(centre, viewPos);
-                if (distance - radius > drawDistance || !InFrustum(centre, radius)) continue;
-                if (mat.Transparent)
-                {
-                    Queue(ref transparent, new Transparent(gpu.Parts[p], mat, m), distance);
-                    continue;
-                }
-                DrawPart(gpu.Parts[p], mat, m);
+                if (!single && (distance - radius > drawDistance || !InFrustum(centre, radius))) continue;
+                var item = new DrawItem(gpu.Parts[p], mat, m);
+                if (mat.Transparent) _transparent.Add(item, -distance);
+                else _opaque.Add(item, MathF.Max(0f, distance - radius));
             }
         }
+        _opaque.Sort();
+        _transparent.Sort();
+    }
+
+    private void DrawOpaque()
+    {
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < _opaque.Count; i++) DrawPart(_opaque[i]);
         Rlgl.EnableColorBlend();
-        if (transparent == 0)
-        {
-            Rlgl.SetCullFace(CullBack);
-            return;
-        }
-        Array.Sort(_transparentKeys, _transparentOrder, 0, transparent);
-        for (int i = transparent - 1; i >= 0; i--)
-        {
-            ref var item = ref _transparent[_transparentOrder[i]];
-            DrawPart(item.Part, item.Material, item.Matrix);
-            item = default;
-        }
-        Rlgl.SetCullFace(CullBack);
     }
 
-    private void Queue(ref int count, Transparent item, float distance)
+    private void DrawTransparent()
     {
-        if (count == _transparent.Length)
-        {
-            Array.Resize(ref _transparent, count * 2);
-            Array.Resize(ref _transparentKeys, count * 2);
-            Array.Resize(ref _transparentOrder, count * 2);
-        }
-        _transparent[count] = item;
-        _transparentKeys[count] = distance;
-        _transparentOrder[count] = count;
-        count++;
+        for (int i = 0; i < _transparent.Count; i++) DrawPart(_transparent[i]);
+        _opaque.Clear();
+        _transparent.Clear();
     }
 
-    private void DrawPart(RlMesh part, PlatformMaterial mat, Matrix4x4 m)
+    private void DrawPart(in DrawItem item)
     {
-        _litMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = RenderColors.ToBytes(mat.Color);
-        SetVec3(_lit, _locEmission, RenderColors.ToVector(mat.EmissionColor));
-        Raylib.SetShaderValue(_lit, _locFlags, new Vector2(mat.Unlit ? 1f : 0f, mat.IgnoreFog ? 1f : 0f), ShaderUniformDataType.Vec2);
-        Raylib.DrawMesh(part, _litMaterial, Matrix4x4.Transpose(m * Mirror));
+        var program = item.Material.IsWater ? _water : _lit;
+        program.SetMaterial(item.Material);
+        Raylib.DrawMesh(item.Part, program.Material, Matrix4x4.Transpose(item.Matrix * Mirror));
         DrawCalls++;
-        Triangles += part.TriangleCount;
+        Triangles += item.Part.TriangleCount;
     }
 
-    private void DrawBillboards(SceneLists lists, RenderSettings rs, Vector3 viewPos, Camera3D rlcam)
+    private void DrawBillboards(SceneLists lists, RenderSettings rs, Vector3 viewPos, Vector3 forward, Vector3 up)
     {
         if (lists.Particles.Count == 0 && lists.Sprites.Count == 0) return;
+        // raylib's billboards face the camera with its right and up; the same here, in the mirrored space.
+        _billboards.Begin(Vector3.Normalize(Vector3.Cross(forward, up)), up);
         Rlgl.DisableDepthMask();
-        var source = new Rectangle(0, 0, _disc.Width, _disc.Height);
+        Rlgl.DisableBackfaceCulling();
         foreach (var ps in lists.Particles)
         {
             var particles = ps.Particles;
@@ -268,7 +261,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 float size = p.Size * (1f + (ps.EndSizeFactor - 1f) * life);
                 if (!InFrustum(p.Position, size)) continue;
                 var colour = Fogged(p.Color, rs, Vector3.Distance(p.Position, viewPos));
-                Billboard(rlcam, source, p.Position, size, RenderColors.ToBytes(colour, 1f - life));
+                _billboards.Add(Flip(p.Position), size, RenderColors.ToBytes(colour, 1f - life));
             }
         }
         foreach (var s in lists.Sprites)
@@ -277,16 +270,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var scale = s.Transform.LossyScale;
             float size = s.Size * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             if (!InFrustum(pos, size)) continue;
-            Billboard(rlcam, source, pos, size, RenderColors.ToBytes(Fogged(s.Color, rs, Vector3.Distance(pos, viewPos))));
+            _billboards.Add(Flip(pos), size, RenderColors.ToBytes(Fogged(s.Color, rs, Vector3.Distance(pos, viewPos))));
         }
-        Rlgl.DrawRenderBatchActive();
+        _billboards.Flush();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-    }
-
-    private void Billboard(Camera3D rlcam, Rectangle source, Vector3 pos, float size, Raylib_cs.Color tint)
-    {
-        var dims = new Vector2(size, size);
-        Raylib.DrawBillboardPro(rlcam, _disc, source, Flip(pos), rlcam.Up, dims, dims / 2f, 0f, tint);
+        DrawCalls += _billboards.Draws;
     }
 
     private static Platform.Color Fogged(Platform.Color c, RenderSettings rs, float distance)
@@ -345,11 +334,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _cache.Dispose();
+        _billboards.Dispose();
         Raylib.UnloadMesh(_skyCube);
-        Raylib.UnloadTexture(_disc);
-        Raylib.UnloadShader(_lit);
+        Raylib.UnloadShader(_disc);
+        _lit.Dispose();
+        _water.Dispose();
         Raylib.UnloadShader(_sky);
     }
-
-    private readonly record struct Transparent(RlMesh Part, PlatformMaterial Material, Matrix4x4 Matrix);
 }

@@ -33,6 +33,9 @@ public sealed class GameSession
 
     public bool IsLevelCompleted { get; set; }
 
+    /// <summary>How the plane reached the finish of this flight, once it has.</summary>
+    public FinishRecord? Finish { get; set; }
+
     /// <summary>The plane's engine power without the booster, set at launch from its upgrades.</summary>
     public float BaseEnginePower { get; set; }
 
@@ -46,7 +49,11 @@ public sealed class GameSession
 
     // Progress and settings in memory (the progress store writes them through)
 
+    /// <summary>The coin balance; every change is stored at once.</summary>
     public int Coins { get; set; }
+
+    /// <summary>The total the coin labels show: it rolls towards <see cref="Coins"/> while a coin count runs.</summary>
+    public int ShownCoins { get; set; }
 
     public int Stars { get; set; }
 

@@ -5,18 +5,34 @@ namespace Contrail.Game;
 
 /// <summary>
 /// A tester's pilot on the flying plane. It uses only a player's controls: it tilts the (simulated) phone,
-/// or holds the arrow buttons in button mode, moves the speed slider and closes the mission panel. It takes
+/// or taps the arrow buttons in button mode, moves the speed slider and closes the mission panel. It takes
 /// off, flies the level's checkpoints in order, picks up the balloon on the way and finishes in the finish
-/// volume or on the landing runway. With <see cref="Dive"/> it points the nose at the ground after take-off.
+/// volume, on the landing runway or on the carrier deck. With <see cref="Dive"/> it points the nose at the
+/// ground after take-off. With <see cref="Keys"/> it flies like a person on a keyboard: the arrow keys, on
+/// or off and no faster than a person presses them, and the throttle key, through the desktop steering.
 /// </summary>
 public class AutoPilot : Component
 {
     private const float MaxBank = 35f;
     private const float SafeAltitude = 28f;
     private const float TurnRadius = 300f;
+    private const float ApproachFloor = 15f;
 
     /// <summary>Fly into the ground after take-off (the flight must fail).</summary>
     public bool Dive { get; set; }
+
+    /// <summary>Steer with the arrow keys and open the throttle with its key, as a person at a keyboard does.</summary>
+    public bool Keys { get; set; }
+
+    // Bank and climb errors (degrees) within which a key pilot lets go rather than press.
+    private const float BankSlack = 6f;
+    private const float ClimbSlack = 2f;
+
+    private readonly PilotKey _left = new(Key.Left);
+    private readonly PilotKey _right = new(Key.Right);
+    private readonly PilotKey _noseDown = new(Key.Up);
+    private readonly PilotKey _noseUp = new(Key.Down);
+    private readonly PilotKey _throttleUp = new(Key.PageUp);
 
     /// <summary>What the pilot is flying towards, for tests and the report.</summary>
     public Transform? CurrentTarget { get; private set; }
@@ -56,6 +72,17 @@ public class AutoPilot : Component
     protected override void OnDisable()
     {
         Engine.Input.AccelerationOverride = null;
+        ReleaseKeys();
+    }
+
+    private void ReleaseKeys()
+    {
+        var input = Engine.Input;
+        _left.Release(input);
+        _right.Release(input);
+        _noseDown.Release(input);
+        _noseUp.Release(input);
+        _throttleUp.Release(input);
     }
 
     protected override void Update()
@@ -64,7 +91,11 @@ public class AutoPilot : Component
         // The mission panel holds the clock until a player closes it.
         if (ui != null && ui.TargetPanel != null && ui.TargetPanel.ActiveSelf && !GameSession.Current.IsLevelCompleted) ui.Popups.HideMission();
         if (_plane == null || _body == null) return;
-        if (GameSession.Current.IsLevelCompleted) return;
+        if (GameSession.Current.IsLevelCompleted)
+        {
+            if (Keys) ReleaseKeys();
+            return;
+        }
         if (!_planned)
         {
             // The level's objects are shown by the launch; plan once the plane is on its runway.
@@ -74,13 +105,17 @@ public class AutoPilot : Component
             Engine.MarkSteadyFlight();
         }
 
+        Steer();
+        if (Keys)
+        {
+            PressKeys(ui);
+            return;
+        }
         if (ui != null && ui.SpeedSlider != null)
         {
             var slider = ui.SpeedSlider;
             if (slider.Value != slider.MaxValue) slider.Value = slider.MaxValue;
         }
-
-        Steer();
         ApplyControls();
     }
 
@@ -147,6 +182,8 @@ public class AutoPilot : Component
         else if (speed > 1f)
         {
             _wantedClimb = Mathf.Clamp(climb, -12f, 6f);
+            // Short of the runway or the deck, stay above its height: a sagging approach meets the ground or the hull.
+            if (!OverLanding(pos) && pos.Y - _runwaySurface < ApproachFloor) _wantedClimb = MathF.Max(_wantedClimb, 6f);
         }
         // Steep banks cost height: ease the bank while climbing hard.
         if (_wantedClimb > 20f) _wantedBank = Mathf.Clamp(_wantedBank, -20f, 20f);
@@ -180,11 +217,35 @@ public class AutoPilot : Component
         return Vector3.Normalize(a);
     }
 
-    // A held side arrow banks hard and climbs; keep it for real turns.
+    // A held side arrow banks hard and climbs: tap it for real turns, holding it only while the bank is short
+    // of the wanted one.
     private void PressArrows()
     {
-        GameSession.Current.Arrows.LeftHeld = _wantedBank < -15f;
-        GameSession.Current.Arrows.RightHeld = _wantedBank > 15f;
+        float bank = _plane!.RollAngle * Mathf.Rad2Deg;
+        GameSession.Current.Arrows.LeftHeld = _wantedBank < -15f && bank > _wantedBank;
+        GameSession.Current.Arrows.RightHeld = _wantedBank > 15f && bank < _wantedBank;
+    }
+
+    // Like a person watching the plane: a side key while the bank is short of the wanted one, up or down
+    // while the climb is off, nothing when near enough; the throttle key until the slider is at the top.
+    private void PressKeys(ScreenRouter? ui)
+    {
+        var input = Engine.Input;
+        float now = Time.RealtimeSinceStartup;
+        float bank = _plane!.RollAngle * Mathf.Rad2Deg;
+        float bankError = _wantedBank - bank;
+        _right.Want(input, bankError > BankSlack, now);
+        _left.Want(input, bankError < -BankSlack, now);
+
+        // The nose answers a key at once, the flight path only later: steering by the nose keeps the
+        // on-off keys from swinging the plane up and down.
+        float nose = -_plane.PitchAngle * Mathf.Rad2Deg;
+        float climbError = _wantedClimb - nose;
+        _noseUp.Want(input, climbError > ClimbSlack, now);
+        _noseDown.Want(input, climbError < -ClimbSlack, now);
+
+        var slider = ui?.SpeedSlider;
+        _throttleUp.Want(input, slider != null && slider.Value < slider.MaxValue, now);
     }
 
     private bool TerrainAhead(Vector3 pos, Vector3 velocity, float speed)
@@ -210,6 +271,14 @@ public class AutoPilot : Component
     {
         var box = target.GameObject.GetComponent<BoxCollider>();
         return box != null ? target.TransformPoint(box.Center) : target.Position;
+    }
+
+    private bool OverLanding(Vector3 pos)
+    {
+        var from = pos - _runway!.Position;
+        from.Y = 0f;
+        float along = Vector3.Dot(from, _runwayDir);
+        return MathF.Abs(along) < _runwayHalfLength - 10f;
     }
 
     private Vector3 LandingAim(Vector3 pos, out bool landing)
@@ -251,7 +320,8 @@ public class AutoPilot : Component
         level.GetComponentsInChildren(_scratch);
         foreach (var a in _scratch)
         {
-            if (a.Name.Contains("colliderRunways", StringComparison.Ordinal)) SetRunway(a.Transform);
+            if (a.Name.Contains("colliderRunways", StringComparison.Ordinal)) SetRunway(a.Transform, deck: false);
+            else if (a.IsFinish && a.Kind == FinishKind.Deck) SetRunway(a.Transform, deck: true);
             else if (a.IsFinish) finish ??= a.Transform;
             else _route.Add(a.Transform);
         }
@@ -262,7 +332,7 @@ public class AutoPilot : Component
                 string n = c.Name;
                 if (n.Contains("colliderRunways", StringComparison.Ordinal) && !n.Contains("earthMesh", StringComparison.Ordinal))
                 {
-                    SetRunway(c.Transform);
+                    SetRunway(c.Transform, deck: false);
                     break;
                 }
             }
@@ -294,7 +364,8 @@ public class AutoPilot : Component
         _route.Insert(best, balloon);
     }
 
-    private void SetRunway(Transform runway)
+    // A runway's box is the runway, its top the surface; a deck's finish box lies on the deck.
+    private void SetRunway(Transform runway, bool deck)
     {
         _runway = runway;
         var box = runway.GameObject.GetComponent<BoxCollider>();
@@ -308,6 +379,6 @@ public class AutoPilot : Component
         if (_runwayDir == Vector3.Zero) _runwayDir = Vector3.UnitZ;
         _runwayHalfLength = MathF.Max(lx, lz) * 0.5f;
         var center = box?.Center ?? Vector3.Zero;
-        _runwaySurface = runway.TransformPoint(center + new Vector3(0f, size.Y * 0.5f, 0f)).Y;
+        _runwaySurface = runway.TransformPoint(center + new Vector3(0f, size.Y * (deck ? -0.5f : 0.5f), 0f)).Y;
     }
 }

@@ -22,9 +22,17 @@ public class InputAxisScrollbar : Component
         else
         {
             PlaneController.AirBrakes = true;
-            PlaneController.AirBrakesEffect = CurrentPlayer.Name == "A8" ? value * 2f : value * 5f;
+            PlaneController.AirBrakesEffect = AirBrakeFactor(value, SpeedSlider.MaxValue - 0.2f, CurrentPlayer.Name == "A8" ? 2f : 3f);
         }
     }
+
+    /// <summary>
+    /// Drag multiplier of the air brakes below the slider's top band: 1 where they come on, the strongest
+    /// (the flight model's own default of 3; 2 for the big transport) at the slider's minimum. Read as
+    /// value · 5 they lowered the drag below 0.2 and removed it at 0, so closing the throttle sped the plane up.
+    /// </summary>
+    public static float AirBrakeFactor(float value, float brakesOnBelow, float strongest) =>
+        brakesOnBelow <= 0f ? strongest : Mathf.Lerp(strongest, 1f, value / brakesOnBelow);
 
     public IEnumerator FindPlayer()
     {

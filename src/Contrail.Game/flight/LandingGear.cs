@@ -13,7 +13,7 @@ public class LandingGear : Component
     public GameObject TyreOpenCamera = null!;
     public AudioSource AudioSource = null!;
     public AudioClip TyreOpenClip = null!;
-    public Transform RunwayLanding = null!;
+    public Transform? RunwayLanding;
     public float TimeForLevelStart;
 
     public void HideTyreCameraOpen()
@@ -35,9 +35,10 @@ public class LandingGear : Component
     protected override void OnEnable()
     {
         TimeForLevelStart = 0f;
-        // The plane flies every level: point the gear at the landing runway of the level now shown, if it has one.
-        var landing = GameObject.Find("runwayLanding");
-        if (landing != null) RunwayLanding = landing.Transform;
+        // The plane flies every level: point the gear at the landing runway of the level now shown, else at
+        // its finish when that is a landing too (a carrier deck, water).
+        var landing = GameObject.Find("runwayLanding")?.Transform ?? LandingFinish();
+        RunwayLanding = landing;
     }
 
     protected override void Update()
@@ -57,6 +58,15 @@ public class LandingGear : Component
         }
         Animator?.SetInteger("GearState", (int)State);
         TimeForLevelStart += Time.DeltaTime;
+    }
+
+    private static Transform? LandingFinish()
+    {
+        foreach (var finish in GameObject.FindObjectsOfType<Checkpoint>())
+        {
+            if (finish.IsFinish && finish.Kind is FinishKind.Deck or FinishKind.Water or FinishKind.Runway) return finish.Transform;
+        }
+        return null;
     }
 
     // Changes right after a level starts go unannounced: the plane is still settling on its start pose.

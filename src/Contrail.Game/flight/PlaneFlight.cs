@@ -27,6 +27,12 @@ public class PlaneFlight : Component
     public float OriginalAngularDrag;
     public float AeroFactor;
     public bool Immobilized;
+
+    /// <summary>
+    /// Deceleration in units/s² with which the wheel brakes or the deck's arresting wire hold the plane to a
+    /// stop; 0 while it flies. While it acts the wings give no lift and the throttle winds down.
+    /// </summary>
+    public float StoppingDeceleration;
     public float BankedTurnAmount;
     public Rigidbody Rigidbody = null!;
     public float RollTarget;
@@ -100,6 +106,8 @@ public class PlaneFlight : Component
                 FaultLog.Caught(this, "resetting the plane for launch", e);
             }
         }
+        // The last flight's landing brakes come off.
+        Release();
         EnginePower = 0f;
         Throttle = 0.1f;
         SetWheelTorque();
@@ -115,6 +123,24 @@ public class PlaneFlight : Component
     public void Release()
     {
         Immobilized = false;
+        StoppingDeceleration = 0f;
+    }
+
+    /// <summary>Brakes the plane to a standstill where it rolls (a landing runway, a carrier deck).</summary>
+    public void BrakeToStop(float deceleration)
+    {
+        Immobilized = true;
+        StoppingDeceleration = deceleration;
+    }
+
+    /// <summary>Speed over the ground, leaving out any climb or sink.</summary>
+    public float GroundSpeed
+    {
+        get
+        {
+            var v = Rigidbody == null ? Vector3.Zero : Rigidbody.Velocity;
+            return MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+        }
     }
 
     protected override void Start()
@@ -213,11 +239,28 @@ public class PlaneFlight : Component
     private void CalculateLinearForces()
     {
         var forces = EnginePower * Transform.Forward;
+        if (StoppingDeceleration > 0f)
+        {
+            Rigidbody.AddForce(forces + BrakingForce());
+            return;
+        }
         var liftDirection = Vector3.Cross(Rigidbody.Velocity, Transform.Right).NormalizedOrZero();
         float zeroLiftFactor = Mathf.InverseLerp(ZeroLiftSpeed, 0f, ForwardSpeed);
         float liftPower = ForwardSpeed * ForwardSpeed * Lift * zeroLiftFactor * AeroFactor;
         forces += liftDirection * liftPower;
         Rigidbody.AddForce(forces);
+    }
+
+    // Against the motion over the ground, never more than what stops it within this step.
+    private Vector3 BrakingForce()
+    {
+        var v = Rigidbody.Velocity;
+        var flat = new Vector3(v.X, 0f, v.Z);
+        float speed = flat.Length();
+        if (speed <= 0f) return Vector3.Zero;
+        float step = Time.FixedDeltaTime;
+        float deceleration = MathF.Min(StoppingDeceleration, speed / step);
+        return -flat / speed * deceleration * Rigidbody.Mass;
     }
 
     private void CalculateTorque()

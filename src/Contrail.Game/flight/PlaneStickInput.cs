@@ -27,7 +27,8 @@ public class PlaneStickInput : Component
         Yaw = registry.GetAxis("Horizontal");
         Throttle = registry.GetAxis("Vertical");
 
-        if (Preferences.GetInt("ButtonControls") == 1 && GameSession.Current.Arrows.AreInUse)
+        bool arrows = Preferences.GetInt("ButtonControls") == 1 && GameSession.Current.Arrows.AreInUse;
+        if (arrows)
         {
             if (GameSession.Current.Arrows.UpHeld) pitch = 1f;
             else if (GameSession.Current.Arrows.DownHeld) pitch = -1f;
@@ -52,6 +53,14 @@ public class PlaneStickInput : Component
         if (Flight == null) return;
         roll = Mathf.Clamp(roll * MaxRollAngle * DegToRad - Flight.RollAngle, -1f, 1f);
         pitch = Mathf.Clamp(pitch * MaxPitchAngle * DegToRad - Flight.PitchAngle, -1f, 1f);
+        // The flight model's pull-up while banked acts only on a pitch input of exactly 0, which this
+        // conversion never passes, so a tilted turn sank; the tilt steering adds it itself. The arrows keep
+        // their own fixed climbs.
+        if (!arrows)
+        {
+            float bank = MathF.Sin(Flight.RollAngle);
+            pitch -= bank * bank * Flight.AutoTurnPitch;
+        }
         Flight.Move(roll, pitch, Yaw, Throttle, false);
     }
 }

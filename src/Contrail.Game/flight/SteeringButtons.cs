@@ -64,14 +64,30 @@ public class SteeringButtons : Component
         ControlPanel.SetActive(false);
         SetArrows(true);
         Preferences.SetInt("ButtonControls", 1);
+        Engine.PlayerSettings.Controls.Steering = SteeringMode.ArrowButtons;
     }
 
-    public void ControlsTilt()
+    public void ControlsTilt() => ChooseTilt(SteeringMode.Tilt);
+
+    /// <summary>Mouse flight: the game steers by tilt, and the host leans the phone towards the pointer.</summary>
+    public void ControlsMouse() => ChooseTilt(SteeringMode.Mouse);
+
+    private void ChooseTilt(SteeringMode mode)
     {
         GameSession.Current.Arrows.AreInUse = false;
         Preferences.SetInt("ButtonControls", 0);
         ControlPanel.SetActive(false);
         SetArrows(false);
+        Engine.PlayerSettings.Controls.Steering = mode;
+    }
+
+    // The arrows chosen in an earlier game come back with the HUD: the choice is kept with the player's settings.
+    protected override void OnEnable()
+    {
+        if (Engine.PlayerSettings.Controls.Steering != SteeringMode.ArrowButtons) return;
+        GameSession.Current.Arrows.AreInUse = true;
+        Preferences.SetInt("ButtonControls", 1);
+        SetArrows(true);
     }
 
     private void SetArrows(bool visible)

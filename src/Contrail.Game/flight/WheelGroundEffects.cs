@@ -5,6 +5,9 @@ namespace Contrail.Game;
 
 public class WheelGroundEffects : Component
 {
+    /// <summary>Deceleration of the wheel brakes on the landing roll, units/s²: from 80 to a stop in about 270 units.</summary>
+    public const float RunwayBraking = 12f;
+
     public WheelCollider Wheel = null!;
     public GameObject? Runway;
     public float Distance;
@@ -90,11 +93,14 @@ public class WheelGroundEffects : Component
         var plane = gm?.ActivePlane;
         if (plane != null)
         {
+            // Nose level; the plane stays on its wheels (the old fixed height for "A8" belonged to another
+            // model and lifted ours 6 units off the runway).
             var t = plane.Transform;
             var e = t.LocalEulerAngles;
             t.LocalEulerAngles = new System.Numerics.Vector3(0f, e.Y, e.Z);
-            if (plane.Name == "A8") t.LocalPosition = t.LocalPosition with { Y = 8.45f };
         }
+        // The throttle is closed above; the brakes hold the plane on the runway and roll it to a stop.
+        PlaneController?.BrakeToStop(RunwayBraking);
         gm?.FlightCameraRig?.SetActive(false);
 
         if (TyreSmokeCamera == null) return;
@@ -104,9 +110,11 @@ public class WheelGroundEffects : Component
         StartCoroutine(HideLaterAndLand(TyreSmokeCamera, 2f, runway));
     }
 
+    /// <summary>Shows the landing camera for at least <paramref name="delay"/> and until the plane has rolled to a stop, then completes the level.</summary>
     public IEnumerator HideLaterAndLand(GameObject target, float delay, GameObject runway)
     {
         yield return new WaitForSeconds(delay);
+        while (PlaneController != null && PlaneController.GroundSpeed >= Checkpoint.StoppedSpeed) yield return null;
         target.SetActive(false);
         var gm = GameManager.Instance;
         gm?.FlightCameraRig?.SetActive(true);

@@ -12,8 +12,11 @@ public class ProgressStore : Component
         var gm = GameManager.Instance;
         if (gm == null) return;
         var u = ScreenRouter.Instance;
-        LoadCoinsAndStars();
         var planes = gm.GaragePlanes.Transform;
+        var planeNames = new string[planes.ChildCount];
+        for (int i = 0; i < planeNames.Length; i++) planeNames[i] = planes.GetChild(i).GameObject.Name;
+        new StoredValueCheck(Engine.Preferences, Engine.Log).Repair(planeNames, gm.LevelRoots.Transform.ChildCount, gm.PlaneIndex);
+        LoadCoinsAndStars();
         for (int i = 0; i < planes.ChildCount; i++)
         {
             var plane = planes.GetChild(i).GameObject;

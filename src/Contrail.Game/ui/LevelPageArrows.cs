@@ -2,6 +2,7 @@ using Contrail.Platform;
 
 namespace Contrail.Game;
 
+/// <summary>The two pages of the level list and their arrows.</summary>
 public class LevelPageArrows : Component
 {
     public GameObject LeftButton = null!;
@@ -9,10 +10,19 @@ public class LevelPageArrows : Component
     public GameObject Panel1 = null!;
     public GameObject Panel2 = null!;
 
+    /// <summary>How many levels the first page holds; the rest are on the second.</summary>
+    public int LevelsOnFirstPage = 6;
+
     protected override void Awake()
     {
         LeftButton.SetActive(false);
-        if (Preferences.GetInt("Star", 0) > 13) OnNext();
+    }
+
+    /// <summary>Turns to the page that holds the level.</summary>
+    public void ShowPageOf(int levelIndex)
+    {
+        if (levelIndex >= LevelsOnFirstPage) OnNext();
+        else OnPrev();
     }
 
     public void OnNext()

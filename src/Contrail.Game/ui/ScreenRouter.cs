@@ -46,6 +46,7 @@ public class ScreenRouter : Component
     public Text HandlingText = null!;
     public Text WeightText = null!;
     public GameObject NextOrUnlockButton = null!;
+    public GameObject UpgradeButton = null!;
     public Slider HeightSlider = null!;
     public Slider SpeedSlider = null!;
     public Text HeightReadout = null!;
@@ -382,7 +383,8 @@ public class ScreenRouter : Component
     public void HideSkipPanel() => SkipPanel.SetActive(false);
     public void ShowInAppPanel()
     {
-        // There is no coin shop on this build; the no-coins sound says enough.
+        // The sound alone left a refused purchase unexplained.
+        ShareNotice.Show("Not enough coins: fly a level or watch a video to earn more.");
     }
     public void ShowStartScreens()
     {
@@ -398,8 +400,7 @@ public class ScreenRouter : Component
     }
     public void UpdateAllCoinText()
     {
-        // The visible totals follow the coins in memory.
-        string value = PlainNumbers.Get(GameSession.Current.Coins);
+        string value = PlainNumbers.Get(GameSession.Current.ShownCoins);
         for (int i = 0; i < CoinText.Length; i++)
         {
             if (CoinText[i] != null) CoinText[i].Value = value;

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Contrail.Platform;
 
@@ -5,12 +6,26 @@ namespace Contrail.Game;
 
 public class Checkpoint : Component
 {
+    /// <summary>A runway or a deck counts the level done once the plane is this slow over the ground.</summary>
+    public const float StoppedSpeed = 5f;
+
+    /// <summary>Deceleration of the deck's arresting wire, units/s²: a plane at 100 stops in about 170 units.</summary>
+    public const float ArrestingDeceleration = 30f;
+
     public bool IsFinish;
+
+    /// <summary>What kind of finish this volume is; a deck pulls the plane to a stop before the level completes.</summary>
+    public FinishKind Kind = FinishKind.Volume;
+
+    private bool _planeOverDeck;
+    private bool _waitingForWheels;
     public MeshCollider? MeshCollider;
     public BoxCollider? BoxCollider;
 
     protected override void OnEnable()
     {
+        _planeOverDeck = false;
+        _waitingForWheels = false;
         MeshCollider = GetComponent<MeshCollider>();
         if (MeshCollider != null)
         {
@@ -24,9 +39,21 @@ public class Checkpoint : Component
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag("Player")) return;
+        // A landing runway is solid; the wheels complete the level on it, not the plane's sensor brushing it.
+        if (Kind == FinishKind.Runway) return;
+        if (Kind == FinishKind.Deck)
+        {
+            _planeOverDeck = true;
+            if (!_waitingForWheels) StartCoroutine(ArrestOnDeck());
+            return;
+        }
         if (MeshCollider != null) MeshCollider.Enabled = false;
         else if (BoxCollider != null) BoxCollider.Enabled = false;
-        if (IsFinish)
+        if (IsFinish && Kind == FinishKind.Deck)
+        {
+            StartCoroutine(ArrestOnDeck());
+        }
+        else if (IsFinish)
         {
             GameObject.Parent?.SetActive(false);
             CompleteLevel();
@@ -38,11 +65,53 @@ public class Checkpoint : Component
         }
     }
 
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Player")) _planeOverDeck = false;
+    }
+
+    private static bool AnyWheelDown(GameObject plane)
+    {
+        foreach (var wheel in plane.GetComponentsInChildren<WheelCollider>())
+        {
+            if (wheel.IsGrounded) return true;
+        }
+        return false;
+    }
+
+    // The wire catches the plane once its wheels are down on the deck (a plane that flies on over the bow
+    // is free to come round again): from then nothing can fail the flight, the plane is held down and pulled
+    // to a stop, then the level completes.
+    private IEnumerator ArrestOnDeck()
+    {
+        var session = GameSession.Current;
+        var plane = GameManager.Instance.ActivePlane;
+        if (session.IsLevelCompleted || plane == null) yield break;
+        _waitingForWheels = true;
+        while (_planeOverDeck && !session.IsLevelCompleted && plane.ActiveInHierarchy && !AnyWheelDown(plane)) yield return null;
+        _waitingForWheels = false;
+        if (!_planeOverDeck || session.IsLevelCompleted || !plane.ActiveInHierarchy) yield break;
+        if (MeshCollider != null) MeshCollider.Enabled = false;
+        else if (BoxCollider != null) BoxCollider.Enabled = false;
+        session.IsLevelCompleted = true;
+        var flight = plane?.GetComponent<PlaneFlight>();
+        var body = plane?.GetComponent<Rigidbody>();
+        if (body != null) body.Constraints = RigidbodyConstraints.FreezeRotation;
+        flight?.BrakeToStop(ArrestingDeceleration);
+        var ui = ScreenRouter.Instance;
+        if (ui != null && ui.SpeedSlider != null) ui.SpeedSlider.Value = ui.SpeedSlider.MinValue;
+        while (flight != null && flight.GroundSpeed >= StoppedSpeed) yield return null;
+        GameObject.Parent?.SetActive(false);
+        CompleteLevel();
+    }
+
     public void CompleteLevel()
     {
-        GameSession.Current.IsLevelCompleted = true;
+        var session = GameSession.Current;
+        session.IsLevelCompleted = true;
         var manager = GameManager.Instance;
         var plane = manager.ActivePlane;
+        if (plane != null) session.Finish = FinishRecord.Measure(plane, Kind);
         var cameraObj = new GameObject("completeCameraObj");
         var points = plane?.Transform.Find("completeCameraPoints");
         if (points != null && points.ChildCount > 0)

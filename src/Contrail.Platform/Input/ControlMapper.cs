@@ -45,7 +45,7 @@ public sealed class ControlMapper
     public void Apply(InputState input, ControlSettings controls, float seconds)
     {
         var bindings = controls.Bindings;
-        for (int a = 0; a < _held.Length; a++) _held[a] = AnyDown((GameAction)a, bindings);
+        for (int a = 0; a < _held.Length; a++) _held[a] = AnyDown((GameAction)a, bindings, input);
         if (controls.InvertPitch)
         {
             (_held[(int)GameAction.NoseDown], _held[(int)GameAction.NoseUp]) = (_held[(int)GameAction.NoseUp], _held[(int)GameAction.NoseDown]);
@@ -55,7 +55,7 @@ public sealed class ControlMapper
         {
             var key = AllKeys[i];
             if (key == Key.None) continue;
-            input.SetKey(key, GameActions.OwnerOf(key) is { } owner ? _held[(int)owner] : _deviceKeys[i]);
+            input.SetKey(key, GameActions.OwnerOf(key) is { } owner ? _held[(int)owner] : _deviceKeys[i] || input.IsPressedByPlayerScript(key));
         }
         for (int i = 0; i < AllButtons.Length; i++)
         {
@@ -71,6 +71,21 @@ public sealed class ControlMapper
         Tilt.Steer(input, new Vector2(MouseSteer.X, MouseSteer.Y * flip), seconds, controls.Sensitivity);
     }
 
+    /// <summary>Share of the mouse flight's reach around the middle of the window where the pointer steers nothing.</summary>
+    public const float PointerDeadZone = 0.08f;
+
+    /// <summary>
+    /// Mouse flight: the pointer's offset from the middle of the window as a stick, y down the screen, full at
+    /// <paramref name="reach"/> of the window's shorter side, still in a small zone round the middle so a
+    /// pointer left there flies straight and level.
+    /// </summary>
+    public static Vector2 PointerStick(Vector2 pointer, Vector2 window, float reach)
+    {
+        float full = MathF.Max(1f, MathF.Min(window.X, window.Y) * reach);
+        var stick = DeadZone((pointer - window / 2f) / full, PointerDeadZone);
+        return Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+    }
+
     /// <summary>Inside the dead zone the stick is centred; beyond it the travel is stretched so full still reaches 1.</summary>
     public static Vector2 DeadZone(Vector2 stick, float deadZone)
     {
@@ -80,12 +95,12 @@ public sealed class ControlMapper
         return stick * (scaled / length);
     }
 
-    private bool AnyDown(GameAction action, ControlBindings bindings)
+    private bool AnyDown(GameAction action, ControlBindings bindings, InputState input)
     {
         var keys = bindings.KeysFor(action);
         for (int i = 0; i < keys.Count; i++)
         {
-            if (_deviceKeys[(int)keys[i]]) return true;
+            if (_deviceKeys[(int)keys[i]] || input.IsPressedByPlayerScript(keys[i])) return true;
         }
         var buttons = bindings.ButtonsFor(action);
         for (int i = 0; i < buttons.Count; i++)

@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly HashSet<GamepadButton> _padHeld = new();
     private readonly HashSet<GamepadButton> _padDown = new();
     private readonly List<Touch> _touches = new();
+    private readonly HashSet<Key> _scriptedKeys = new();
     private readonly bool[] _actionHeld = new bool[GameActions.Count];
     private readonly bool[] _actionDown = new bool[GameActions.Count];
 
@@ -58,6 +59,18 @@ public sealed class InputState
     public int TouchCount => _touches.Count;
 
     public bool GetKey(Key key) => _held.Contains(key);
+
+    /// <summary>
+    /// Keys a scripted player holds down, as if on the keyboard: the host merges them with the keyboard's
+    /// before the bindings and the phone see them, so they steer exactly as a person's keys do.
+    /// </summary>
+    public bool IsPressedByPlayerScript(Key key) => _scriptedKeys.Contains(key);
+
+    public void PressAsPlayer(Key key, bool held)
+    {
+        if (held) _scriptedKeys.Add(key);
+        else _scriptedKeys.Remove(key);
+    }
 
     public bool GetKeyDown(Key key) => _down.Contains(key);
 

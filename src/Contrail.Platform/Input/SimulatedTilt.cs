@@ -18,21 +18,29 @@ namespace Contrail.Platform;
 /// reading as nose up. So pushing forward (Up, W, the stick forward, the mouse forward) leans the top edge
 /// towards the player: nose down, like the on-screen up arrow.
 /// </para>
+/// <para>
+/// Keys move the phone at a rate, to a full deflection in about 0.4 s, and back to rest when let go; the
+/// stick in proportion to its travel. A full deflection is a gentle tilt: the game turns the phone's reading
+/// into a wanted bank of 80° at its 25° full-tilt angle, so 11° of roll asks for a 35° bank and 9.4° of lean
+/// for a 30° climb or dive: a turn that keeps its height, a climb that keeps its speed.
+/// </para>
 /// </summary>
 public sealed class SimulatedTilt
 {
     /// <summary>
-    /// The lean when nothing is pressed. A phone held in both hands leans back about halfway; lying flat (90)
-    /// would make a steering reading of atan2(x, −y) jump between ±90° at the slightest roll.
+    /// The lean when nothing is pressed: upright. The game calibrates its centre in whole degrees, so an
+    /// upright phone (reading 0) is centred exactly, where one leaning back halfway (reading −45) is left a
+    /// degree off and asks for a steady 3° climb. Upright, the steering reading atan2(x, −y) is the roll.
     /// </summary>
-    public float RestLean { get; set; } = 45f;
+    public float RestLean { get; set; }
 
     /// <summary>Roll and lean change (degrees) that full key or stick input asks for.</summary>
-    public float MaxRoll { get; set; } = 30f;
+    public float MaxRoll { get; set; } = 11f;
 
-    public float MaxPitch { get; set; } = 30f;
+    public float MaxPitch { get; set; } = 9.4f;
 
-    public const float DefaultTurnRate = 150f;
+    /// <summary>A full roll deflection in 0.4 s, a full lean a little sooner.</summary>
+    public const float DefaultTurnRate = 27.5f;
 
     /// <summary>How fast the phone turns towards the asked attitude, in degrees per second.</summary>
     public float TurnRate { get; set; } = DefaultTurnRate;

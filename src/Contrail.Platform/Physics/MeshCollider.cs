@@ -22,6 +22,11 @@ public sealed class MeshCollider : Collider
         get => _mesh;
         set
         {
+            if (value != null)
+            {
+                if (value.ArraysReleased) throw new InvalidOperationException($"Mesh {value.Name} no longer has its triangles to collide with.");
+                value.ReadByCollider = true;
+            }
             _mesh = value;
             _placedVersion = -1;
             ShapeChanged();

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld
     private readonly AabbTree _movingTree = new();
     private Aabb[] _staticBounds = new Aabb[64];
     private Aabb[] _movingBounds = new Aabb[64];
+    private int[] _movingBody = new int[64];
     private readonly uint[] _ignoredLayers = new uint[32];
     private readonly ContactBuffer _contacts = new();
     private readonly ContactBuffer _scratch = new();
@@ -240,14 +241,19 @@ public sealed class PhysicsWorld
         _staticTree.Build(_staticBounds, _statics.Count);
     }
 
-    /// <summary>The colliders of bodies, in a tree rebuilt after every step (they all move).</summary>
+    /// <summary>The colliders of bodies with the index of their body, in a tree rebuilt twice a step (they all move).</summary>
     private void BuildMovingTree()
     {
         _movingDirty = false;
         _moving.Clear();
-        foreach (var b in _bodies)
+        for (int i = 0; i < _bodies.Count; i++)
         {
-            foreach (var c in b.Colliders) _moving.Add(c);
+            foreach (var c in _bodies[i].Colliders)
+            {
+                if (_moving.Count == _movingBody.Length) Array.Resize(ref _movingBody, _movingBody.Length * 2);
+                _movingBody[_moving.Count] = i;
+                _moving.Add(c);
+            }
         }
         if (_movingBounds.Length < _moving.Count) _movingBounds = new Aabb[_moving.Count * 2];
         for (int i = 0; i < _moving.Count; i++) _movingBounds[i] = _moving[i].Shape.Bounds;
@@ -402,6 +408,8 @@ public sealed class PhysicsWorld
     {
         _contacts.Count = 0;
         _pairCount = 0;
+        // Bodies were placed again for this step: their tree answers which of them may touch.
+        BuildMovingTree();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var b = _bodies[i];
@@ -409,11 +417,12 @@ public sealed class PhysicsWorld
             foreach (var ca in b.Colliders)
             {
                 if (ca.IsTrigger || !IsPrimitive(ca.Kind)) continue;
+                var reach = ca.Shape.Bounds.Expanded(margin);
                 if (b.IsDynamic)
                 {
                     _found.Clear();
                     var visitor = new CollectVisitor { Found = _found };
-                    _staticTree.Query(ca.Shape.Bounds.Expanded(margin), ref visitor);
+                    _staticTree.Query(reach, ref visitor);
                     foreach (int s in _found)
                     {
                         var cb = _statics[s];
@@ -421,16 +430,20 @@ public sealed class PhysicsWorld
                         CollidePair(ca, i, cb, -1, margin);
                     }
                 }
-                for (int j = i + 1; j < _bodies.Count; j++)
+                _found.Clear();
+                var near = new CollectVisitor { Found = _found };
+                _movingTree.Query(reach, ref near);
+                // Body order, then collider order: the solver meets the pairs in the same order every run.
+                _found.Sort();
+                foreach (int m in _found)
                 {
+                    int j = _movingBody[m];
+                    if (j <= i) continue;
                     var o = _bodies[j];
                     if (!b.IsDynamic && !o.IsDynamic) continue;
-                    foreach (var cb in o.Colliders)
-                    {
-                        if (cb.IsTrigger || !IsPrimitive(cb.Kind) || !LayersTouch(ca.Layer, cb.Layer)) continue;
-                        if (!ca.Shape.Bounds.Expanded(margin).Overlaps(cb.Shape.Bounds)) continue;
-                        CollidePair(ca, i, cb, j, margin);
-                    }
+                    var cb = _moving[m];
+                    if (cb.IsTrigger || !IsPrimitive(cb.Kind) || !LayersTouch(ca.Layer, cb.Layer)) continue;
+                    CollidePair(ca, i, cb, j, margin);
                 }
             }
         }

@@ -22,5 +22,8 @@ public sealed class Material
     /// <summary>Takes no fog (near objects such as the cockpit of the garage).</summary>
     public bool IgnoreFog { get; set; }
 
+    /// <summary>Open water: the renderer moves waves over it and adds a glint of the sun.</summary>
+    public bool IsWater { get; set; }
+
     public bool Transparent => Color.A < 0.999f;
 }

@@ -2,13 +2,25 @@ using System.Numerics;
 
 namespace Contrail.Platform;
 
-/// <summary>Position, rotation and scale of an object relative to its parent, and its ordered children.</summary>
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, and its ordered children. The world
+/// pose is worked out when first asked for and kept until this object or an ancestor moves, so reading it
+/// does not walk up the whole chain each time; a move marks the subtree below it (stopping at parts that
+/// are already marked: below a marked object everything is marked).
+/// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> _children = new();
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private bool _dirty = true;
+    private bool _inverseKnown;
+    private bool _inverseValid;
+    private Matrix4x4 _world;
+    private Matrix4x4 _inverseWorld;
+    private Quaternion _worldRotation;
+    private Vector3 _lossyScale;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -39,26 +51,42 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            MarkMoved();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set
+        {
+            _localRotation = Quaternion.Normalize(value);
+            MarkMoved();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            MarkMoved();
+        }
     }
 
     /// <summary>Local angles in degrees, each in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => Quat.ToEuler(_localRotation);
-        set => _localRotation = Quat.Euler(value);
+        set
+        {
+            _localRotation = Quat.Euler(value);
+            MarkMoved();
+        }
     }
 
     public Vector3 EulerAngles
@@ -69,20 +97,34 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            if (Parent == null) return _localPosition;
+            Refresh();
+            return _world.Translation;
+        }
+        set => LocalPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent == null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
-        set => _localRotation = Parent == null
-            ? Quaternion.Normalize(value)
-            : Quaternion.Normalize(Quaternion.Inverse(Parent.Rotation) * value);
+        get
+        {
+            Refresh();
+            return _worldRotation;
+        }
+        set => LocalRotation = Parent == null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>Accumulated scale, ignoring skew from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return _lossyScale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -99,8 +141,8 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorldMatrix;
+            Refresh();
+            return _world;
         }
     }
 
@@ -164,15 +206,56 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
-        return Parent == null ? p : Parent.TransformPoint(p);
+        Refresh();
+        return Vector3.Transform(local, _world);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        var p = Parent == null ? world : Parent.InverseTransformPoint(world);
+        Refresh();
+        if (!_inverseKnown)
+        {
+            _inverseValid = Matrix4x4.Invert(_world, out _inverseWorld);
+            _inverseKnown = true;
+        }
+        // A zero scale somewhere up the chain has no inverse: undo each level, a flattened axis giving 0.
+        return _inverseValid ? Vector3.Transform(world, _inverseWorld) : UndoChain(world);
+    }
+
+    private Vector3 UndoChain(Vector3 world)
+    {
+        var p = Parent == null ? world : Parent.UndoChain(world);
         var unrotated = Vector3.Transform(p - _localPosition, Quaternion.Inverse(_localRotation));
         return new Vector3(Div(unrotated.X, _localScale.X), Div(unrotated.Y, _localScale.Y), Div(unrotated.Z, _localScale.Z));
+    }
+
+    /// <summary>Works out the kept world pose again if this object or an ancestor moved since.</summary>
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (Parent == null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            Parent.Refresh();
+            _world = local * Parent._world;
+            _worldRotation = Quaternion.Normalize(Parent._worldRotation * _localRotation);
+            _lossyScale = Parent._lossyScale * _localScale;
+        }
+        _inverseKnown = false;
+        _dirty = false;
+    }
+
+    private void MarkMoved()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].MarkMoved();
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -275,12 +358,13 @@ public sealed class Transform
         {
             GameObject.Scene?.AddRoot(GameObject);
         }
+        MarkMoved();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         GameObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
@@ -303,6 +387,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        MarkMoved();
     }
 
     private static float Div(float a, float b) => b == 0f ? 0f : a / b;

@@ -11,6 +11,8 @@ namespace Contrail.Platform;
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
+    private Dictionary<string, object>? _backup;
     private readonly string? _path;
     private readonly PlatformLog _log;
     private bool _saveFailed;
@@ -61,6 +63,20 @@ public sealed class PreferenceStore
 
     /// <summary>Raw stored value, for tests and diagnostics.</summary>
     public object? RawValue(string key) => _values.TryGetValue(key, out var v) ? v : null;
+
+    /// <summary>The file held an entry under this key whose value could not be read (so the key is missing).</summary>
+    public bool WasUnreadable(string key) => _unreadable.Contains(key);
+
+    /// <summary>The value under this key in the last good copy of the file, or null; read once, on first use.</summary>
+    public object? BackupValue(string key)
+    {
+        if (_backup == null)
+        {
+            _backup = new Dictionary<string, object>(StringComparer.Ordinal);
+            if (_path != null && File.Exists(BackupPath)) TryRead(BackupPath, _backup, unreadable: null);
+        }
+        return _backup.TryGetValue(key, out var v) ? v : null;
+    }
 
     private void Set(string key, object value)
     {
@@ -126,14 +142,14 @@ public sealed class PreferenceStore
     {
         bool mainExists = File.Exists(path);
         var main = new Dictionary<string, object>(StringComparer.Ordinal);
-        bool mainOk = mainExists && TryRead(path, main);
+        bool mainOk = mainExists && TryRead(path, main, _unreadable);
         if (mainExists && !mainOk) MoveAside(path);
 
         // A save cut short after its temporary file was whole: that file is the newest state.
         if (File.Exists(TempPath))
         {
             var temp = new Dictionary<string, object>(StringComparer.Ordinal);
-            if (TryRead(TempPath, temp))
+            if (TryRead(TempPath, temp, unreadable: null))
             {
                 _log.Warning("The last save of the preferences was interrupted; finished it from its temporary file.");
                 Adopt(temp);
@@ -150,7 +166,7 @@ public sealed class PreferenceStore
         if (!mainExists && !File.Exists(BackupPath)) return; // a fresh install
 
         var backup = new Dictionary<string, object>(StringComparer.Ordinal);
-        if (File.Exists(BackupPath) && TryRead(BackupPath, backup))
+        if (File.Exists(BackupPath) && TryRead(BackupPath, backup, unreadable: null))
         {
             _log.Warning($"Using the last good copy of the preferences, {BackupPath}.");
             Adopt(backup);
@@ -199,9 +215,10 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Reads a store file into <paramref name="values"/>; true only when the whole file is sound.
-    /// Entries read before a fault stay in <paramref name="values"/>, so a cut-off file still gives what it has.
+    /// Entries read before a fault stay in <paramref name="values"/>, so a cut-off file still gives what it has;
+    /// the keys of entries whose value could not be read go to <paramref name="unreadable"/>.
     /// </summary>
-    private static bool TryRead(string path, Dictionary<string, object> values)
+    private static bool TryRead(string path, Dictionary<string, object> values, HashSet<string>? unreadable)
     {
         byte[] bytes;
         try
@@ -214,7 +231,7 @@ public sealed class PreferenceStore
         }
         try
         {
-            return ReadDocument(bytes, values);
+            return ReadDocument(bytes, values, unreadable);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
@@ -222,7 +239,7 @@ public sealed class PreferenceStore
         }
     }
 
-    private static bool ReadDocument(ReadOnlySpan<byte> bytes, Dictionary<string, object> values)
+    private static bool ReadDocument(ReadOnlySpan<byte> bytes, Dictionary<string, object> values, HashSet<string>? unreadable)
     {
         if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         var reader = new Utf8JsonReader(bytes);
@@ -240,7 +257,7 @@ public sealed class PreferenceStore
             if (!reader.Read()) return false;
             if (isValues && reader.TokenType == JsonTokenType.StartObject)
             {
-                if (!ReadEntries(ref reader, values)) return false;
+                if (!ReadEntries(ref reader, values, unreadable)) return false;
                 sawValues = true;
             }
             else
@@ -251,7 +268,7 @@ public sealed class PreferenceStore
         return false;
     }
 
-    private static bool ReadEntries(ref Utf8JsonReader reader, Dictionary<string, object> values)
+    private static bool ReadEntries(ref Utf8JsonReader reader, Dictionary<string, object> values, HashSet<string>? unreadable)
     {
         while (reader.Read())
         {
@@ -262,6 +279,7 @@ public sealed class PreferenceStore
             if (reader.TokenType != JsonTokenType.StartObject)
             {
                 reader.Skip();
+                unreadable?.Add(key);
                 continue;
             }
             object? value = null;
@@ -290,6 +308,7 @@ public sealed class PreferenceStore
             if (reader.TokenType != JsonTokenType.EndObject) return false;
             // Only whole entries are kept.
             if (value != null) values[key] = value;
+            else unreadable?.Add(key);
         }
         return false;
     }

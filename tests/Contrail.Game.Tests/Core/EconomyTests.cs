@@ -4,18 +4,20 @@ namespace Contrail.Game.Tests.Core;
 
 public class EconomyTests
 {
-    /// <summary>Runs frames until no coin animation changes the balance any more; returns the balance after each frame.</summary>
+    /// <summary>Runs frames while a coin counter rolls the labels; returns the shown total after each frame.</summary>
     private static List<int> CoinTrace(GameHarness h, int frames)
     {
         // The first step runs at the call itself, as a timed sequence starts.
-        var trace = new List<int> { GameSession.Current.Coins };
+        var trace = new List<int> { GameSession.Current.ShownCoins };
         for (int i = 0; i < frames; i++)
         {
             h.RunFrames(1);
-            trace.Add(GameSession.Current.Coins);
+            trace.Add(GameSession.Current.ShownCoins);
         }
         return trace;
     }
+
+    private static void SetBalance(int coins) => GameManager.Instance.Economy.SetCoins(coins);
 
     private static List<int> Steps(int start, List<int> trace)
     {
@@ -33,12 +35,12 @@ public class EconomyTests
     [InlineData(2000, 20, 100, 0)]
     [InlineData(175, 3, 50, 25)]
     [InlineData(60, 1, 60, 0)]
-    public void Adding_coins_rolls_up_in_steps_then_stores_the_total(int amount, int bigSteps, int size, int ones)
+    public void Adding_coins_stores_the_total_at_once_and_rolls_the_label_up_in_steps(int amount, int bigSteps, int size, int ones)
     {
         using var h = new GameHarness();
         var gm = GameManager.Instance;
         gm.Economy.AddCoins(amount);
-        Assert.False(h.Prefs.GetInt("Coin") == amount);
+        Assert.Equal(amount, h.Prefs.GetInt("Coin"));
         var steps = Steps(0, CoinTrace(h, 60));
         Assert.Equal(Enumerable.Repeat(size, bigSteps).Concat(Enumerable.Repeat(1, ones)), steps);
         Assert.Equal(amount, GameSession.Current.Coins);
@@ -52,7 +54,8 @@ public class EconomyTests
         GameManager.Instance.Economy.GrantReward();
         var e = Assert.Single(h.Analytics.Events, x => x.Name == "rewarded_get_reward");
         Assert.Equal(true, e.Values["reward"]);
-        Assert.True(GameSession.Current.Coins < 1000);
+        Assert.Equal(1000, h.Prefs.GetInt("Coin"));
+        Assert.True(GameSession.Current.ShownCoins < 1000);
         var steps = Steps(0, CoinTrace(h, 40));
         Assert.Equal(Enumerable.Repeat(50, 20), steps);
         Assert.Equal(1000, h.Prefs.GetInt("Coin"));
@@ -63,15 +66,45 @@ public class EconomyTests
     [InlineData(2000, 1600, 400, new[] { 160, 160, 160, 160, 160, 160, 160, 160, 160, 160 })]
     [InlineData(1200, 1005, 195, new[] { 100, 100, 100, 100, 100, 100, 100, 100, 100, 100, 1, 1, 1, 1, 1 })]
     [InlineData(700, 700, 0, new[] { 140, 140, 140, 140, 140 })]
-    public void A_purchase_with_enough_coins_is_accepted_at_once_and_counted_down(int balance, int price, int after, int[] steps)
+    public void A_purchase_with_enough_coins_is_paid_at_once_and_the_label_counts_down(int balance, int price, int after, int[] steps)
     {
         using var h = new GameHarness();
-        GameSession.Current.Coins = balance;
+        SetBalance(balance);
         Assert.True(GameManager.Instance.Economy.TryPay(price));
+        Assert.Equal(after, h.Prefs.GetInt("Coin"));
         var trace = CoinTrace(h, 40);
         Assert.Equal(steps.Select(s => -s), Steps(balance, trace));
         Assert.Equal(after, GameSession.Current.Coins);
+        Assert.Equal(after, GameSession.Current.ShownCoins);
+    }
+
+    [Fact]
+    public void A_second_purchase_while_the_first_still_counts_down_is_checked_against_the_new_balance()
+    {
+        using var h = new GameHarness();
+        SetBalance(1700);
+        var economy = GameManager.Instance.Economy;
+        Assert.True(economy.TryPay(1500));
+        h.RunFrames(3);
+        Assert.False(economy.TryPay(300));
+        h.RunFrames(30);
+        Assert.Equal(200, GameSession.Current.Coins);
+        Assert.Equal(200, h.Prefs.GetInt("Coin"));
+        Assert.Equal("200", ScreenRouter.Instance.CoinText[0].Value);
+    }
+
+    [Theory]
+    [InlineData(2147483000, 2000, int.MaxValue)]
+    [InlineData(int.MaxValue, 1000, int.MaxValue)]
+    public void Added_coins_stop_at_the_bounds_of_the_balance_instead_of_wrapping(int balance, int amount, int after)
+    {
+        using var h = new GameHarness();
+        SetBalance(balance);
+        GameManager.Instance.Economy.AddCoins(amount);
+        h.RunFrames(80);
+        Assert.Equal(after, GameSession.Current.Coins);
         Assert.Equal(after, h.Prefs.GetInt("Coin"));
+        Assert.Equal(after, GameSession.Current.ShownCoins);
     }
 
     [Theory]
@@ -81,7 +114,7 @@ public class EconomyTests
     public void A_purchase_with_too_few_coins_is_refused_and_changes_nothing(int balance, int price)
     {
         using var h = new GameHarness();
-        GameSession.Current.Coins = balance;
+        SetBalance(balance);
         Assert.False(GameManager.Instance.Economy.TryPay(price));
         h.RunFrames(20);
         Assert.Equal(balance, GameSession.Current.Coins);
@@ -92,12 +125,13 @@ public class EconomyTests
     public void Two_animations_at_once_each_move_exactly_their_own_amount()
     {
         using var h = new GameHarness();
-        GameSession.Current.Coins = 1000;
+        SetBalance(1000);
         var gm = GameManager.Instance;
         gm.Economy.AddCoins(175);
         Assert.True(gm.Economy.TryPay(500));
         h.RunFrames(60);
         Assert.Equal(675, GameSession.Current.Coins);
+        Assert.Equal(675, GameSession.Current.ShownCoins);
         Assert.Equal(675, h.Prefs.GetInt("Coin"));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Content;
 using Contrail.Game.Tests.Harness;
 using Contrail.Platform;
 
@@ -15,12 +16,29 @@ public class LaunchTests
         return gm;
     }
 
+    [Fact]
+    public void A_level_with_a_look_of_its_own_shows_its_own_sky_fog_and_light()
+    {
+        using var h = new GameHarness();
+        h.RunFrames(1);
+        var gm = Launch(8, 0);
+        var look = LevelLoader.Load(8).Environment!;
+        var rs = h.Engine.RenderSettings;
+        Assert.Equal("sky_level_8", rs.Skybox?.Name);
+        Assert.True(rs.Skybox!.Stars);
+        Assert.Equal(Color.FromHex(look.Fog!), rs.FogColor);
+        var cam = gm.FlightCameraRig.GetComponentInChildren<Camera>(includeInactive: true)!;
+        Assert.Equal(rs.FogColor, cam.BackgroundColor);
+        Assert.Equal(Color.FromHex(look.Ambient![0]), rs.AmbientSkyColor);
+        Assert.Equal(Color.FromHex(look.Sun![0]), gm.DirectionalLights[0].Color);
+        Assert.Equal(look.FogEnd, rs.FogEndDistance);
+    }
+
     [Theory]
     [InlineData(0, "sky_day", 0, false, false)]
     [InlineData(1, "sky_night", 2, true, false)]
     [InlineData(2, "sky_storm", 1, false, true)]
     [InlineData(3, "sky_day", 0, false, false)]
-    [InlineData(7, "sky_day", 0, false, false)]
     public void Each_level_gets_its_sky_fog_and_light_set(int level, string sky, int fog, bool night, bool landingLights)
     {
         using var h = new GameHarness();
@@ -114,7 +132,9 @@ public class LaunchTests
     {
         using var h = new GameHarness();
         var gm = GameManager.Instance;
-        var root = gm.LevelRoots.Transform.GetChild(5);
+        // A bare root of its own, so no level world is built into it.
+        var root = new GameObject("Level_test", gm.LevelRoots.Transform).Transform;
+        int index = gm.LevelRoots.Transform.ChildCount - 1;
         var item = new GameObject("runway", root) { Tag = "enableItems" };
         var other = new GameObject("decor", root);
         var enemies = new GameObject("enemy_group", root) { Tag = "enableItems" };
@@ -124,10 +144,12 @@ public class LaunchTests
         new GameObject("deck", final.Transform).AddComponent<Checkpoint>().IsFinish = true;
         var radar = new GameObject("DirectionMeter").AddComponent<Radar>();
         gm.Radar = radar;
-        gm.Launcher.ShowLevel(5);
+        gm.Launcher.ShowLevel(index);
         Assert.True(item.ActiveSelf);
         Assert.False(other.ActiveSelf);
         Assert.True(enemy.ActiveSelf);
+        // Missiles hunt the groups of the level shown, and only those.
+        Assert.Equal([enemies], gm.EnemyParent);
         Assert.Same(final.Transform, radar.Target);
         Assert.False(gm.LevelRoots.Transform.GetChild(0).GameObject.ActiveSelf);
     }

@@ -57,7 +57,17 @@ public class AutoPilotTests
 
     [Theory]
     [InlineData(0, 0)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
     [InlineData(3, 2)]
+    [InlineData(4, 0)]
+    [InlineData(5, 3)]
+    [InlineData(6, 4)]
+    [InlineData(7, 0)]
+    [InlineData(8, 0)]
+    [InlineData(9, 2)]
+    [InlineData(10, 0)]
+    [InlineData(11, 2)]
     public void Told_to_dive_the_autopilot_takes_off_and_flies_into_the_ground(int level, int plane)
     {
         var (h, flyer) = Launch(level, plane, dive: true);
@@ -82,5 +92,46 @@ public class AutoPilotTests
         Assert.NotEqual(new System.Numerics.Vector3(0f, 0f, -1f), h.Engine.Input.Acceleration);
         Assert.Equal(1f, ScreenRouter.Instance.SpeedSlider.Value);
         Assert.True(flyer.Transform.Position.Y > 30f);
+    }
+
+    [Fact]
+    public void The_keyboard_pilot_presses_only_the_arrow_and_throttle_keys_on_or_off_and_never_holds_the_phone()
+    {
+        using var h = new GameHarness();
+        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
+        launch.options = new QuickLaunchOptions(2, 1, Autopilot: true, Dive: false, Keys: true);
+        h.RunFrames(2);
+        var input = h.Engine.Input;
+        var devices = new ControlMapper();
+        Key[] allowed = [Key.Left, Key.Right, Key.Up, Key.Down, Key.PageUp];
+        var lastChange = new Dictionary<Key, double>();
+        var wasDown = new HashSet<Key>();
+        double shortest = double.MaxValue;
+        int changes = 0;
+        bool phoneMoved = false;
+        for (int frame = 0; frame < 60 * 60; frame++)
+        {
+            // As the host does each frame: the keys, through the player's controls, steer the phone.
+            input.BeginFrame();
+            devices.Apply(input, h.Engine.PlayerSettings.Controls, (float)GameHarness.FrameSeconds);
+            h.RunFrames(1);
+            Assert.Null(input.AccelerationOverride);
+            phoneMoved |= input.Acceleration != new System.Numerics.Vector3(0f, -1f, 0f);
+            foreach (var key in Enum.GetValues<Key>())
+            {
+                bool down = input.IsPressedByPlayerScript(key);
+                if (down) Assert.Contains(key, allowed);
+                if (down == wasDown.Contains(key)) continue;
+                double now = frame * GameHarness.FrameSeconds;
+                if (lastChange.TryGetValue(key, out var last)) shortest = Math.Min(shortest, now - last);
+                lastChange[key] = now;
+                changes++;
+                if (down) wasDown.Add(key);
+                else wasDown.Remove(key);
+            }
+        }
+        Assert.True(changes > 20, $"only {changes} key changes in a minute of flight");
+        Assert.True(shortest >= PilotKey.MinChangeSeconds - 1e-6, $"a key changed again after {shortest:0.000} s");
+        Assert.True(phoneMoved, "the keys never moved the phone");
     }
 }

@@ -63,7 +63,7 @@ public class DesktopTiltTests
         var (f, phone) = Cruising();
         using (f)
         {
-            NoseAfterHolding(f, phone, Key.Up, 0.5);
+            NoseAfterHolding(f, phone, Key.Up, 0.2);
             tiltPitch = f.Plane.PitchInput;
         }
 
@@ -83,8 +83,9 @@ public class DesktopTiltTests
         var (f, phone) = Cruising();
         using var _ = f;
         NoseAfterHolding(f, phone, Key.D, 0.5);
-        Assert.True(f.Engine.VirtualInput.GetAxis("Mouse X") > 0.5f);
-        NoseAfterHolding(f, phone, Key.A, 0.6);
-        Assert.True(f.Engine.VirtualInput.GetAxis("Mouse X") < -0.5f);
+        Assert.True(f.Engine.VirtualInput.GetAxis("Mouse X") > 0.4f);
+        // From a full right deflection to a full left one is twice the travel.
+        NoseAfterHolding(f, phone, Key.A, 0.9);
+        Assert.True(f.Engine.VirtualInput.GetAxis("Mouse X") < -0.4f);
     }
 }

@@ -184,9 +184,11 @@ public class FlightInputTests
     }
 
     [Theory]
-    [InlineData(0f, -1f, true, 0f)]
-    [InlineData(0.5f, 0f, true, 2.5f)]
-    [InlineData(0.8f, 0.6f, true, 4f)]
+    // The air brakes come on below the top band and brake hardest with the slider at its minimum (read as
+    // value · 5 they removed the drag there and closing the throttle sped the plane up).
+    [InlineData(0f, -1f, true, 3f)]
+    [InlineData(0.5f, 0f, true, 1.75f)]
+    [InlineData(0.8f, 0.6f, true, 1f)]
     [InlineData(0.81f, 0.62f, false, 3f)]
     [InlineData(1f, 1f, false, 3f)]
     public void The_speed_slider_sets_the_throttle_axis_and_the_air_brakes(float value, float axis, bool brakes, float effect)
@@ -206,7 +208,7 @@ public class FlightInputTests
     }
 
     [Fact]
-    public void The_slider_only_writes_the_axis_until_it_has_found_the_plane_and_halves_the_brakes_of_A8()
+    public void The_slider_only_writes_the_axis_until_it_has_found_the_plane_and_gives_A8_gentler_brakes()
     {
         using var h = new Harness.GameHarness(loadGamePlay: false);
         var slider = new GameObject("speedSlider").AddComponent<Slider>();
@@ -224,6 +226,6 @@ public class FlightInputTests
         h.RunSeconds(0.2);
         reader.HandleInput(0.3f);
         Assert.True(flight.AirBrakes);
-        Assert.Equal(0.6f, flight.AirBrakesEffect, 4);
+        Assert.Equal(1.625f, flight.AirBrakesEffect, 4);
     }
 }

@@ -31,6 +31,12 @@ public class TouchDownTests
             Plane.Transform.Position = new Vector3(0f, PlaneModels.RestHeight(planeIndex) + 0.3f, 0f);
             Plane.Transform.LocalEulerAngles = new Vector3(352f, 20f, 0f);
             Manager.ActivePlane = Plane;
+            // The rule under test with two distinct authorities (the planes' own are equal).
+            foreach (var wheel in Plane.GetComponentsInChildren<WheelGroundEffects>(includeInactive: true))
+            {
+                wheel.PitchEffectMin = 0.5f;
+                wheel.PitchEffectMax = 1f;
+            }
             Plane.SetActive(true);
             Flight = Plane.GetComponent<PlaneFlight>()!;
             Flight.PitchEffect = 0.7f;
@@ -76,7 +82,6 @@ public class TouchDownTests
 
         Assert.Equal(0f, f.Plane.Transform.LocalEulerAngles.X, 2);
         Assert.Equal(20f, f.Plane.Transform.LocalEulerAngles.Y, 2);
-        if (f.Plane.Name == "A8") Assert.Equal(8.45f, f.Plane.Transform.LocalPosition.Y);
         Assert.Equal(RigidbodyConstraints.FreezeRotation, f.Plane.GetComponent<Rigidbody>()!.Constraints);
         Assert.False(chase.ActiveSelf);
         Assert.True(f.LandingCamera.ActiveSelf);
@@ -84,6 +89,8 @@ public class TouchDownTests
 
         f.Harness.RunSeconds(1.8);
         Assert.True(f.LandingCamera.ActiveSelf);
+        // Every plane, the big transport too, stays on its wheels on the runway.
+        Assert.InRange(f.Plane.Transform.Position.Y, PlaneModels.RestHeight(planeIndex) - 0.3f, PlaneModels.RestHeight(planeIndex) + 0.3f);
         f.Harness.RunSeconds(0.3);
         Assert.False(f.LandingCamera.ActiveSelf);
         Assert.True(chase.ActiveSelf);
@@ -112,5 +119,34 @@ public class TouchDownTests
         f.Plane.Transform.Position = new Vector3(0f, 500f, 0f);
         f.Harness.RunFrames(3);
         Assert.Equal(f.Plane.Transform.Position.Y, f.Flight.Altitude, 1);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(11)]
+    public void A_touch_down_at_speed_rolls_to_a_stop_on_the_runway_before_the_level_completes(int planeIndex)
+    {
+        using var f = new GroundFixture("colliderRunways", planeIndex);
+        var body = f.Plane.GetComponent<Rigidbody>()!;
+        // Coming in level at 70 units/s, a little above the runway.
+        f.Plane.Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
+        body.Velocity = f.Plane.Transform.Forward * 70f;
+        f.Harness.RunUntil(() => GameSession.Current.IsLevelCompleted, 1, "the touch-down");
+        var start = f.Plane.Transform.Position;
+        float highest = start.Y;
+        var flight = f.Flight;
+        // The landing camera shows until the plane has stopped; then the runway completes the level.
+        f.Harness.RunSeconds(1);
+        Assert.True(flight.GroundSpeed > 20f, $"stopped after a second already, at {flight.GroundSpeed:0.0}");
+        f.Harness.RunUntil(() =>
+        {
+            highest = MathF.Max(highest, f.Plane.Transform.Position.Y);
+            return !f.LandingCamera.ActiveSelf;
+        }, 12, "the landing camera to end");
+        var rolled = f.Plane.Transform.Position - start;
+        Assert.InRange(flight.GroundSpeed, 0f, Checkpoint.StoppedSpeed);
+        Assert.InRange(new Vector2(rolled.X, rolled.Z).Length(), 100f, 600f);
+        Assert.True(highest < PlaneModels.RestHeight(planeIndex) + 1f, $"lifted off to {highest:0.0}");
     }
 }

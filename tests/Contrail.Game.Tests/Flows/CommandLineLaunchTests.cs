@@ -11,7 +11,7 @@ public class CommandLineLaunchTests
     [InlineData(0, 12, null, "--plane must be 0 to 11")]
     [InlineData(null, 3, null, "--plane needs --level")]
     [InlineData(null, null, "fly", "--autopilot needs --level")]
-    [InlineData(0, 0, "loop", "--autopilot takes nothing or \"dive\"")]
+    [InlineData(0, 0, "loop", "--autopilot takes nothing, \"dive\" or \"keys\"")]
     public void Bad_values_are_refused_with_a_message(int? level, int? plane, string? autopilot, string message)
     {
         using var h = new GameHarness(loadGamePlay: false);
@@ -72,21 +72,33 @@ public class CommandLineLaunchTests
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 0)]
-    [InlineData(2, 1)]
-    [InlineData(3, 2)]
-    public void The_autopilot_completes_the_first_four_levels_with_the_plane_each_asks_for(int level, int plane)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void The_autopilot_completes_every_level_with_three_stars_in_the_plane_it_asks_for(int level)
     {
         using var h = new GameHarness(loadGamePlay: false);
-        Assert.Null(GameLaunch.Apply(h.Engine, level, plane, "fly"));
+        Assert.Null(GameLaunch.Apply(h.Engine, level, null, "fly"));
         h.RunFrames(1);
-        h.RunUntil(() => ScreenRouter.Instance.CompletePanel.ActiveSelf || ScreenRouter.Instance.FailPanel.ActiveSelf, 400, "the end of the flight");
+        h.RunUntil(() => ScreenRouter.Instance.CompletePanel.ActiveSelf || ScreenRouter.Instance.FailPanel.ActiveSelf, 600, "the end of the flight");
         h.RunFrames(1);
+        string? required = GameCatalogue.Shipped.Levels[level].RequiredPlane;
+        Assert.Equal(required != null ? GameCatalogue.Shipped.PlaneIndex(required) : 0, GameManager.Instance.PlaneIndex);
         Assert.Equal("complete", h.Engine.ReportFields["outcome"]);
-        Assert.True((int)h.Engine.ReportFields["stars"] >= 2);
-        Assert.Equal(level + 1, h.Prefs.GetInt("unlockLevels"));
-        Assert.True(h.Prefs.GetInt("level_" + level) >= 2);
+        // Finished, the balloon taken and no retry.
+        Assert.Equal(3, (int)h.Engine.ReportFields["stars"]);
+        // The last level has no next one: nothing new is unlocked.
+        Assert.Equal(level < 11 ? level + 1 : 0, h.Prefs.GetInt("unlockLevels"));
+        Assert.Equal(3, h.Prefs.GetInt("level_" + level));
         Assert.False(h.Engine.App.QuitRequested);
         h.RunUntil(() => h.Engine.App.QuitRequested, 20, "the run to end itself");
         Assert.Equal((int)h.Engine.ReportFields["coins"], h.Prefs.GetInt("Coin"));

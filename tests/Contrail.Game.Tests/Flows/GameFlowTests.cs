@@ -170,7 +170,8 @@ public class GameFlowTests
         h.RunUntil(() => Ui.CompletePanel.ActiveSelf, 4, "the complete screen");
         var level = GameCatalogue.Shipped.Levels[0];
         int reward = level.CoinCompleteMission + level.CoinGetStar + level.CoinDontRetry;
-        h.RunUntil(() => h.Prefs.GetInt("Coin") == reward, 20, "the reward counters");
+        Assert.Equal(reward, h.Prefs.GetInt("Coin"));
+        h.RunFrames(2);
         Assert.Equal(3, h.Prefs.GetInt("level_0"));
         Assert.Equal(1, h.Prefs.GetInt("unlockLevels"));
         Assert.Equal(3, h.Prefs.GetInt("Star"));

@@ -33,7 +33,8 @@ public class CatalogueTests
     public void The_levels_ask_for_the_planes_the_level_selection_demands()
     {
         var c = GameCatalogue.Shipped;
-        int?[] expected = [null, null, 1, 2, null, 3, 4, null, null, null, null, null];
+        // Levels 9 and 11 add enemies that only the armed plane (2) can shoot.
+        int?[] expected = [null, null, 1, 2, null, 3, 4, null, null, 2, null, 2];
         for (int l = 0; l < 12; l++)
         {
             var required = c.Levels[l].RequiredPlane;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Contrail.Content;
 using Contrail.Game.Tests.Harness;
 
@@ -117,6 +118,62 @@ public class PreferencesTests
         Assert.Equal(0.9f, h.Prefs.GetFloat("A2_maxSpeed"));
         Assert.Equal(1234f, h.Prefs.GetFloat("A2_upgrade_price"));
     }
+
+    // Each row: the stored entry as it sits in the file (JSON of the entry), the last good copy's entry or
+    // null, and what the game must load.
+    [Theory]
+    [InlineData("Coin", """{"int": -5}""", null, "0")]
+    [InlineData("Coin", """{"int": "lots"}""", """{"int": 4200}""", "4200")]
+    [InlineData("Coin", """{"float": "12.5"}""", """{"int": 300}""", "300")]
+    [InlineData("Coin", """{"int": 1e400}""", null, "0")]
+    [InlineData("Star", """{"int": 99}""", null, "36")]
+    [InlineData("unlockLevels", """{"int": 999}""", null, "11")]
+    [InlineData("unlockLevels", """{"int": -3}""", null, "0")]
+    [InlineData("aeroplaneIndex", """{"int": 99}""", null, "0")]
+    [InlineData("aeroplaneIndex", """{"int": -1}""", null, "0")]
+    [InlineData("A1_maxSpeed", """{"float": "NaN"}""", """{"float": "0.45"}""", "0.45")]
+    [InlineData("A1_handling", """{"float": "1e30"}""", null, "10")]
+    [InlineData("A1_weight", """{"float": "-2"}""", null, "0")]
+    [InlineData("A1_upgrade_price", """{"float": "Infinity"}""", null, "200")]
+    public void Stored_values_out_of_range_or_unreadable_are_repaired_on_load_with_one_log_line(string key, string entry, string? backup, string loaded)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "contrail-repair-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            string file = Path.Combine(dir, "preferences.json");
+            File.WriteAllText(file, StoreFile(key, entry));
+            if (backup != null) File.WriteAllText(file + ".bak", StoreFile(key, backup));
+            using var h = new GameHarness(dir);
+            h.RunFrames(1);
+            var gm = GameManager.Instance;
+            var a1 = Plane(0);
+            string actual = key switch
+            {
+                "Coin" => GameSession.Current.Coins.ToString(CultureInfo.InvariantCulture),
+                "Star" => GameSession.Current.Stars.ToString(CultureInfo.InvariantCulture),
+                "unlockLevels" => ProgressStore.Instance.GetUnlockedLevels().ToString(CultureInfo.InvariantCulture),
+                "aeroplaneIndex" => gm.PlaneIndex.ToString(CultureInfo.InvariantCulture),
+                "A1_maxSpeed" => a1.MaxSpeed.ToString(CultureInfo.InvariantCulture),
+                "A1_handling" => a1.Handling.ToString(CultureInfo.InvariantCulture),
+                "A1_weight" => a1.Weight.ToString(CultureInfo.InvariantCulture),
+                _ => a1.UpgradePrice.ToString(CultureInfo.InvariantCulture),
+            };
+            Assert.Equal(loaded, actual);
+            var lines = h.Engine.Log.Entries.Where(e => e.Message.StartsWith($"Stored \"{key}\"", StringComparison.Ordinal)).ToList();
+            Assert.Single(lines);
+            // Repaired once: the next start finds nothing to repair.
+            h.Engine.Preferences.Flush();
+            h.RestartGame();
+            Assert.DoesNotContain(h.Engine.Log.Entries, e => e.Message.StartsWith("Stored \"", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string StoreFile(string key, string entry) => "{\"version\": 1, \"values\": {\"" + key + "\": " + entry + "}}";
 
     private static PlaneStats Plane(int index) =>
         GameManager.Instance.GaragePlanes.Transform.GetChild(index).GameObject.GetComponent<PlaneStats>()!;

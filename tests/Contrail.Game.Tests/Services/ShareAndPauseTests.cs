@@ -94,6 +94,23 @@ public class ShareAndPauseTests
     }
 
     [Fact]
+    public void A_clock_set_back_after_a_share_waits_the_cooldown_at_most()
+    {
+        using var game = new GameHarness();
+        var now = Noon;
+        game.Engine.App.LocalClock = () => now;
+        game.RunFrames(1);
+        GameManager.Instance.Share.ShareGame();
+        now = Noon.AddDays(-1);
+        game.RunFrames(1);
+        var button = ScreenRouter.Instance.ShareButton;
+        Assert.Equal("00:05:00", Label(button).Value);
+        now = now.AddSeconds(299);
+        game.RunFrames(1);
+        Assert.True(button.Interactable);
+    }
+
+    [Fact]
     public void A_stored_time_that_cannot_be_read_leaves_the_button_as_it_was_without_breaking_the_frame()
     {
         using var game = new GameHarness();

@@ -22,7 +22,10 @@ public class EndScreenTests
     [Fact]
     public void Next_on_the_last_level_opens_the_all_levels_screen_whose_ok_returns_to_the_menu()
     {
-        using var h = WithStored(("unlockLevels", 11));
+        // The last level's enemies need the armed plane (2): it is owned and selected.
+        using var h = WithStored(("unlockLevels", 11), ("aeroplaneIndex", 2));
+        h.Prefs.SetFloat("A3_isLock", 1f);
+        h.Engine.Scenes.LoadSceneImmediate("Game_Play");
         Fly(h);
         Assert.Equal(11, GameSession.Current.LevelIndex);
         Finish();

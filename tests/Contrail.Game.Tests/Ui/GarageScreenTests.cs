@@ -16,8 +16,11 @@ public class GarageScreenTests
         var button = Screens.GaragePlaneButtons.GetChild(1);
         Assert.True(Screens.NextOrUnlockButton.Transform.GetChild(1).GameObject.ActiveSelf);
         Assert.True(button.Find("Text")!.GameObject.ActiveSelf);
+        // Only the unlock offer: no upgrade of a plane not yet owned.
+        Assert.False(h.Get("upgradeBtn").ActiveInHierarchy);
         h.Click("next_or_unlock_btn");
         h.RunSeconds(2);
+        Assert.True(h.Get("upgradeBtn").ActiveInHierarchy);
         var plane = GameManager.Instance.GarageActivePlane!.GetComponent<PlaneStats>()!;
         Assert.False(plane.IsLocked);
         Assert.True(Screens.NextOrUnlockButton.Transform.GetChild(0).GameObject.ActiveSelf);

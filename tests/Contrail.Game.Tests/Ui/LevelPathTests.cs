@@ -5,6 +5,45 @@ namespace Contrail.Game.Tests.Ui;
 
 public class LevelPathTests
 {
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(5, 14, 1)]
+    [InlineData(3, 20, 1)]
+    [InlineData(6, 10, 2)]
+    [InlineData(11, 33, 2)]
+    public void The_level_selection_opens_on_the_page_of_the_selected_level(int unlocked, int stars, int page)
+    {
+        using var h = WithStored(("unlockLevels", unlocked), ("Star", stars));
+        ToLevelSelection(h);
+        h.RunFrames(5);
+        Assert.Equal(unlocked, GameSession.Current.LevelIndex);
+        Assert.Equal(page == 1, h.Get("page1").ActiveSelf);
+        Assert.Equal(page == 2, h.Get("page2").ActiveSelf);
+        Assert.Equal(page == 2, h.Get("prevPageBtn").ActiveSelf);
+        Assert.Equal(page == 1, h.Get("nextPageBtn").ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(1, "nextPageBtn")]
+    [InlineData(2, "prevPageBtn")]
+    public void The_page_arrows_cover_no_marker_star_or_dot_of_their_page(int page, string arrow)
+    {
+        using var s = new ScreensOnly();
+        s.Ui.LevelSelectionPanel.SetActive(true);
+        var pager = s.Ui.LevelSelectionPanel.GetComponentInChildren<LevelPageArrows>(includeInactive: true)!;
+        pager.ShowPageOf(page == 1 ? 0 : 11);
+        for (int i = 0; i < 120; i++) s.Engine.RunFrame(1.0 / 60.0);
+        var button = s.Get(arrow).GetComponent<RectTransform>()!.ScreenRect;
+        var content = s.Ui.LevelButtons;
+        foreach (var image in content.GetComponentsInChildren<Image>(includeInactive: true))
+        {
+            if (image.GameObject.Name is "targetBG" or "number" or "lock" or "title") continue;
+            var r = image.GetComponent<RectTransform>()!.ScreenRect;
+            bool overlaps = r.X < button.XMax && button.X < r.XMax && r.Y < button.YMax && button.Y < r.YMax;
+            Assert.False(overlaps, $"{arrow} ({button}) covers {image.GameObject.Name} of {image.Transform.Parent?.GameObject.Name} ({r})");
+        }
+    }
+
     [Fact]
     public void Fresh_progress_leaves_the_path_white_without_stars_and_selects_the_first_level_with_full_rewards()
     {
@@ -69,9 +108,9 @@ public class LevelPathTests
     }
 
     [Fact]
-    public void Fourteen_stars_open_the_list_on_its_second_page()
+    public void The_arrows_turn_the_pages()
     {
-        using var h = WithStored(("Star", 14));
+        using var h = WithStored(("unlockLevels", 7), ("Star", 14));
         ToLevelSelection(h);
         Assert.True(h.Get("page2").ActiveSelf);
         Assert.False(h.Get("page1").ActiveSelf);

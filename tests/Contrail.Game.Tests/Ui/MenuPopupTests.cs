@@ -139,4 +139,63 @@ public class MenuPopupTests
         h.RunSeconds(1.5);
         Assert.Equal(coins + 2000, GameSession.Current.Coins);
     }
+
+    private static string Notice(GameHarness h) =>
+        h.Get("ShareNotice_panel").ActiveInHierarchy ? h.FindComponent<ShareNotice>()!.Message.Value : "";
+
+    [Fact]
+    public void Rate_us_on_the_menu_asks_on_its_panel_later_closes_it_and_rate_opens_the_store_page()
+    {
+        using var h = WithStored();
+        h.Engine.App.OpenUrlsInBrowser = false;
+        h.RunFrames(2);
+        h.Click("rateBtn");
+        Assert.True(Screens.RateUsPanel.ActiveSelf);
+        h.Click("laterBtn_rateUs");
+        Assert.False(Screens.RateUsPanel.ActiveSelf);
+        Assert.False(Screens.CompletePanel.ActiveSelf);
+        Assert.True(Screens.MenuPanel.ActiveSelf);
+        Assert.Equal(0, h.Prefs.GetInt("rateUs"));
+
+        h.Click("rateBtn");
+        h.Click("nowBtn_rateUs");
+        h.RunSeconds(1);
+        Assert.Equal(h.Engine.Settings.StoreLink, h.Engine.App.LastOpenedUrl);
+        Assert.Equal(1, h.Prefs.GetInt("rateUs"));
+        Assert.False(Screens.CompletePanel.ActiveSelf);
+        Assert.True(Screens.MenuPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void More_games_opens_the_store_and_says_so()
+    {
+        using var h = WithStored();
+        h.Engine.App.OpenUrlsInBrowser = false;
+        h.RunFrames(2);
+        h.Click("moreGamesBtn");
+        Assert.Equal(ScreenRouter.MoreGamesUrl, h.Engine.App.LastOpenedUrl);
+        Assert.Contains("store", Notice(h));
+    }
+
+    [Fact]
+    public void An_unlock_without_enough_coins_and_a_click_on_a_locked_level_say_why_nothing_happened()
+    {
+        using var h = WithStored(("Coin", 0));
+        h.RunFrames(2);
+        h.Click("playBtn");
+        h.Click("planeBtn_1");
+        h.RunUntil(() => !Screens.PlaneChangeFade.GameObject.ActiveSelf, 1, "the fade");
+        h.Click("next_or_unlock_btn");
+        Assert.Contains("Not enough coins", Notice(h));
+
+        h.RunSeconds(3);
+        Assert.Equal("", Notice(h));
+        h.Click("planeBtn_0");
+        h.RunUntil(() => !Screens.PlaneChangeFade.GameObject.ActiveSelf, 1, "the fade");
+        h.Click("next_or_unlock_btn");
+        Assert.True(Screens.LevelSelectionPanel.ActiveSelf);
+        h.Click("level_3");
+        Assert.Equal("Level 4 is locked: complete level 3 to open it.", Notice(h));
+        Assert.Equal(0, GameSession.Current.LevelIndex);
+    }
 }

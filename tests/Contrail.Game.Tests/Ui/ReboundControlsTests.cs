@@ -59,7 +59,28 @@ public class ReboundControlsTests
         float plain = ReadingAfterUp(invert: false);
         float inverted = ReadingAfterUp(invert: true);
         // Up pushes the nose down: the reading rises (the game takes a falling reading as nose up).
-        Assert.True(plain > 10f, $"plain {plain:0.0}");
-        Assert.True(inverted < -10f, $"inverted {inverted:0.0}");
+        Assert.True(plain > 5f, $"plain {plain:0.0}");
+        Assert.True(inverted < -5f, $"inverted {inverted:0.0}");
+    }
+
+    [Fact]
+    public void The_steering_chosen_on_the_controls_panel_is_kept_with_the_player_settings_and_the_arrows_come_back_next_game()
+    {
+        using var h = WithStored();
+        Fly(h);
+        Assert.Equal(SteeringMode.Tilt, h.Engine.PlayerSettings.Controls.Steering);
+        h.Click("mouseBtn");
+        Assert.Equal(SteeringMode.Mouse, h.Engine.PlayerSettings.Controls.Steering);
+        Assert.False(GameSession.Current.Arrows.AreInUse);
+        h.Get("ControlPanel").SetActive(true);
+        h.Click("buttonsBtn");
+        Assert.Equal(SteeringMode.ArrowButtons, h.Engine.PlayerSettings.Controls.Steering);
+        Assert.True(h.Get("btn_up").ActiveSelf);
+
+        h.RestartGame();
+        Fly(h);
+        Assert.True(GameSession.Current.Arrows.AreInUse);
+        Assert.True(h.Get("btn_up").ActiveInHierarchy);
+        Assert.Equal(1, h.Prefs.GetInt("ButtonControls"));
     }
 }

@@ -87,13 +87,17 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void Completing_a_level_rates_it_counts_the_rewards_and_stores_the_unlock_and_the_stars()
+    public void Completing_a_level_rates_it_stores_the_coins_at_once_and_counts_them_up_on_show()
     {
         using var h = WithStored();
         Fly(h);
         var level = Screens.LevelButtons.Transform.GetChild(0).GameObject.GetComponent<LevelCard>()!;
         int coinsBefore = GameSession.Current.Coins;
+        int paid = level.CoinCompleteMission + level.CoinGetStar + level.CoinDontRetry;
         Finish();
+        // A game killed during the count keeps the flight's coins; the total label still shows the old balance.
+        Assert.Equal(coinsBefore + paid, h.Prefs.GetInt("Coin"));
+        Assert.Equal(coinsBefore.ToString(), Screens.CoinText[0].Value);
         Assert.True(Screens.CompletePanel.ActiveSelf);
         Assert.Equal(3, Screens.StarReveal.Count);
         Assert.Equal("0", Screens.CoinCompleteText.Value);
@@ -101,8 +105,8 @@ public class ScreenFlowTests
         Assert.Equal(level.CoinCompleteMission.ToString(), Screens.CoinCompleteText.Value);
         Assert.Equal(level.CoinGetStar / 10 * 10, int.Parse(Screens.CoinStarText.Value));
         Assert.Equal(level.CoinDontRetry / 10 * 10, int.Parse(Screens.CoinDontRetryText.Value));
-        int paid = level.CoinCompleteMission + level.CoinGetStar + level.CoinDontRetry;
         Assert.Equal(coinsBefore + paid, GameSession.Current.Coins);
+        Assert.Equal((coinsBefore + paid).ToString(), Screens.CoinText[0].Value);
         Assert.True(Screens.StarReveal.IsFinished);
         Assert.Equal(1, h.Prefs.GetInt("unlockLevels"));
         Assert.Equal(3, h.Prefs.GetInt("level_0"));

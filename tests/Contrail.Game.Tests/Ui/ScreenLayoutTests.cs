@@ -43,6 +43,18 @@ public class ScreenLayoutTests
         Assert.NotNull(s.Get(name).GetComponent<Button>());
     }
 
+    [Theory]
+    [InlineData("yesBtn_quit", true, IconKind.Check)]
+    [InlineData("noBtn_quit", false, IconKind.Close)]
+    public void The_quit_answers_agree_in_colour_and_icon(string name, bool green, IconKind icon)
+    {
+        using var s = new ScreensOnly();
+        var button = s.Get(name);
+        var colour = button.GetComponent<Image>()!.Color;
+        Assert.Equal(green, colour.G > colour.R);
+        Assert.Equal(icon, button.Transform.Find("icon")!.GameObject.GetComponent<Image>()!.Icon);
+    }
+
     [Fact]
     public void The_level_path_has_four_dots_then_a_marker_for_each_step_and_every_marker_three_stars()
     {

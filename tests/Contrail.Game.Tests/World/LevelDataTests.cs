@@ -44,6 +44,51 @@ public class LevelDataTests
         Assert.StartsWith("level_3.json: ", e.Message, StringComparison.Ordinal);
     }
 
+    // Routes a player could not fly, or that a flight could not follow, each named by file and field.
+    [Theory]
+    [InlineData(3, "steepClimb", "checkpoints[1]", "climb or descent")]
+    [InlineData(3, "sharpTurn", "checkpoints[1]", "turns the route")]
+    [InlineData(3, "crowdedRings", "checkpoints[1]", "rings need")]
+    [InlineData(3, "byTheWall", "checkpoints[0]", "boundary wall")]
+    [InlineData(3, "balloonAside", "balloon", "from the route")]
+    [InlineData(6, "tornadoOnTheLine", "tornadoes[0].position", "catch every flight")]
+    [InlineData(9, "shipInTheWay", "obstacles[0].position", "in the way")]
+    [InlineData(4, "badColour", "environment.fog", "#rrggbb")]
+    [InlineData(11, "unknownZonePalette", "terrain.zones[0].palette", "expected one of")]
+    public void a_route_that_cannot_be_flown_fails_naming_the_file_and_the_field(int level, string fault, string field, string problem)
+    {
+        var json = JsonNode.Parse(LevelFileText(level))!.AsObject();
+        var checkpoints = json["checkpoints"]!.AsArray();
+        switch (fault)
+        {
+            case "steepClimb": checkpoints[1]![1] = 2400; break;
+            case "sharpTurn": checkpoints[2]![0] = checkpoints[1]![0]!.GetValue<float>() - 2500; checkpoints[2]![2] = checkpoints[1]![2]!.GetValue<float>() + 1200; break;
+            case "crowdedRings": checkpoints[1] = new JsonArray(checkpoints[0]![0]!.GetValue<float>(), checkpoints[0]![1]!.GetValue<float>(), checkpoints[0]![2]!.GetValue<float>() + 400); break;
+            case "byTheWall": checkpoints[0]![0] = json["bounds"]!["max"]![0]!.GetValue<float>() - 100; break;
+            case "balloonAside": json["balloon"]![0] = json["balloon"]![0]!.GetValue<float>() + 500; break;
+            case "tornadoOnTheLine": json["tornadoes"]![0]!["position"] = new JsonArray(checkpoints[1]![0]!.GetValue<float>(), 0, checkpoints[1]![2]!.GetValue<float>() + 600); break;
+            case "shipInTheWay": json["obstacles"]![0]!["position"] = new JsonArray(checkpoints[1]![0]!.GetValue<float>() + 50, 0, checkpoints[1]![2]!.GetValue<float>()); break;
+            case "badColour": json["environment"]!["fog"] = "teal"; break;
+            case "unknownZonePalette": json["terrain"]!["zones"]![0]!["palette"] = "lava"; break;
+        }
+        string file = LevelLoader.FileName(level);
+        var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse(file, json.ToJsonString()));
+        Assert.Equal(file, e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void a_ring_inside_the_ground_is_refused_when_the_world_is_built()
+    {
+        var level = LevelLoader.Load(7);
+        // Ground raised to 2000 everywhere: every ring would sit inside a mountain.
+        var ground = new TerrainHeights(Enumerable.Repeat(2000f, 4).ToArray(), -10000f, -10000f, 2, 2, 40000f);
+        var e = Assert.Throws<LevelDataException>(() => LevelRouteCheck.CheckAgainstGround("level_7.json", level, ground));
+        Assert.Equal("checkpoints[0]", e.Field);
+        Assert.Contains("above the ground", e.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void a_runway_finish_without_a_landing_runway_is_refused()
     {

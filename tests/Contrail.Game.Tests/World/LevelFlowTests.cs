@@ -101,8 +101,21 @@ public class LevelFlowTests
         h.RunUntil(() => GameObject.Find("completeCameraObj") == null, 0.2, "the cinematic camera to go");
     }
 
+    [Theory]
+    [InlineData(2, 1, "runwayLanding")]
+    [InlineData(3, 2, "carrierDeckVolume")]
+    [InlineData(5, 3, "collider_water_landing")]
+    [InlineData(0, 0, null)]
+    public void the_gear_comes_down_for_the_landing_runway_or_else_a_landing_finish(int level, int plane, string? reference)
+    {
+        using var h = new GameHarness();
+        var gm = Launch(h, level, plane);
+        var gear = gm.ActivePlane!.GetComponent<LandingGear>()!;
+        Assert.Equal(reference, gear.RunwayLanding?.Name);
+    }
+
     [Fact]
-    public void landing_on_the_carrier_latches_the_finish_so_running_into_the_ship_no_longer_fails()
+    public void the_carrier_deck_catches_a_plane_that_sets_down_on_it_and_pulls_it_to_a_stop_before_the_level_completes()
     {
         using var h = new GameHarness();
         var gm = Launch(h, 3, plane: 2);
@@ -111,22 +124,32 @@ public class LevelFlowTests
         var body = plane.GetComponent<Rigidbody>()!;
         var final = root.Find("carrierFinal")!;
         var ship = root.Find("carrierShip")!;
-        var deck = final.GetChild(0);
+        float deckTop = ship.Position.Y + WorldModels.CarrierDeckHeight;
         body.Constraints = RigidbodyConstraints.FreezeRotation;
-        body.UseGravity = false;
-        // Low over the water behind the stern, heading up the deck.
-        plane.Transform.SetPositionAndRotation(new Vector3(deck.Position.X, ship.Position.Y + 45f, ship.Position.Z - 500f), Quaternion.Identity);
-        body.Velocity = new Vector3(0f, 0f, 150f);
-        h.RunUntil(() => GameSession.Current.IsLevelCompleted, 3, "the deck volume");
-        Assert.False(final.GameObject.ActiveSelf);
-        Assert.True(ship.GameObject.ActiveSelf);
 
-        // Dropped hard onto the deck: the finish holds.
-        body.Velocity = new Vector3(0f, -80f, 40f);
-        h.RunSeconds(1.5);
-        Assert.True(plane.Transform.Position.Y < ship.Position.Y + WorldModels.CarrierDeckHeight + 6f, "the plane should have reached the deck");
+        // Straight over the deck 45 units up: that is no landing.
+        plane.Transform.SetPositionAndRotation(new Vector3(ship.Position.X, deckTop + 45f, ship.Position.Z - 500f), Quaternion.Identity);
+        body.UseGravity = false;
+        body.Velocity = new Vector3(0f, 0f, 150f);
+        h.RunSeconds(7);
+        Assert.False(GameSession.Current.IsLevelCompleted);
+        Assert.True(final.GameObject.ActiveSelf);
+
+        // Set down on the stern end of the deck at 70: the wire pulls the plane up well before the bow.
+        float stern = ship.Position.Z - WorldModels.CarrierLength / 2f;
+        plane.Transform.SetPositionAndRotation(new Vector3(ship.Position.X, deckTop + 3f, stern + 60f), Quaternion.Identity);
+        body.UseGravity = true;
+        body.Velocity = new Vector3(0f, -3f, 70f);
+        h.RunUntil(() => GameSession.Current.IsLevelCompleted, 2, "the wire to catch the plane");
+        Assert.True(plane.GetComponent<PlaneFlight>()!.GroundSpeed > 30f, "the level completed before the plane had stopped");
+        h.RunUntil(() => GameSession.Current.Finish != null, 6, "the plane to stop");
+        var finish = GameSession.Current.Finish!;
+        Assert.Equal(FinishKind.Deck, finish.Kind);
+        Assert.InRange(finish.GroundSpeed, 0f, Checkpoint.StoppedSpeed);
+        Assert.InRange(finish.Height, 0f, 0.5f);
+        Assert.InRange(plane.Transform.Position.Z, stern + 100f, stern + WorldModels.CarrierLength);
         Assert.Null(GameSession.Current.Wreck);
-        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.CompletePanel.ActiveSelf, 2, "the complete screen");
+        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.CompletePanel.ActiveSelf, 4, "the complete screen");
         Assert.False(h.FindComponent<ScreenRouter>()!.FailPanel.ActiveSelf);
     }
 

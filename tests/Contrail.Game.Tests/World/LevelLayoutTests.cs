@@ -22,7 +22,16 @@ public sealed class LevelLayoutTests : IDisposable
 
     public void Dispose() => _engine.Dispose();
 
-    private Transform Level(int i) => _airport.Transform.Find(AirportWorld.LevelParentName)!.GetChild(i);
+    private Transform Root(int i) => _airport.Transform.Find(AirportWorld.LevelParentName)!.GetChild(i);
+
+    /// <summary>Shows level i as a launch does, which builds its world, then hides it again.</summary>
+    private Transform Level(int i)
+    {
+        var root = Root(i);
+        root.GameObject.SetActive(true);
+        root.GameObject.SetActive(false);
+        return root;
+    }
 
     [Fact]
     public void every_level_root_has_what_the_launch_and_the_rules_need()
@@ -31,9 +40,9 @@ public sealed class LevelLayoutTests : IDisposable
         Assert.Equal(12, levelParent.ChildCount);
         for (int i = 0; i < 12; i++)
         {
+            Assert.False(Root(i).GameObject.ActiveSelf);
+            Assert.NotNull(Root(i).Find("startPosition"));
             var root = Level(i);
-            Assert.False(root.GameObject.ActiveSelf);
-            Assert.NotNull(root.Find("startPosition"));
             var runway = root.Find("Runwaycollider_takeoff")!;
             Assert.Equal(0f, runway.Position.Y);
             Assert.NotNull(runway.GameObject.GetComponent<BoxCollider>());
@@ -67,6 +76,20 @@ public sealed class LevelLayoutTests : IDisposable
             Assert.True(balloon.LocalScale.X > 1000f);
             Assert.Equal("airBaloon", balloon.GetChild(0).GameObject.Tag);
         }
+    }
+
+    [Fact]
+    public void a_level_world_is_built_when_the_level_is_shown_and_only_the_one_flown_is_kept()
+    {
+        Assert.All(Enumerable.Range(0, 12), i => Assert.Equal(["startPosition"], Root(i).Children.Select(c => c.Name).ToArray()));
+        var terrain = Level(4).Find("earthMesh_terrain");
+        // Shown again (a retry), the same world is there: nothing is built twice.
+        Assert.Same(terrain, Level(4).Find("earthMesh_terrain"));
+        Level(6);
+        _engine.RunFrame(1 / 60.0);
+        // 4 is no longer flown: its world is gone, its start pose stays for the launch.
+        Assert.Equal(["startPosition"], Root(4).Children.Select(c => c.Name).ToArray());
+        Assert.Equal(1, Root(6).Children.Count(c => c.Name == "earthMesh_terrain"));
     }
 
     [Fact]
@@ -139,6 +162,71 @@ public sealed class LevelLayoutTests : IDisposable
         // The balloon lies on the line between two checkpoints, so following them picks it up.
         var (balloonOff, balloonY) = route.Nearest(level.Balloon[0], level.Balloon[2]);
         Assert.True(balloonOff < 30f && MathF.Abs(balloonY - level.Balloon[1]) < 30f, $"level {index}: balloon is {balloonOff:0} off the route");
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void every_tutorial_trigger_stands_across_the_route_so_a_flight_fires_it(int index)
+    {
+        var level = LevelLoader.Load(index);
+        var points = LevelBuilder.Route(level).Points;
+        foreach (var t in level.Tutorial)
+        {
+            var centre = new Vector3(t.Position[0], t.Position[1], t.Position[2]);
+            var half = new Vector3(t.Size[0], t.Size[1], t.Size[2]) / 2f;
+            bool crossed = false;
+            for (int i = 0; i + 1 < points.Count && !crossed; i++)
+            {
+                for (float k = 0f; k <= 1f && !crossed; k += 0.002f)
+                {
+                    var d = Vector3.Abs(Vector3.Lerp(points[i], points[i + 1], k) - centre);
+                    crossed = d.X <= half.X && d.Y <= half.Y && d.Z <= half.Z;
+                }
+            }
+            Assert.True(crossed, $"level {index}: tutorial trigger {t.Number} at {centre} is off the route");
+        }
+    }
+
+    [Fact]
+    public void the_tilt_hints_of_the_night_level_come_before_a_right_and_a_left_turn()
+    {
+        var level = LevelLoader.Load(1);
+        var route = LevelBuilder.Route(level).Points.ToList();
+        // The turn at the first route point past the trigger: positive turns right (x right, z ahead).
+        float TurnAfter(int number)
+        {
+            var trigger = level.Tutorial.Single(t => t.Number == number);
+            int i = route.FindIndex(p => p.Z > trigger.Position[2]);
+            var into = route[i] - route[i - 1];
+            var outOf = route[i + 1] - route[i];
+            return MathF.Atan2(outOf.X, outOf.Z) - MathF.Atan2(into.X, into.Z);
+        }
+        Assert.True(TurnAfter(7) > 0.1f, "tilt right comes before a right turn");
+        Assert.True(TurnAfter(8) < -0.1f, "tilt left comes before a left turn");
+        Assert.Contains(level.Tutorial, t => t.Number == 5);
+    }
+
+    [Fact]
+    public void the_landing_levels_show_their_glide_slope_from_trigger_one()
+    {
+        foreach (int i in new[] { 2, 11 })
+        {
+            var trigger = Level(i).GameObject.GetComponentsInChildren<TutorialTrigger>(includeInactive: true).Single(t => t.TriggerCount == 1);
+            Assert.NotNull(trigger.SlopeOfLevel2);
+            Assert.Equal("glideSlopeMarkers", trigger.SlopeOfLevel2!.Name);
+            Assert.False(trigger.SlopeOfLevel2.ActiveSelf);
+        }
     }
 
     [Fact]

@@ -60,6 +60,10 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.InRange(from, 60, 1199);
         Assert.Equal(1200 - from, root.GetProperty("allocationFrames").GetInt32());
         Assert.True(root.GetProperty("allocatedBytesPerFrame").GetDouble() >= 0);
+        // The same frames count the collections; the peak covers the whole run, loading included.
+        Assert.True(root.GetProperty("collectionsInFlight").GetInt32() >= 0);
+        double peak = root.GetProperty("peakResidentMegabytes").GetDouble();
+        Assert.InRange(root.GetProperty("residentMegabytesAtEnd").GetDouble(), 1, peak + 1);
     }
 
     [Theory]

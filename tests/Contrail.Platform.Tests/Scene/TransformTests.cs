@@ -115,4 +115,48 @@ public class TransformTests
         go.Transform.Rotate(Vector3.UnitX, 90f, Space.World);
         Near(Vector3.UnitX, go.Transform.Forward);
     }
+    [Fact]
+    public void A_pose_read_once_follows_every_later_move_of_an_ancestor()
+    {
+        using var t = new TestEngine();
+        var root = new GameObject("root");
+        var mid = new GameObject("mid", root.Transform);
+        var leaf = new GameObject("leaf", mid.Transform);
+        mid.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        leaf.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        Near(new Vector3(1f, 0f, 10f), leaf.Transform.Position);
+
+        root.Transform.Position = new Vector3(100f, 0f, 0f);
+        Near(new Vector3(101f, 0f, 10f), leaf.Transform.Position);
+        root.Transform.Rotation = Quat.Euler(0f, 90f, 0f);
+        Near(new Vector3(110f, 0f, -1f), leaf.Transform.Position);
+        root.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        Near(new Vector3(120f, 0f, -2f), leaf.Transform.Position);
+        Near(new Vector3(2f, 2f, 2f), leaf.Transform.LossyScale);
+
+        // A new parent and back to the root, keeping the world pose each time.
+        var other = new GameObject("other");
+        other.Transform.Position = new Vector3(0f, 50f, 0f);
+        var before = leaf.Transform.Position;
+        mid.Transform.SetParent(other.Transform);
+        Near(before, leaf.Transform.Position);
+        other.Transform.Position = new Vector3(0f, 60f, 0f);
+        Near(before + new Vector3(0f, 10f, 0f), leaf.Transform.Position);
+        mid.Transform.SetParent(null);
+        other.Transform.Position = Vector3.Zero;
+        Near(before + new Vector3(0f, 10f, 0f), leaf.Transform.Position);
+    }
+
+    [Fact]
+    public void A_flattened_parent_still_places_its_children()
+    {
+        using var t = new TestEngine();
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(5f, 0f, 0f);
+        parent.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+        var child = new GameObject("child", parent.Transform);
+        child.Transform.Position = new Vector3(7f, 3f, 2f);
+        // The flattened axis has no inverse: the height is lost, the rest lands where it was asked.
+        Near(new Vector3(7f, 0f, 2f), child.Transform.Position);
+    }
 }

@@ -78,4 +78,40 @@ public class ControlMapperTests
         }
         Assert.True(Roll(2f) > Roll(1f) * 1.5f);
     }
+
+    [Fact]
+    public void A_key_a_scripted_player_holds_steers_the_phone_like_the_keyboard_and_lets_go_when_released()
+    {
+        var (input, mapper, controls) = Setup();
+        var rest = mapper.Tilt.Acceleration;
+        for (int i = 0; i < 30; i++)
+        {
+            input.BeginFrame();
+            input.PressAsPlayer(Key.Right, true);
+            mapper.Apply(input, controls, 1f / 60f);
+        }
+        Assert.True(input.GetKey(Key.Right) && input.GetKey(Key.D));
+        Assert.Equal(mapper.Tilt.MaxRoll, mapper.Tilt.Roll, 3);
+        input.PressAsPlayer(Key.Right, false);
+        for (int i = 0; i < 30; i++)
+        {
+            input.BeginFrame();
+            mapper.Apply(input, controls, 1f / 60f);
+        }
+        Assert.False(input.GetKey(Key.Right));
+        Assert.Equal(rest, input.Acceleration);
+    }
+
+    [Theory]
+    [InlineData(640f, 360f, 0f, 0f)]
+    [InlineData(650f, 352f, 0f, 0f)]
+    [InlineData(856f, 360f, 1f, 0f)]
+    [InlineData(640f, 144f, 0f, -1f)]
+    [InlineData(1280f, 360f, 1f, 0f)]
+    public void In_mouse_flight_the_pointer_steers_from_the_middle_of_the_window_with_a_still_zone_there(float x, float y, float roll, float pitch)
+    {
+        var stick = ControlMapper.PointerStick(new Vector2(x, y), new Vector2(1280f, 720f), 0.3f);
+        Assert.Equal(roll, stick.X, 3);
+        Assert.Equal(pitch, stick.Y, 3);
+    }
 }

@@ -3,16 +3,37 @@ using Contrail.Platform;
 
 namespace Contrail.Game;
 
-/// <summary>Coins and stars in play: the counting animations, purchases, rewards, and the star and retry flags of a flight.</summary>
+/// <summary>
+/// Coins and stars in play: the balance (stored at every change), the counters that roll the coin labels,
+/// purchases, rewards, and the star and retry flags of a flight.
+/// </summary>
 public sealed class Economy
 {
     private readonly GameManager _manager;
+
+    // Coin counters rolling the labels now; the labels settle on the balance when the last one ends.
+    private int _runningCounts;
 
     public Economy(GameManager manager) => _manager = manager;
 
     public void SetCoins(int noOfCoin)
     {
-        GameSession.Current.Coins = noOfCoin;
+        var session = GameSession.Current;
+        session.Coins = CoinBalance.Clamp(noOfCoin);
+        session.ShownCoins = session.Coins;
+    }
+
+    /// <summary>
+    /// Changes the balance and stores it at once, so a game killed while a counter still rolls keeps what it
+    /// earned or paid; returns the change made (less than asked when the balance reaches a bound).
+    /// </summary>
+    public int ChangeBalance(int amount)
+    {
+        var session = GameSession.Current;
+        int before = session.Coins;
+        session.Coins = CoinBalance.Add(before, amount);
+        ProgressStore.Instance?.StoreCoins(session.Coins);
+        return session.Coins - before;
     }
 
     public void SetStars(int noOfStar)
@@ -22,12 +43,12 @@ public sealed class Economy
 
     public void AddCoins(int noOfCoin)
     {
-        _manager.StartCoroutine(AddCoinsRoutine(noOfCoin));
+        StartCount(AddCoinsRoutine(ChangeBalance(noOfCoin)));
     }
 
     public void GrantReward()
     {
-        _manager.StartCoroutine(AddCoinsQuietlyRoutine(1000));
+        StartCount(AddCoinsQuietlyRoutine(ChangeBalance(1000)));
         Analytics.CustomEvent("rewarded_get_reward", new Dictionary<string, object> { ["reward"] = true });
     }
 
@@ -39,8 +60,27 @@ public sealed class Economy
             GameManager.Sound?.PlayNotEnoughCoinsSound();
             return false;
         }
-        _manager.StartCoroutine(SubtractCoinsRoutine(noOfCoin));
+        StartCount(SubtractCoinsRoutine(-ChangeBalance(-noOfCoin)));
         return true;
+    }
+
+    /// <summary>Starts a counter of the coin labels; the balance has already changed.</summary>
+    public void StartCount(IEnumerator counter)
+    {
+        _runningCounts++;
+        _manager.StartCoroutine(counter);
+    }
+
+    /// <summary>
+    /// A counter has ended: the labels move by what it had left to show, and settle on the balance when it was
+    /// the last one running.
+    /// </summary>
+    public void EndCount(int unshownAmount)
+    {
+        _runningCounts = Math.Max(0, _runningCounts - 1);
+        var session = GameSession.Current;
+        session.ShownCoins = _runningCounts > 0 ? CoinBalance.Add(session.ShownCoins, unshownAmount) : session.Coins;
+        GameManager.Ui?.UpdateAllCoinText();
     }
 
     public void AddStars(int noOfStar)
@@ -83,29 +123,37 @@ public sealed class Economy
         remainder = amount % step;
     }
 
+    // The counters below only roll the labels: each step shows part of an amount already in the balance.
+
     public IEnumerator AddCoinsRoutine(int noOfCoin)
     {
         SplitCount(noOfCoin, 1000, 100, 100, 50, out int step, out int count, out int remainder);
+        int shown = 0;
         for (int i = 0; i < count + remainder; i++)
         {
-            GameSession.Current.Coins += i < count ? step : 1;
+            int change = i < count ? step : 1;
+            GameSession.Current.ShownCoins += change;
+            shown += change;
             GameManager.Ui?.UpdateAllCoinText();
             GameManager.Sound?.PlayCoinAddSound();
             yield return _manager.NextFrame;
         }
-        ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
+        EndCount(noOfCoin - shown);
     }
 
     public IEnumerator AddCoinsQuietlyRoutine(int noOfCoin)
     {
         SplitCount(noOfCoin, 500, 50, 100, 10, out int step, out int count, out int remainder);
+        int shown = 0;
         for (int i = 0; i < count + remainder; i++)
         {
-            GameSession.Current.Coins += i < count ? step : 1;
+            int change = i < count ? step : 1;
+            GameSession.Current.ShownCoins += change;
+            shown += change;
             GameManager.Ui?.UpdateAllCoinText();
             yield return _manager.NextFrame;
         }
-        ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
+        EndCount(noOfCoin - shown);
     }
 
     public IEnumerator SubtractCoinsRoutine(int noOfCoin)
@@ -117,17 +165,20 @@ public sealed class Economy
         else steps = Math.Max(noOfCoin, 0);
         int each = steps == 0 ? 0 : noOfCoin / steps;
         int remainder = steps == 0 ? 0 : noOfCoin % steps;
+        int shown = 0;
         // Only every second step rings, so a big purchase does not chatter.
         bool soundNext = false;
         for (int i = 0; i < steps + remainder; i++)
         {
-            GameSession.Current.Coins -= i < steps ? each : 1;
+            int change = i < steps ? each : 1;
+            GameSession.Current.ShownCoins -= change;
+            shown += change;
             GameManager.Ui?.UpdateAllCoinText();
             if (soundNext) GameManager.Sound?.PlayCoinAddSound();
             soundNext = !soundNext;
             yield return _manager.NextFrame;
         }
-        ProgressStore.Instance?.StoreCoins(GameSession.Current.Coins);
+        EndCount(shown - noOfCoin);
     }
 
     public IEnumerator AddStarsRoutine(int noOfStar)

@@ -90,6 +90,7 @@ public sealed class FlightLauncher
         _manager.Controls.ResetParticles();
         ApplyPlaneUpgrades();
         GameSession.Current.IsLevelCompleted = false;
+        GameSession.Current.Finish = null;
 
         var planeAudio = plane.GetComponent<PlaneAudio>();
         if (planeAudio != null)
@@ -109,6 +110,8 @@ public sealed class FlightLauncher
         var levels = _manager.LevelRoots.Transform;
         for (int i = 0; i < levels.ChildCount; i++) levels.GetChild(i).GameObject.SetActive(false);
         var root = GameManager.ChildOf(_manager.LevelRoots, index);
+        // Missiles hunt the enemy groups of the level flown; a level's world is built as its root is shown.
+        var enemies = new List<GameObject>();
         if (root != null)
         {
             root.SetActive(true);
@@ -120,6 +123,7 @@ public sealed class FlightLauncher
                 if (c.Name.Contains("enemy_"))
                 {
                     for (int e = 0; e < c.Transform.ChildCount; e++) c.Transform.GetChild(e).GameObject.SetActive(true);
+                    enemies.Add(c);
                 }
                 if (c.Name.Contains("Final") && c.Transform.ChildCount > 0
                     && c.Transform.GetChild(0).GameObject.GetComponent<Checkpoint>() is { IsFinish: true }
@@ -129,6 +133,7 @@ public sealed class FlightLauncher
                 }
             }
         }
+        _manager.EnemyParent = [.. enemies];
         var u = GameManager.Ui;
         if (u != null)
         {

@@ -55,7 +55,14 @@ public sealed class ShareCooldown
             }
             // A stored time that cannot be read leaves the button as it was.
             if (!_parsedShareOk) return;
-            var remaining = TimeSpan.FromSeconds(_manager.ShareCooldownSeconds) - (now - _parsedShareTime);
+            var cooldown = TimeSpan.FromSeconds(_manager.ShareCooldownSeconds);
+            var remaining = cooldown - (now - _parsedShareTime);
+            if (remaining > cooldown)
+            {
+                // The clock was set back past the last share: the wait starts again from now, never longer.
+                Preferences.SetString("shareTime", now.ToString(ShareTimePattern, culture));
+                remaining = cooldown;
+            }
             var button = ScreenRouter.Instance.ShareButton;
             if (remaining.TotalSeconds < 2.0 || _manager.IsFirstShare)
             {

@@ -32,9 +32,12 @@ public sealed class CompletePresenter
         var rating = LevelRules.RateCompletion(l, level.Rewards, session.HasFoundStar, session.HasRetried, replay);
         int stars = rating.Stars;
         ShowStars(stars);
-        _router.StartCoroutine(CountCoins(rating.MissionCoins, _router.CoinCompleteText));
-        _router.StartCoroutine(CountCoins(rating.StarCoins, _router.CoinStarText));
-        _router.StartCoroutine(CountCoins(rating.NoRetryCoins, _router.CoinDontRetryText));
+        // The flight's coins are the player's (and stored) now; the counters below only show them arriving.
+        var economy = GameManager.Instance.Economy;
+        economy.ChangeBalance(rating.Coins);
+        economy.StartCount(CountCoins(rating.MissionCoins, _router.CoinCompleteText));
+        economy.StartCount(CountCoins(rating.StarCoins, _router.CoinStarText));
+        economy.StartCount(CountCoins(rating.NoRetryCoins, _router.CoinDontRetryText));
         string key = "level_" + l.ToString(System.Globalization.CultureInfo.InvariantCulture);
         int old = prefs.GetLevelStars(key);
         if (old >= stars) return;
@@ -101,9 +104,7 @@ public sealed class CompletePresenter
             sound = CoinTick(sound);
             yield return _router.NextFrame;
         }
-        GameManager.Instance.Economy.SetCoins(GameSession.Current.Coins + n);
-        _router.UpdateAllCoinText();
-        ProgressStore.Instance.StoreCoins(GameSession.Current.Coins);
+        GameManager.Instance.Economy.EndCount(n);
     }
     // Flips the counter's sound flag; every second update clicks, starting with the second.
     internal static bool CoinTick(bool sound)

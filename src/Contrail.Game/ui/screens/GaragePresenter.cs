@@ -28,8 +28,15 @@ public sealed class GaragePresenter
         SetStat(_router.MaxSpeedBar, _router.SpeedText, maxSpeed);
         SetStat(_router.HandlingBar, _router.HandlingText, control);
         SetStat(_router.WeightBar, _router.WeightText, weight);
+        ShowOffers(isLock);
+    }
+
+    /// <summary>A locked plane offers only its unlock; an owned one the next step and its upgrade.</summary>
+    private void ShowOffers(bool isLock)
+    {
         _router.NextOrUnlockButton.Transform.GetChild(0).GameObject.SetActive(!isLock);
         _router.NextOrUnlockButton.Transform.GetChild(1).GameObject.SetActive(isLock);
+        _router.UpgradeButton.SetActive(!isLock);
         // The badge follows the plane on show, so a locked plane wears its lock.
         SetBadge(isLock);
     }
@@ -107,7 +114,7 @@ public sealed class GaragePresenter
             ShowPlanePrice(false, gm.PlaneIndex);
             ProgressStore.Instance.StorePlane(planeObj);
             SetButtons(gm.PlaneIndex);
-            SetBadge(false);
+            ShowOffers(false);
             effect = gm.UnlockParticleEffect;
         }
         else

@@ -40,6 +40,7 @@ public sealed class LevelSelectPresenter
         ShowLevelInfo(level.Title, level.CoinCompleteMission, level.CoinGetStar, level.CoinDontRetry, level.Description, level.Index);
         _router.LevelHighlight.Target = _router.LevelButtons.Transform.GetChild(selected);
         GameSession.Current.LevelIndex = u;
+        _router.LevelSelectionPanel.GetComponentInChildren<LevelPageArrows>(includeInactive: true)?.ShowPageOf(selected);
         if (u <= 0)
         {
             yield return _router.Millisecond;
@@ -110,6 +111,9 @@ public sealed class LevelSelectPresenter
         if (level.IsLocked)
         {
             SoundManager.Instance?.PlayNotEnoughCoinsSound();
+            string number = (index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            string previous = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ShareNotice.Show($"Level {number} is locked: complete level {previous} to open it.");
             return;
         }
         GameSession.Current.LevelIndex = index;

@@ -9,7 +9,24 @@ public sealed class MenuPresenter
 
     public MenuPresenter(ScreenRouter router) => _router = router;
 
-    public void MoreGames() => _router.Engine.App.OpenUrl(ScreenRouter.MoreGamesUrl);
+    public void MoreGames()
+    {
+        ScreenRouter.Click();
+        OpenOrCopy(ScreenRouter.MoreGamesUrl, "Opening our games in the store in your browser.");
+    }
+
+    /// <summary>Opens the link in the browser and says so; when no browser opens, the link goes to the clipboard instead.</summary>
+    public void OpenOrCopy(string url, string openedNotice)
+    {
+        var app = _router.Engine.App;
+        if (app.OpenUrl(url))
+        {
+            ShareNotice.Show(openedNotice);
+            return;
+        }
+        app.SetClipboard(url);
+        ShareNotice.Show("No browser opened: the store link is on the clipboard.");
+    }
 
     public void PlayClicked()
     {
@@ -28,6 +45,13 @@ public sealed class MenuPresenter
     {
         ScreenRouter.Click();
         Preferences.SetInt("rateUs", 1);
+    }
+
+    /// <summary>The menu's rate button asks on the rate-us panel first; its rate button does the rating.</summary>
+    public void RateButtonClicked()
+    {
+        ScreenRouter.Click();
+        _router.Popups.ShowRateUs();
     }
 
     public void ShareClicked() => ScreenRouter.Click();

@@ -7,6 +7,9 @@ public sealed class PopupPresenter
 {
     private readonly ScreenRouter _router;
 
+    // The rate-us panel took the complete screen's place, which comes back when it closes; from the menu it just closes.
+    private bool _reopenComplete;
+
     public PopupPresenter(ScreenRouter router) => _router = router;
 
     public void ShowMission()
@@ -26,6 +29,7 @@ public sealed class PopupPresenter
 
     public void ShowRateUs()
     {
+        _reopenComplete = _router.CompletePanel.ActiveSelf;
         _router.RateUsPanel.SetActive(true);
         if (_router.CompletePanel.ActiveSelf) _router.CompletePanel.SetActive(false);
     }
@@ -35,14 +39,15 @@ public sealed class PopupPresenter
     public void RateLaterClicked()
     {
         HideRateUs();
-        _router.Complete.Show();
+        if (_reopenComplete) _router.Complete.Show();
     }
 
     public void RateNowClicked()
     {
         _router.Menu.RateUsClicked();
         HideRateUs();
-        _router.Invoke(_router.Complete.Show, 0.4f);
+        _router.Menu.OpenOrCopy(_router.Engine.Settings.StoreLink, "Opening the store page in your browser: thank you!");
+        if (_reopenComplete) _router.Invoke(_router.Complete.Show, 0.4f);
         Preferences.SetInt("rateUs", 1);
     }
 
