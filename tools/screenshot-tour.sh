@@ -205,6 +205,18 @@ if wanted interstitial; then
     SETTINGS=$HOLD_CONSENT shot interstitial
 fi
 
+# The settings screen over the menu, page by page; its controls page lists every binding in force.
+for page in steering controls audio graphics; do
+    case $page in
+        steering) name=settings-controls ;;
+        controls) name=keys ;;
+        *) name=settings-$page ;;
+    esac
+    wanted "$name" || continue
+    rec "$name"; boot_to_menu; click settingsBtn; idle 20; click "tab_$page"; idle 20
+    SETTINGS=$HOLD_CONSENT shot "$name"
+done
+
 # The level shots: one mid-flight moment of each level's autopilot flight, chosen where its world shows
 # best (a fraction of the flight: inside the canyon, beside a tornado, between the towers).
 AT_FRACTION=(0.38 0.3 0.4 0.45 0.3 0.55 0.26 0.62 0.5 0.94 0.45 0.57)

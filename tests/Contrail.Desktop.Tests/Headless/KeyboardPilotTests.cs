@@ -10,7 +10,7 @@ namespace Contrail.Desktop.Tests.Headless;
 public sealed class KeyboardPilotTests : IDisposable
 {
     // The plane each level asks for (levels.json), the first plane elsewhere.
-    private static readonly int[] Planes = [0, 0, 1, 2, 0, 3, 4, 0, 0, 0, 0, 0];
+    private static readonly int[] Planes = [0, 0, 1, 2, 0, 3, 4, 0, 0, 2, 0, 2];
 
     private readonly string _dir = Directory.CreateTempSubdirectory("contrail-keys-").FullName;
 

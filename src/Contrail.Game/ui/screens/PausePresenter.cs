@@ -53,6 +53,24 @@ public sealed class PausePresenter
         SoundManager.Instance?.UnmuteAfterPanel();
     }
 
+    public void SettingsClicked() => _router.Settings.Open();
+
+    /// <summary>
+    /// The player left the window during a flight: the flight waits behind the pause panel, so coming back
+    /// does not throw them into it. The mission card already holds the flight, and an ended flight has no HUD.
+    /// </summary>
+    public void PauseForTimeAway()
+    {
+        if (_router.HudPanel == null || !_router.HudPanel.ActiveSelf || _router.PausePanel.ActiveSelf || _router.TargetPanel.ActiveSelf) return;
+        _router.ShowPausePanel();
+        _router.HideHud();
+        ScreenRouter.ActivePlaneAudio()?.StopSound();
+        _router.Tutorials.HideTiltLeftHint();
+        _router.Tutorials.HideTiltRightHint();
+        Time.TimeScale = 0f;
+        _router.ScreenMaySleep();
+    }
+
     public IEnumerator ShowAdLater()
     {
         yield return _router.QuarterSecond;
