@@ -248,7 +248,7 @@ fi
 # the view swings the camera a quarter turn away from the ring (the swing keeps going after the drag,
 # so a longer drag can come right round), and the arrow at the edge of the view points back to it.
 if wanted next-ring-marker; then
-    rec next-ring-marker; idle 240; click tiltBtn; idle 2850
+    rec next-ring-marker; idle 240; click tiltBtn; idle 2700
     shot next-ring-marker --level 0 --autopilot
 fi
 
