@@ -244,6 +244,19 @@ if [ ${#LEVEL_SHOTS[@]} -gt 0 ] && all_levels && command -v montage >/dev/null; 
     say "levels.png (contact sheet)"
 fi
 
+# Way-finding on level 0: the halo and the pointer on the first ring as it comes up; then a drag across
+# the view swings the camera a quarter turn away from the ring (the swing keeps going after the drag,
+# so a longer drag can come right round), and the arrow at the edge of the view points back to it.
+if wanted next-ring-marker; then
+    rec next-ring-marker; idle 240; click tiltBtn; idle 2700
+    shot next-ring-marker --level 0 --autopilot
+fi
+
+if wanted edge-arrow; then
+    rec edge-arrow; idle 240; click tiltBtn; idle 2750; drag 500 300 1000 300 46
+    shot edge-arrow --level 0 --autopilot
+fi
+
 if wanted complete; then
     # Level 0 to its end; the complete screen reveals its stars and counts the three rewards up.
     read -r outcome seconds < <(flight_seconds 0 "") || true
