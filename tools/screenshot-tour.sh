@@ -205,6 +205,18 @@ if wanted interstitial; then
     SETTINGS=$HOLD_CONSENT shot interstitial
 fi
 
+# The settings screen over the menu, page by page; its controls page lists every binding in force.
+for page in steering controls audio graphics; do
+    case $page in
+        steering) name=settings-controls ;;
+        controls) name=keys ;;
+        *) name=settings-$page ;;
+    esac
+    wanted "$name" || continue
+    rec "$name"; boot_to_menu; click settingsBtn; idle 20; click "tab_$page"; idle 20
+    SETTINGS=$HOLD_CONSENT shot "$name"
+done
+
 # The level shots: one mid-flight moment of each level's autopilot flight, chosen where its world shows
 # best (a fraction of the flight: inside the canyon, beside a tornado, between the towers).
 AT_FRACTION=(0.38 0.3 0.4 0.45 0.3 0.55 0.26 0.62 0.5 0.94 0.45 0.57)
@@ -230,6 +242,19 @@ if [ ${#LEVEL_SHOTS[@]} -gt 0 ] && all_levels && command -v montage >/dev/null; 
     montage "${args[@]}" ${font:+-font "$font"} -depth 8 -tile 4x3 -geometry 480x270+6+6 -background '#1b2333' -fill white -pointsize 18 "$OUT/levels.png"
     keep_small "$OUT/levels.png"
     say "levels.png (contact sheet)"
+fi
+
+# Way-finding on level 0: the halo and the pointer on the first ring as it comes up; then a drag across
+# the view swings the camera a quarter turn away from the ring (the swing keeps going after the drag,
+# so a longer drag can come right round), and the arrow at the edge of the view points back to it.
+if wanted next-ring-marker; then
+    rec next-ring-marker; idle 240; click tiltBtn; idle 2700
+    shot next-ring-marker --level 0 --autopilot
+fi
+
+if wanted edge-arrow; then
+    rec edge-arrow; idle 240; click tiltBtn; idle 2750; drag 500 300 1000 300 46
+    shot edge-arrow --level 0 --autopilot
 fi
 
 if wanted complete; then

@@ -315,6 +315,7 @@ public static class PlaneModels
         ss.EndSizeFactor = 0.2f;
         ss.Spread = 1f;
         ss.StartColor = new Color(1f, 0.85f, 0.2f);
+        sparkle.AddComponent<StarCompleteSoundOnShow>().SoundsStarComplete = true;
         sparkle.SetActive(false);
     }
 

@@ -31,7 +31,7 @@ internal static class HudScreen
         BuildSpeedometer(p, ui);
         BuildThrottle(p, ui);
         BuildActionButtons(p, ui, targetPanelBlocker);
-        BuildControls(p, targetPanelBlocker);
+        ui.SteeringButtons = BuildControls(p, targetPanelBlocker);
         BuildTutorials(p, ui);
         BuildMessageBox(p, ui);
         BuildEdgeArrow(p, guide);
@@ -48,7 +48,8 @@ internal static class HudScreen
 
     private static void BuildRouteCount(Transform p, RouteGuide guide)
     {
-        var box = Ui.Img(p, "routeCountBox", Ui.Top, new Vector2(-268f, 20f), new Vector2(226f, 66f), Palette.NavySoft, 33f);
+        // Left of the top banner's slot.
+        var box = Ui.Img(p, "routeCountBox", Ui.Top, new Vector2(-284f, 20f), new Vector2(226f, 66f), Palette.NavySoft, 33f);
         Ui.Icon(box.Transform, "icon", Ui.Left, new Vector2(16f, 0f), 30f, IconKind.Circle, Palette.Yellow);
         guide.CountBox = box.Rect;
         guide.CountLabel = Ui.Label(box.Transform, "routeCount", RouteGuide.FinishText, Ui.Left, new Vector2(54f, 0f), new Vector2(164f, 56f), 25f);
@@ -112,9 +113,11 @@ internal static class HudScreen
 
     private static void BuildDistance(Transform p, ScreenRouter ui)
     {
-        var box = Ui.Img(p, "distanceBox", Ui.Top, new Vector2(0f, 20f), new Vector2(280f, 66f), Palette.NavySoft, 33f);
+        // Right of the top banner's slot (320 x 50 at top centre), which the pause and end screens fill for the rest of a
+        // flight; the route count sits to its left.
+        var box = Ui.Img(p, "distanceBox", Ui.Top, new Vector2(296f, 20f), new Vector2(250f, 66f), Palette.NavySoft, 33f);
         Ui.Icon(box.Transform, "icon", Ui.Left, new Vector2(14f, 0f), 44f, IconKind.Next, Palette.Yellow);
-        ui.TargetDistanceReadout = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(20f, 0f), new Vector2(210f, 56f), 36f);
+        ui.TargetDistanceReadout = Ui.Label(box.Transform, "targetDistance", "0 Mtr", Ui.Centre, new Vector2(22f, 0f), new Vector2(190f, 56f), 34f);
     }
 
     // Bottom right, beside the booster: clear of the plane and of the middle of the view.
@@ -183,7 +186,7 @@ internal static class HudScreen
         // Points at the booster from its left, clear of the fire button above it.
         var hint = Ui.Node(booster.Transform, "boosterTutorial", Ui.Left, new Vector2(-280f, 0f), new Vector2(270f, 80f), active: false);
         var tag = Ui.Img(hint.Transform, "tag", Ui.Right, new Vector2(-66f, 0f), new Vector2(196f, 48f), Palette.NavySoft, 24f);
-        Ui.Label(tag.Transform, "label", "BOOST! (B)", Ui.Centre, Vector2.Zero, new Vector2(196f, 44f), 30f, Palette.Yellow);
+        Hint(Ui.Label(tag.Transform, "label", "BOOST! ({Booster})", Ui.Centre, Vector2.Zero, new Vector2(196f, 44f), 30f, Palette.Yellow));
         Ui.Icon(hint.Transform, "arrow", Ui.Right, Vector2.Zero, 64f, IconKind.ArrowRight, Palette.Yellow);
 
         // Space fires through the screens controller; the gamepad's west button too.
@@ -192,7 +195,7 @@ internal static class HudScreen
         ui.FireButton = fire.GameObject;
     }
 
-    private static void BuildControls(Transform p, GameObject blocker)
+    private static SteeringButtons BuildControls(Transform p, GameObject blocker)
     {
         var controls = Ui.Node(p, "Controls");
         var c = controls.Transform;
@@ -213,6 +216,7 @@ internal static class HudScreen
             IconKind.Circle, pad.ControlsMouse, 28f);
         pad.ControlPanel = choice.GameObject;
         Ui.Round(c, "controlsBtn", Ui.TopLeft, new Vector2(122f, 24f), 84f, Palette.Purple, IconKind.Gear, () => pad.ControlPanel.SetActive(true));
+        return pad;
     }
 
     private static GameObject Arrow(Transform parent, string name, Vector2 position, IconKind icon, Action down, Action up, GameAction action,
@@ -237,10 +241,19 @@ internal static class HudScreen
         var go = Ui.Node(p, name, anchor, position, new Vector2(560f, 130f), active: false);
         var card = Ui.Card(go.Transform, "card", Ui.Centre, Vector2.Zero, new Vector2(560f, 130f), Palette.Navy, 34f);
         Ui.Icon(card.Transform, "icon", Ui.Left, new Vector2(20f, 0f), 90f, icon, Palette.Yellow);
-        Ui.Label(card.Transform, "text", text, Ui.Centre, new Vector2(55f, 0f), new Vector2(420f, 110f), 28f);
+        Hint(Ui.Label(card.Transform, "text", text, Ui.Centre, new Vector2(55f, 0f), new Vector2(420f, 110f), 28f));
         if (onTap != null) card.GameObject.AddComponent<Button>().OnClick += onTap;
         else card.RaycastTarget = false;
         return go;
+    }
+
+    /// <summary>A tilt hint says its buttons words instead when the plane is steered with the arrow buttons.</summary>
+    private static void WordForButtons(GameObject overlay, string buttonsText)
+    {
+        var words = overlay.Transform.Find("card/text")!.GameObject.GetComponent<BindingHint>()!;
+        words.ButtonsTemplate = buttonsText;
+        words.Refresh(new ControlBindings());
+        overlay.AddComponent<SteeringModeText>().Words = words;
     }
 
     /// <summary>A hint that points sideways at a control: the arrow on the control's side of the words.</summary>
@@ -250,10 +263,10 @@ internal static class HudScreen
         bool left = icon == IconKind.ArrowLeft;
         Ui.Icon(go.Transform, "arrow", left ? Ui.Left : Ui.Right, Vector2.Zero, 64f, icon, Palette.Yellow);
         // A dark tag sized to the words keeps them readable over sky and snow.
-        float width = text.Length * 30f * 0.56f + 28f;
+        float width = KeyLabels.Fill(text, new ControlBindings()).Length * 30f * 0.56f + 28f;
         var tag = Ui.Img(go.Transform, "tag", left ? Ui.Left : Ui.Right, new Vector2(left ? 66f : -66f, 0f), new Vector2(width, 48f),
             Palette.NavySoft, 24f);
-        Ui.Label(tag.Transform, "text", text, Ui.Centre, Vector2.Zero, new Vector2(width, 44f), 30f, Palette.Yellow);
+        Hint(Ui.Label(tag.Transform, "text", text, Ui.Centre, Vector2.Zero, new Vector2(width, 44f), 30f, Palette.Yellow));
         if (onTap != null)
         {
             var hit = go.AddComponent<Image>();
@@ -263,20 +276,32 @@ internal static class HudScreen
         return go;
     }
 
+    /// <summary>A hint naming keys ({Action} slots) shows the bindings in force; the screens router writes it.</summary>
+    private static void Hint(Text label)
+    {
+        if (!label.Value.Contains('{', StringComparison.Ordinal)) return;
+        label.GameObject.AddComponent<BindingHint>().Template = label.Value;
+        label.Value = KeyLabels.Fill(label.Value, new ControlBindings());
+    }
+
     private static void BuildTutorials(Transform p, ScreenRouter ui)
     {
         var c = Ui.Centre;
         ui.HoldYourMobilePanel = Overlay(p, "holdYourMobile_panel", "HOLD STEADY\nget ready for take-off", IconKind.Tilt, c, new Vector2(0f, -90f));
-        ui.TiltPanel = Overlay(p, "Tilt_panel", "TILT UP AND DOWN\nW / S or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f));
-        ui.TiltLeftRightTutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\nA / D or the arrow keys", IconKind.Tilt, c, new Vector2(0f, -90f),
+        ui.TiltPanel = Overlay(p, "Tilt_panel", "TILT UP AND DOWN\n{NoseDown} and {NoseUp}", IconKind.Tilt, c, new Vector2(0f, -90f));
+        ui.TiltLeftRightTutorial = Overlay(p, "Tilt_leftRight_tutorial", "TILT LEFT AND RIGHT\n{BankLeft} and {BankRight}", IconKind.Tilt, c, new Vector2(0f, -90f),
             ui.Tutorials.HideBankHint);
-        ui.TiltRightTutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT\nD or the right arrow", IconKind.ArrowRight, c, new Vector2(0f, -90f));
-        ui.TiltLeftTutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT\nA or the left arrow", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
+        ui.TiltRightTutorial = Overlay(p, "tilt_right_tutorial", "TILT RIGHT\n{BankRight}", IconKind.ArrowRight, c, new Vector2(0f, -90f));
+        ui.TiltLeftTutorial = Overlay(p, "tilt_left_tutorial", "TILT LEFT\n{BankLeft}", IconKind.ArrowLeft, c, new Vector2(0f, -90f));
+        WordForButtons(ui.TiltPanel, "PRESS UP AND DOWN\nthe arrow buttons, {NoseDown} and {NoseUp}");
+        WordForButtons(ui.TiltLeftRightTutorial, "PRESS LEFT AND RIGHT\nthe arrow buttons, {BankLeft} and {BankRight}");
+        WordForButtons(ui.TiltRightTutorial, "PRESS RIGHT\nthe right arrow button or {BankRight}");
+        WordForButtons(ui.TiltLeftTutorial, "PRESS LEFT\nthe left arrow button or {BankLeft}");
         ui.HitBalloonTutorial = Overlay(p, "hit_balloon_tutorial", "FLY INTO THE BALLOON\nfor a bonus star", IconKind.Star, c, new Vector2(0f, -90f),
             ui.Tutorials.HideBalloonHint);
         ui.Camera360Tutorial = Overlay(p, "camera360Tutorial", "DRAG TO LOOK AROUND", IconKind.Circle, c, new Vector2(0f, 120f));
-        ui.AttackButtonTutorial = Pointer(p, "attack_btn_tutorial", "FIRE! (SPACE)", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
-        ui.TutorialSlider = Pointer(p, "tutorial_slider", "POWER UP (PgUp)", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
+        ui.AttackButtonTutorial = Pointer(p, "attack_btn_tutorial", "FIRE! ({Fire})", IconKind.ArrowRight, Ui.BottomRight, new Vector2(-268f, -200f));
+        ui.TutorialSlider = Pointer(p, "tutorial_slider", "POWER UP ({ThrottleUp})", IconKind.ArrowRight, Ui.Right, new Vector2(-124f, -60f),
             ui.Tutorials.HideThrottleHint);
         ui.TutorialSliderReduce =
         [

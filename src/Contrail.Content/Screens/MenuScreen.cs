@@ -28,7 +28,7 @@ internal static class MenuScreen
         stars.Add(Ui.Counter(p, "starCounter_menu", Ui.TopRight, new Vector2(-24f, 92f), IconKind.Star, Palette.Gold));
 
         Ui.Round(p, "quitBtn", Ui.TopLeft, new Vector2(24f, 24f), 76f, Palette.Red, IconKind.Close, ui.Menu.QuitClicked);
-        var settingsBtn = Ui.Round(p, "settingsBtn", Ui.TopLeft, new Vector2(116f, 24f), 76f, Palette.Blue, IconKind.Gear);
+        Ui.Round(p, "settingsBtn", Ui.TopLeft, new Vector2(116f, 24f), 76f, Palette.Blue, IconKind.Gear, () => ui.Settings.Open());
         // Free coins: the offers pop-up opens from beside the coin total.
         var coinOfferBtn = Ui.Round(p, "coinOfferBtn", Ui.TopRight, new Vector2(-222f, 20f), 64f, Palette.Green, IconKind.Coin);
         // A gold coin says "get coins"; a white one reads as a power symbol.
@@ -59,17 +59,11 @@ internal static class MenuScreen
         link.SoundImage = sound.Transform.Find("icon")!.GameObject.GetComponent<Image>();
         link.MusicImage = music.Transform.Find("icon")!.GameObject.GetComponent<Image>();
 
-        var settings = MenuPopups.BuildSettings(canvas, link);
-        settingsBtn.OnClick += () =>
-        {
-            SoundManager.Instance?.PlayButtonClickSound();
-            settings.SetActive(true);
-        };
         var offers = MenuPopups.BuildCoinOffers(canvas, ui);
         coinOfferBtn.OnClick += () => offers.SetActive(true);
         // The menu's own keys wait while a pop-up is up; the back key closes the top one first.
-        playBtn.GetComponent<KeyboardButton>()!.Blockers = [settings, offers];
-        ui.MenuPopups = [settings, offers];
+        playBtn.GetComponent<KeyboardButton>()!.Blockers = [offers];
+        ui.MenuPopups = [offers];
 
         // The share button's first child is its label: the cooldown writes the time left into it.
         var share = Ui.Btn(p, "shareBtn", Ui.BottomRight, new Vector2(-24f, -60f), new Vector2(250f, 84f), Palette.Blue, "SHARE",

@@ -34,13 +34,15 @@ internal static class PopupScreens
 
     public static void BuildPause(Transform canvas, ScreenRouter ui)
     {
-        var (panel, card) = Modal(canvas, "Pause_panel", "PAUSED", new Vector2(560f, 450f), Palette.Blue);
+        var (panel, card) = Modal(canvas, "Pause_panel", "PAUSED", new Vector2(560f, 560f), Palette.Blue);
         var resume = Ui.Btn(card, "resumeBtn", Ui.Top, new Vector2(0f, 80f), new Vector2(380f, 96f), Palette.Green, "RESUME",
             IconKind.Play, ui.Pause.ResumeClicked, 40f);
         Ui.Keys(resume, null, GameAction.Pause, GameAction.Confirm);
         Ui.Btn(card, "restartBtn_pause", Ui.Top, new Vector2(0f, 196f), new Vector2(380f, 96f), Palette.Orange, "RESTART",
             IconKind.Retry, ui.Pause.RestartClicked, 40f);
-        Ui.Btn(card, "menuBtn_pause", Ui.Top, new Vector2(0f, 312f), new Vector2(380f, 96f), Palette.Red, "MENU",
+        Ui.Btn(card, "settingsBtn_pause", Ui.Top, new Vector2(0f, 312f), new Vector2(380f, 96f), Palette.Purple, "SETTINGS",
+            IconKind.Gear, ui.Pause.SettingsClicked, 40f);
+        Ui.Btn(card, "menuBtn_pause", Ui.Top, new Vector2(0f, 428f), new Vector2(380f, 96f), Palette.Red, "MENU",
             IconKind.Home, ui.Pause.MenuClicked, 40f);
         panel.SetActive(false);
         ui.PausePanel = panel;
@@ -58,6 +60,7 @@ internal static class PopupScreens
         var starObj = Ui.Node(card, "starObj", Ui.Top, new Vector2(0f, 60f), new Vector2(460f, 150f));
         for (int i = 0; i < 3; i++) Ui.Icon(starObj.Transform, "star_" + (i + 1), Ui.Centre, slots[i], i == 1 ? 130f : 110f, IconKind.Star, Palette.Gold);
         ui.StarReveal = starObj.AddComponent<StarReveal>();
+        starObj.AddComponent<StarCompleteSoundOnShow>().SoundsStarComplete = true;
 
         string[] names = ["MISSION", "BALLOON", "NO RETRY"];
         IconKind[] icons = [IconKind.Check, IconKind.Star, IconKind.Retry];

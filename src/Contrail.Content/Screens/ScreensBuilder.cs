@@ -33,6 +33,7 @@ public static class ScreensBuilder
         PopupScreens.BuildRequiredPlane(t, ui);
         PopupScreens.BuildQuit(t, ui);
         PopupScreens.BuildSkip(t, ui);
+        SettingsScreen.Build(t, ui);
         GarageScreen.BuildFade(t, ui);
         PopupScreens.BuildLoading(t, ui);
 

@@ -13,10 +13,6 @@ public sealed class SoundToggleLink : Component
 
     public Image? MusicImage { get; set; }
 
-    public Slider? SoundSlider { get; set; }
-
-    public Slider? MusicSlider { get; set; }
-
     /// <summary>Typed texts whose key clicks go through the effects source, so the sound toggle silences them.</summary>
     public TypewriterText[] Typers { get; set; } = [];
 
@@ -32,11 +28,6 @@ public sealed class SoundToggleLink : Component
         sound.MusicImage ??= MusicImage;
         if (SoundImage != null) SoundImage.Icon = GameSession.Current.IsSoundOn ? sound.SoundOn : sound.SoundOff;
         if (MusicImage != null) MusicImage.Icon = GameSession.Current.IsMusicOn ? sound.MusicOn : sound.MusicOff;
-        sound.SoundSlider ??= SoundSlider;
-        sound.MusicSlider ??= MusicSlider;
-        // The sliders start where the sources are, without storing anything.
-        if (SoundSlider != null && sound.AudioSourceSound != null) SoundSlider.SetValueWithoutNotify(sound.AudioSourceSound.Volume);
-        if (MusicSlider != null && sound.AudioSourceMusic != null) MusicSlider.SetValueWithoutNotify(sound.AudioSourceMusic.Volume);
         if (sound.AudioSourceSound == null) return;
         foreach (var typer in Typers) typer.TypingSource = sound.AudioSourceSound;
     }

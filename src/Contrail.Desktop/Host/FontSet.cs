@@ -5,10 +5,8 @@ using Raylib_cs;
 namespace Contrail.Desktop;
 
 /// <summary>
-/// The embedded DejaVu Sans (regular and bold) as atlases at a few sizes; text is drawn from the nearest
-/// atlas at or above the asked size, scaled with trilinear filtering. Every atlas is rasterised on a worker
-/// from the start, so neither the first screen nor a later one waits for glyphs; a size becomes a texture
-/// on first use.
+/// The embedded DejaVu Sans (regular and bold), loaded as atlases at a few sizes on first use; text is
+/// drawn from the nearest atlas at or above the asked size, scaled with trilinear filtering.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -20,8 +18,6 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly Font?[] _bold = new Font?[Sizes.Length];
     private readonly int[] _codepoints;
     private readonly byte[] _utf8 = new byte[8192];
-    private readonly Task<FontAtlas>[] _regularAtlases;
-    private readonly Task<FontAtlas>[] _boldAtlases;
 
     public FontSet()
     {
@@ -35,19 +31,6 @@ internal sealed unsafe class FontSet : IDisposable
             if (!cps.Contains(c)) cps.Add(c);
         }
         _codepoints = cps.ToArray();
-        _regularAtlases = Rasterise(_regularData);
-        _boldAtlases = Rasterise(_boldData);
-    }
-
-    private Task<FontAtlas>[] Rasterise(byte[] ttf)
-    {
-        var tasks = new Task<FontAtlas>[Sizes.Length];
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            int size = Sizes[i];
-            tasks[i] = Task.Run(() => FontAtlas.Rasterise(ttf, size, _codepoints));
-        }
-        return tasks;
     }
 
     private static byte[] ReadResource(string name)
@@ -66,8 +49,9 @@ internal sealed unsafe class FontSet : IDisposable
         var slots = bold ? _bold : _regular;
         if (slots[i] is not { } font)
         {
-            // Waits only if the worker has not finished this size yet.
-            font = (bold ? _boldAtlases : _regularAtlases)[i].Result.Upload();
+            // The file type needs its dot: without it raylib quietly hands back its bitmap font.
+            font = Raylib.LoadFontFromMemory(".ttf", bold ? _boldData : _regularData, Sizes[i], _codepoints, _codepoints.Length);
+            Raylib.GenTextureMipmaps(ref font.Texture);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
             slots[i] = font;
         }
@@ -108,16 +92,13 @@ internal sealed unsafe class FontSet : IDisposable
 
     public void Dispose()
     {
-        Release(_regular, _regularAtlases);
-        Release(_bold, _boldAtlases);
-    }
-
-    private static void Release(Font?[] fonts, Task<FontAtlas>[] atlases)
-    {
-        for (int i = 0; i < fonts.Length; i++)
+        foreach (var f in _regular)
         {
-            if (fonts[i] is { } font) Raylib.UnloadFont(font);
-            else atlases[i].Result.Free();
+            if (f is { } font) Raylib.UnloadFont(font);
+        }
+        foreach (var f in _bold)
+        {
+            if (f is { } font) Raylib.UnloadFont(font);
         }
     }
 }

@@ -147,6 +147,39 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         rl.Colors = null;
     }
 
+    /// <summary>Lets go of the GPU copies of meshes that no object of the scene draws any more; returns how many.</summary>
+    public int UnloadUnused(IReadOnlySet<PlatformMesh> inUse)
+    {
+        var unused = new List<PlatformMesh>();
+        foreach (var mesh in _meshes.Keys)
+        {
+            if (!inUse.Contains(mesh)) unused.Add(mesh);
+        }
+        foreach (var mesh in unused)
+        {
+            Unload(_meshes[mesh]);
+            _meshes.Remove(mesh);
+        }
+        return unused.Count;
+    }
+
+    /// <summary>
+    /// The meshes the scene's renderers hold, shown or not (templates and hidden worlds come back), so only the
+    /// meshes of objects that are gone are let go of.
+    /// </summary>
+    public static HashSet<PlatformMesh> MeshesInUse(IEnumerable<GameObject> roots)
+    {
+        var inUse = new HashSet<PlatformMesh>(ReferenceEqualityComparer.Instance);
+        foreach (var root in roots)
+        {
+            foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            {
+                if (renderer.Mesh != null) inUse.Add(renderer.Mesh);
+            }
+        }
+        return inUse;
+    }
+
     private static void Unload(GpuMesh gpu)
     {
         foreach (var part in gpu.Parts) Raylib.UnloadMesh(part);

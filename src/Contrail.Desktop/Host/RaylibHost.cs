@@ -65,20 +65,16 @@ internal sealed class RaylibHost : IHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         var scratch = Path.Combine(engine.Paths.StateDirectory, "capture");
-        // The glyphs are rasterised on workers while the window opens.
-        var fonts = new FontSet();
         OpenWindow(options.Width, options.Height, scratch, log);
         OpenGlProbe.Release();
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("contrail: no OpenGL 3.3 window could be opened; check the graphics driver, or run with --headless");
-            fonts.Dispose();
             return Failed(1);
         }
         if (Rlgl.GetVersion() < GlVersion.OpenGl33)
         {
             Console.Error.WriteLine($"contrail: the graphics driver offers {Rlgl.GetVersion()}, and the game needs OpenGL 3.3");
-            fonts.Dispose();
             Raylib.CloseWindow();
             return Failed(1);
         }
@@ -86,7 +82,6 @@ internal sealed class RaylibHost : IHost
         if (renderer == null)
         {
             Console.Error.WriteLine($"contrail: {shaderError}");
-            fonts.Dispose();
             Raylib.CloseWindow();
             return Failed(1);
         }
@@ -107,6 +102,7 @@ internal sealed class RaylibHost : IHost
         }
         engine.PlayerSettings.Changed += FollowQuality;
 
+        var fonts = new FontSet();
         var ui = new UiRenderer(fonts);
         var ads = new AdOverlay(fonts);
         // A player closes the ads here; scripted runs (a frame count, a replay) have nobody to do it.
@@ -115,6 +111,13 @@ internal sealed class RaylibHost : IHost
         var lists = new SceneLists();
         var devices = new DeviceInput();
         using var memory = new LowMemoryWatch();
+        // The game answers low memory by asking for unused assets to go: here that is the GPU meshes of objects that are gone.
+        void UnloadUnusedAssets()
+        {
+            int freed = renderer.UnloadUnusedMeshes(engine.Scenes.AllRoots);
+            log.Info($"Low memory: let go of {freed} GPU meshes no object uses.");
+        }
+        engine.App.UnloadUnusedAssetsRequested += UnloadUnusedAssets;
         using var audio = new AudioOutput();
         audio.Open(log, engine.PlayerSettings.Audio);
         engine.Audio.DeviceAvailable = audio.Available;
@@ -245,6 +248,7 @@ internal sealed class RaylibHost : IHost
         finally
         {
             engine.PlayerSettings.Changed -= FollowQuality;
+            engine.App.UnloadUnusedAssetsRequested -= UnloadUnusedAssets;
             display.RememberWindowSize();
             recorder?.Dispose();
             // GPU resources go before the window that owns their context.

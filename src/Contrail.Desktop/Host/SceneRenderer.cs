@@ -62,6 +62,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int MeshUploads => _cache.Uploads;
 
+    /// <summary>The platform's request to drop unused assets: the GPU copies of meshes no object holds any more.</summary>
+    public int UnloadUnusedMeshes(IEnumerable<GameObject> roots) => _cache.UnloadUnused(GpuMeshCache.MeshesInUse(roots));
+
     /// <summary>Bytes of mesh arrays let go of after upload, over the renderer's life.</summary>
     public long ReleasedMeshBytes => _cache.ReleasedBytes;
 

@@ -218,6 +218,8 @@ public class SoundManager : Component
 
     public void PlayStarAddSound() => PlayEffect(StarSound, 1f);
 
+    public void PlayStarCompleteSound() => PlayEffect(StarCompleteSound, 1f);
+
     public void PlayNotEnoughCoinsSound() => PlayEffect(NotEnoughCoinsSound, 1f);
 
     public void PlayUpgradePlaneSound() => PlayEffect(UpgradePlaneSound, 1f);

@@ -1,3 +1,4 @@
+using System.Collections;
 using Contrail.Platform;
 
 namespace Contrail.Game;
@@ -9,6 +10,9 @@ public class SteeringButtons : Component
     public GameObject DownButton = null!;
     public GameObject RightButton = null!;
     public GameObject LeftButton = null!;
+
+    // Unanswered, the control choice goes after this much flight time and the steering in force stays.
+    private readonly WaitForSeconds _answerTime = new(10f);
 
     public void UpPointerDown()
     {
@@ -58,36 +62,38 @@ public class SteeringButtons : Component
         GameSession.Current.Arrows.LeftHeld = false;
     }
 
-    public void ControlsButton()
-    {
-        GameSession.Current.Arrows.AreInUse = true;
-        ControlPanel.SetActive(false);
-        SetArrows(true);
-        Preferences.SetInt("ButtonControls", 1);
-        Engine.PlayerSettings.Controls.Steering = SteeringMode.ArrowButtons;
-    }
+    public void ControlsButton() => Choose(SteeringMode.ArrowButtons);
 
-    public void ControlsTilt() => ChooseTilt(SteeringMode.Tilt);
+    public void ControlsTilt() => Choose(SteeringMode.Tilt);
 
     /// <summary>Mouse flight: the game steers by tilt, and the host leans the phone towards the pointer.</summary>
-    public void ControlsMouse() => ChooseTilt(SteeringMode.Mouse);
+    public void ControlsMouse() => Choose(SteeringMode.Mouse);
 
-    private void ChooseTilt(SteeringMode mode)
+    private void Choose(SteeringMode mode)
     {
-        GameSession.Current.Arrows.AreInUse = false;
-        Preferences.SetInt("ButtonControls", 0);
+        SteeringChoice.Choose(Engine, mode);
         ControlPanel.SetActive(false);
-        SetArrows(false);
-        Engine.PlayerSettings.Controls.Steering = mode;
+        SetArrows(GameSession.Current.Arrows.AreInUse);
     }
 
-    // The arrows chosen in an earlier game come back with the HUD: the choice is kept with the player's settings.
+    /// <summary>The control-choice panel closed without a pick: the steering in force is the answer.</summary>
+    public void KeepChoice() => Choose(Engine.PlayerSettings.Controls.Steering);
+
+    /// <summary>Shows the arrows when they steer and hides them otherwise (the mode changed in the settings).</summary>
+    public void ShowArrowsInUse() => SetArrows(GameSession.Current.Arrows.AreInUse);
+
+    // With the HUD: the arrows of the mode in force, and the choice asked only until it has been answered once.
     protected override void OnEnable()
     {
-        if (Engine.PlayerSettings.Controls.Steering != SteeringMode.ArrowButtons) return;
-        GameSession.Current.Arrows.AreInUse = true;
-        Preferences.SetInt("ButtonControls", 1);
-        SetArrows(true);
+        SetArrows(GameSession.Current.Arrows.AreInUse);
+        if (SteeringChoice.WasAsked(Engine)) ControlPanel.SetActive(false);
+        else if (ControlPanel.ActiveSelf) StartCoroutine(KeepChoiceLater());
+    }
+
+    private IEnumerator KeepChoiceLater()
+    {
+        yield return _answerTime;
+        if (ControlPanel.ActiveSelf) KeepChoice();
     }
 
     private void SetArrows(bool visible)

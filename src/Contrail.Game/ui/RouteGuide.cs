@@ -16,14 +16,17 @@ public class RouteGuide : Component
     public const float MissedBeyond = 150f;
 
     /// <summary>
-    /// Inset of the edge arrow from the window's sides, top and bottom, in reference units: it runs along the
-    /// edge of the open view, inside the gauges, the throttle and the readouts that line the window.
+    /// Inset of the edge arrow from the window's sides, top and bottom, in reference units: it runs round the
+    /// open view, inside the gauges, the throttle and the readouts that line the window.
     /// </summary>
     public const float SideInset = 170f;
 
     public const float TopInset = 130f;
 
     public const float BottomInset = 190f;
+
+    /// <summary>How far past the window's edge a target's centre may lie and still count as on screen, in reference units.</summary>
+    public const float OnScreenMargin = 24f;
 
     /// <summary>Farthest the pointer is drawn from the camera; nearer than the fog's end, where drawing stops.</summary>
     public const float PointerReach = 1500f;
@@ -51,6 +54,7 @@ public class RouteGuide : Component
     private int _checkpointCount;
     private Transform? _finish;
     private Vector3 _finishMarkOffset;
+    private Vector3 _finishCentreOffset;
     private GameObject? _balloon;
     private Camera? _view;
     private int _shownBefore;
@@ -66,8 +70,11 @@ public class RouteGuide : Component
 
     public int CheckpointCount => _checkpointCount;
 
-    /// <summary>The point the Marker and the edge arrow show: a checkpoint's centre, or above the finish.</summary>
+    /// <summary>Where the marker goes: a checkpoint's centre, or above the finish.</summary>
     public Vector3 TargetPoint => Target == null ? Vector3.Zero : TargetIndex >= 0 ? Target.Position : Target.Position + _finishMarkOffset;
+
+    /// <summary>The middle of the target (a checkpoint's centre, the finish volume's), which the edge arrow looks for.</summary>
+    public Vector3 TargetCentre => Target == null ? Vector3.Zero : TargetIndex >= 0 ? Target.Position : Target.Position + _finishCentreOffset;
 
     /// <summary>True while the edge arrow is up, pointing at a target out of view.</summary>
     public bool ArrowShown => EdgeArrow != null && EdgeArrow.GameObject.ActiveSelf;
@@ -117,6 +124,7 @@ public class RouteGuide : Component
         }
         _scratch.Clear();
         for (int i = 0; i < _checkpointCount; i++) _countTexts[i] = string.Create(CultureInfo.InvariantCulture, $"RING {i + 1} OF {_checkpointCount}");
+        _finishCentreOffset = _finish != null ? FinishCentreOffset(_finish) : Vector3.Zero;
         _finishMarkOffset = _finish != null ? FinishMarkOffset(_finish) : Vector3.Zero;
         _balloon = level.Transform.Find("balloon")?.GameObject;
         SetGaugeRange(level);
@@ -131,14 +139,19 @@ public class RouteGuide : Component
         return level.ActiveInHierarchy ? level : null;
     }
 
+    private static Vector3 FinishCentreOffset(Transform volume)
+    {
+        var box = volume.GameObject.GetComponent<BoxCollider>();
+        return box == null ? Vector3.Zero : volume.TransformPoint(box.Center) - volume.Position;
+    }
+
     // The marker floats above the top of the finish's volume, so it reads as "there" over a runway or a deck.
     private static Vector3 FinishMarkOffset(Transform volume)
     {
         var box = volume.GameObject.GetComponent<BoxCollider>();
         if (box == null) return new Vector3(0f, 40f, 0f);
-        var centre = volume.TransformPoint(box.Center);
         float top = box.Size.Y * 0.5f * MathF.Abs(volume.LossyScale.Y);
-        return centre - volume.Position + new Vector3(0f, top + 40f, 0f);
+        return FinishCentreOffset(volume) + new Vector3(0f, top + 40f, 0f);
     }
 
     // The height gauge runs from the ground to the level's ceiling (the bottom of its top wall).
@@ -260,9 +273,10 @@ public class RouteGuide : Component
         float side = SideInset * scale;
         float top = TopInset * scale;
         float bottom = BottomInset * scale;
-        var point = TargetPoint;
+        var point = TargetCentre;
         var screen = _view.WorldToScreenPoint(point);
-        bool inView = screen.Z > 0f && screen.X >= side && screen.X <= size.X - side && screen.Y >= top && screen.Y <= size.Y - bottom;
+        float margin = OnScreenMargin * scale;
+        bool inView = screen.Z > 0f && screen.X >= -margin && screen.X <= size.X + margin && screen.Y >= -margin && screen.Y <= size.Y + margin;
         Show(EdgeArrow.GameObject, !inView);
         if (inView) return;
 
@@ -280,9 +294,11 @@ public class RouteGuide : Component
             dir = new Vector2(v.X >= 0f ? 1f : -1f, -Mathf.Clamp(v.Y / MathF.Max(1f, MathF.Abs(v.X) + MathF.Abs(v.Z)), -0.6f, 0.6f));
         }
         if (dir.LengthSquared() < 1e-6f) dir = new Vector2(0f, 1f);
+        // On an ellipse inside the open view: its corners (the arrow buttons, the speedometer) stay clear.
         float halfW = centre.X - side;
         float halfH = centre.Y - top;
-        float reach = MathF.Min(halfW / MathF.Max(MathF.Abs(dir.X), 1e-6f), halfH / MathF.Max(MathF.Abs(dir.Y), 1e-6f));
+        dir = Vector2.Normalize(dir);
+        float reach = 1f / MathF.Sqrt(dir.X * dir.X / (halfW * halfW) + dir.Y * dir.Y / (halfH * halfH));
         var at = centre + dir * reach - size / 2f;
         EdgeArrow.AnchoredPosition = at / scale;
         EdgeArrow.Rotation = MathF.Atan2(dir.X, -dir.Y) * Mathf.Rad2Deg;

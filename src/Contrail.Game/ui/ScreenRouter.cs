@@ -25,6 +25,8 @@ public class ScreenRouter : Component
     public GameObject TiltPanel = null!;
     public GameObject RateUsPanel = null!;
     public GameObject NoRewardedPanel = null!;
+    public GameObject SettingsPanel = null!;
+    public SteeringButtons? SteeringButtons;
 
     // Pop-ups over the menu (settings, coin offers), lowest first: the back key closes the top one first.
     public GameObject[] MenuPopups = [];
@@ -119,6 +121,9 @@ public class ScreenRouter : Component
     private CompletePresenter? _complete;
     private FailPresenter? _fail;
     private PopupPresenter? _popups;
+    private SettingsPresenter? _settings;
+    private Action<string>? _settingChanged;
+    private BindingHint[] _hints = [];
 
     public MenuPresenter Menu => _menu ??= new(this);
     public GaragePresenter Garage => _garage ??= new(this);
@@ -129,6 +134,7 @@ public class ScreenRouter : Component
     public CompletePresenter Complete => _complete ??= new(this);
     public FailPresenter Fail => _fail ??= new(this);
     public PopupPresenter Popups => _popups ??= new(this);
+    public SettingsPresenter Settings => _settings ??= new(this);
 
     protected override void Awake()
     {
@@ -140,32 +146,97 @@ public class ScreenRouter : Component
         HeightLabels.Prewarm(0, 1500);
         SpeedLabels.Prewarm(0, 1400);
         DistanceLabels.Prewarm(-100, 5000);
+        _settingChanged = SettingChanged;
+        GameObject.Engine.PlayerSettings.Changed += _settingChanged;
     }
 
     protected override void Start()
     {
         AnalyticsSuffix = "_VC_17";
+        SteeringChoice.Restore(Engine);
+        _hints = GameObject.GetComponentsInChildren<BindingHint>(includeInactive: true);
+        RefreshBindingHints();
         ShowStartScreens();
     }
 
     protected override void OnDestroy()
     {
         GameSession.Of(GameObject.Engine).Unregister(this);
+        if (_settingChanged != null) GameObject.Engine.PlayerSettings.Changed -= _settingChanged;
     }
 
     protected override void Update()
     {
         var input = Engine.Input;
-        if (input.GetKeyUp(Key.Escape) || input.GetButtonDown(GamepadButton.East) || input.GetButtonDown(GamepadButton.Select))
+        // Through the bindings the back action holds Escape and the pad's B and Back together, so a pad press
+        // counts only when Escape is not held with it: one press goes back once, when Escape is let go.
+        bool padBack = (input.GetButtonDown(GamepadButton.East) || input.GetButtonDown(GamepadButton.Select)) && !input.GetKey(Key.Escape);
+        bool back = input.GetKeyUp(Key.Escape) || padBack;
+        if (Settings.IsOpen)
+        {
+            // The settings screen has the keys to itself while it is up.
+            if (back) Settings.Back();
+            else Settings.Update(input);
+            return;
+        }
+        if (back)
         {
             BackKey();
             return;
         }
+        if (SettingsPresenter.ActionDown(input, GameAction.Settings) && SettingsMayOpen()) Settings.Open();
         if (input.GetKeyUp(Key.Space) || input.GetButtonDown(GamepadButton.West)) Instance.Hud.FireClicked();
+    }
+
+    // Leaving the window (another window takes the focus, or it is minimised) pauses a flight.
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused) Pause.PauseForTimeAway();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Pause.PauseForTimeAway();
+    }
+
+    // The settings open over the menu (no pop-up or question up) and over the pause panel.
+    private bool SettingsMayOpen()
+    {
+        if (PausePanel.ActiveSelf) return true;
+        if (!MenuPanel.ActiveSelf || QuitPanel.ActiveSelf || (NoRewardedPanel != null && NoRewardedPanel.ActiveSelf)) return false;
+        foreach (var popup in MenuPopups)
+        {
+            if (popup != null && popup.ActiveSelf) return false;
+        }
+        return true;
+    }
+
+    private void SettingChanged(string name)
+    {
+        if (name == "controls.steering")
+        {
+            SteeringChoice.Record(Engine, Engine.PlayerSettings.Controls.Steering);
+            SteeringButtons?.ShowArrowsInUse();
+        }
+        else if (name == "controls.bindings")
+        {
+            RefreshBindingHints();
+        }
+    }
+
+    private void RefreshBindingHints()
+    {
+        var bindings = Engine.PlayerSettings.Controls.Bindings;
+        foreach (var hint in _hints) hint.Refresh(bindings);
     }
 
     internal void BackKey()
     {
+        if (Settings.IsOpen)
+        {
+            Settings.Back();
+            return;
+        }
         if (MenuPanel.ActiveSelf && CloseMenuPopup()) return;
         if (MenuPanel.ActiveSelf)
         {
@@ -194,6 +265,7 @@ public class ScreenRouter : Component
             else if (TiltLeftRightTutorial.ActiveSelf) TiltLeftRightTutorial.SetActive(false);
             else if (HitBalloonTutorial.ActiveSelf) HitBalloonTutorial.SetActive(false);
             else if (HoldYourMobilePanel.ActiveSelf) Tutorials.HideHoldPhone();
+            else if (SteeringButtons != null && SteeringButtons.ControlPanel.ActiveSelf) SteeringButtons.KeepChoice();
             else Hud.PauseClicked();
         }
         else if (RateUsPanel.ActiveSelf)

@@ -61,7 +61,13 @@ public class Balloon : Component
         GameManager.Instance.Economy.CollectStar();
         if (attractPoint != null)
         {
-            for (int i = 0; i < attractPoint.ChildCount; i++) attractPoint.GetChild(i).GameObject.SetActive(true);
+            for (int i = 0; i < attractPoint.ChildCount; i++)
+            {
+                // Shown afresh on every catch, so a sparkle left on by an earlier flight plays (and sounds) again.
+                var shown = attractPoint.GetChild(i).GameObject;
+                shown.SetActive(false);
+                shown.SetActive(true);
+            }
         }
         root.GameObject.SetActive(false);
     }

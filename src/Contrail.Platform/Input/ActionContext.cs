@@ -8,4 +8,7 @@ public enum ActionContext
     Garage,
     LevelSelection,
     FailScreen,
+
+    /// <summary>The menu and the pause panel.</summary>
+    Menus,
 }

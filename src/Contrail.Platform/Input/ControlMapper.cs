@@ -17,6 +17,8 @@ public sealed class ControlMapper
     private readonly bool[] _deviceKeys = new bool[AllKeys.Length];
     private readonly bool[] _deviceButtons = new bool[AllButtons.Length];
     private readonly bool[] _held = new bool[GameActions.Count];
+    private readonly bool[] _keysBefore = new bool[AllKeys.Length];
+    private readonly bool[] _buttonsBefore = new bool[AllButtons.Length];
 
     public SimulatedTilt Tilt { get; } = new();
 
@@ -45,6 +47,7 @@ public sealed class ControlMapper
     public void Apply(InputState input, ControlSettings controls, float seconds)
     {
         var bindings = controls.Bindings;
+        ReportDeviceEdges(input);
         for (int a = 0; a < _held.Length; a++) _held[a] = AnyDown((GameAction)a, bindings, input);
         if (controls.InvertPitch)
         {
@@ -69,6 +72,21 @@ public sealed class ControlMapper
         input.RightStick = DeadZone(RightStick, controls.DeadZone);
         Tilt.TurnRate = SimulatedTilt.DefaultTurnRate * controls.Sensitivity;
         Tilt.Steer(input, new Vector2(MouseSteer.X, MouseSteer.Y * flip), seconds, controls.Sensitivity);
+    }
+
+    // What went down on the devices since the last frame, before the bindings turn it into game keys.
+    private void ReportDeviceEdges(InputState input)
+    {
+        for (int i = 0; i < AllKeys.Length; i++)
+        {
+            if (_deviceKeys[i] && !_keysBefore[i] && AllKeys[i] != Key.None) input.SetDeviceDown(AllKeys[i]);
+            _keysBefore[i] = _deviceKeys[i];
+        }
+        for (int i = 0; i < AllButtons.Length; i++)
+        {
+            if (_deviceButtons[i] && !_buttonsBefore[i]) input.SetDeviceDown(AllButtons[i]);
+            _buttonsBefore[i] = _deviceButtons[i];
+        }
     }
 
     /// <summary>Share of the mouse flight's reach around the middle of the window where the pointer steers nothing.</summary>

@@ -21,4 +21,5 @@ public enum GameAction
     FrameRateLabel,
     FullScreen,
     Screenshot,
+    Settings,
 }

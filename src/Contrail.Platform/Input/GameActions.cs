@@ -29,6 +29,8 @@ public static class GameActions
         Info(GameAction.FrameRateLabel, "Frame-rate label", ActionContext.Everywhere, [Key.F3], [], [Key.F3], []),
         Info(GameAction.FullScreen, "Full screen on / off", ActionContext.Everywhere, [Key.F11], [], [Key.F11], []),
         Info(GameAction.Screenshot, "Screenshot", ActionContext.Everywhere, [Key.F12], [], [Key.F12], []),
+        // Every gamepad button is some other action's game button, so the game asks for this action itself.
+        Info(GameAction.Settings, "Settings screen", ActionContext.Menus, [Key.F1], [GamepadButton.North], [Key.F1], []),
     ];
 
     private static readonly GameAction?[] KeyOwners = Owners(Enum.GetValues<Key>().Length, a => a.GameKeys.Select(k => (int)k));

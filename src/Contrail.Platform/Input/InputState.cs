@@ -17,6 +17,8 @@ public sealed class InputState
     private readonly HashSet<Key> _scriptedKeys = new();
     private readonly bool[] _actionHeld = new bool[GameActions.Count];
     private readonly bool[] _actionDown = new bool[GameActions.Count];
+    private readonly HashSet<Key> _deviceKeysDown = new();
+    private readonly HashSet<GamepadButton> _deviceButtonsDown = new();
 
     public Vector2 PointerPosition { get; set; }
 
@@ -86,6 +88,23 @@ public sealed class InputState
     /// <summary>True in the frame the action was first asked for.</summary>
     public bool GetActionDown(GameAction action) => _actionDown[(int)action];
 
+    /// <summary>
+    /// True in the frame the keyboard itself reported the key going down, whatever it is bound to: a
+    /// screen that asks for a new key listens here, and menus move their highlight with the arrow keys.
+    /// </summary>
+    public bool GetDeviceKeyDown(Key key) => _deviceKeysDown.Contains(key);
+
+    public bool GetDeviceButtonDown(GamepadButton button) => _deviceButtonsDown.Contains(button);
+
+    /// <summary>The keys the keyboard reported going down this frame, before the bindings.</summary>
+    public IReadOnlyCollection<Key> DeviceKeysDown => _deviceKeysDown;
+
+    public IReadOnlyCollection<GamepadButton> DeviceButtonsDown => _deviceButtonsDown;
+
+    public void SetDeviceDown(Key key) => _deviceKeysDown.Add(key);
+
+    public void SetDeviceDown(GamepadButton button) => _deviceButtonsDown.Add(button);
+
     public void SetAction(GameAction action, bool held)
     {
         int i = (int)action;
@@ -109,6 +128,8 @@ public sealed class InputState
         _up.Clear();
         _padDown.Clear();
         Array.Clear(_actionDown);
+        _deviceKeysDown.Clear();
+        _deviceButtonsDown.Clear();
         PointerPressed = false;
         PointerReleased = false;
         PointerDelta = Vector2.Zero;

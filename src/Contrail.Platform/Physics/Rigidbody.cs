@@ -155,6 +155,17 @@ public sealed class Rigidbody : Component
         rotation = rotation == StepEndRotation ? blended : Quaternion.Normalize(rotation * Quaternion.Inverse(StepEndRotation) * blended);
     }
 
+    /// <summary>The rigid move from the body's pose to its drawn pose; false when they are the same.</summary>
+    internal bool GetDrawShift(out Vector3 from, out Quaternion turn, out Vector3 to)
+    {
+        GetInterpolatedPose(out to, out var drawn);
+        var t = Transform;
+        from = t.Position;
+        var rotation = t.Rotation;
+        turn = drawn == rotation ? Quaternion.Identity : Quaternion.Normalize(drawn * Quaternion.Inverse(rotation));
+        return to != from || drawn != rotation;
+    }
+
     protected internal override void OnEnable()
     {
         HasStepPoses = false;

@@ -151,57 +151,30 @@ public sealed class Transform
     /// between its last two physics steps (<see cref="Rigidbody.GetInterpolatedPose"/>). Equal to
     /// <see cref="Position"/> for objects that no body carries.
     /// </summary>
-    public Vector3 InterpolatedPosition
-    {
-        get
-        {
-            if (SteppedBody != null)
-            {
-                SteppedBody.GetInterpolatedPose(out var position, out _);
-                return position;
-            }
-            return Parent == null ? _localPosition : Parent.InterpolatedTransformPoint(_localPosition);
-        }
-    }
+    public Vector3 InterpolatedPosition =>
+        DrawShift(out var from, out var turn, out var to) ? to + Vector3.Transform(Position - from, turn) : Position;
 
     /// <summary>The drawn rotation, like <see cref="InterpolatedPosition"/>.</summary>
-    public Quaternion InterpolatedRotation
-    {
-        get
-        {
-            if (SteppedBody != null)
-            {
-                SteppedBody.GetInterpolatedPose(out _, out var rotation);
-                return rotation;
-            }
-            return Parent == null ? _localRotation : Quaternion.Normalize(Parent.InterpolatedRotation * _localRotation);
-        }
-    }
+    public Quaternion InterpolatedRotation =>
+        DrawShift(out _, out var turn, out _) ? Quaternion.Normalize(turn * Rotation) : Rotation;
 
     /// <summary>The object-to-world matrix the renderer draws with, like <see cref="InterpolatedPosition"/>.</summary>
-    public Matrix4x4 InterpolatedLocalToWorldMatrix
-    {
-        get
-        {
-            if (SteppedBody != null)
-            {
-                SteppedBody.GetInterpolatedPose(out var position, out var rotation);
-                return Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
-            }
-            var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.InterpolatedLocalToWorldMatrix;
-        }
-    }
+    public Matrix4x4 InterpolatedLocalToWorldMatrix =>
+        DrawShift(out var from, out var turn, out var to)
+            ? LocalToWorldMatrix * Matrix4x4.CreateTranslation(-from) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(to)
+            : LocalToWorldMatrix;
 
-    private Vector3 InterpolatedTransformPoint(Vector3 local)
+    // The rigid move from where the nearest body above (or on) this object is to where it is drawn: out of
+    // "from", turned by "turn", into "to". False when no body carries the object or it is drawn where it is.
+    private bool DrawShift(out Vector3 from, out Quaternion turn, out Vector3 to)
     {
-        if (SteppedBody != null)
+        for (var t = this; t != null; t = t.Parent)
         {
-            SteppedBody.GetInterpolatedPose(out var position, out var rotation);
-            return Vector3.Transform(local * LossyScale, rotation) + position;
+            if (t.SteppedBody != null) return t.SteppedBody.GetDrawShift(out from, out turn, out to);
         }
-        var p = Vector3.Transform(local * _localScale, _localRotation) + _localPosition;
-        return Parent == null ? p : Parent.InterpolatedTransformPoint(p);
+        from = to = default;
+        turn = Quaternion.Identity;
+        return false;
     }
 
     public Vector3 TransformPoint(Vector3 local)

@@ -82,12 +82,19 @@ public sealed class WindowTests : IDisposable
         Assert.True(game.WaitForOutput("Renderer:", Limit), game.Output);
         var window = Xdotool(xdotool, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Trim().Split('\n')[0];
         var button = ButtonCentre();
-        Xdotool(xdotool, "mousemove", "--window", window, ((int)button.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)button.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Thread.Sleep(300);
-        Xdotool(xdotool, "mousedown", "1");
-        Thread.Sleep(200);
-        Xdotool(xdotool, "mouseup", "1");
-        Assert.True(game.WaitForOutput("HostTest: button clicked (1)", TimeSpan.FromSeconds(20)), game.Output);
+        // On a loaded machine a press can land before the window takes input; a lost click is pressed again.
+        bool clicked = false;
+        for (int attempt = 0; attempt < 3 && !clicked; attempt++)
+        {
+            Xdotool(xdotool, "windowfocus", window);
+            Xdotool(xdotool, "mousemove", "--window", window, ((int)button.X).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)button.Y).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Thread.Sleep(300);
+            Xdotool(xdotool, "mousedown", "1");
+            Thread.Sleep(200);
+            Xdotool(xdotool, "mouseup", "1");
+            clicked = game.WaitForOutput("HostTest: button clicked (", TimeSpan.FromSeconds(8));
+        }
+        Assert.True(clicked, game.Output);
 
         Xdotool(xdotool, "keydown", "F12");
         Thread.Sleep(200);

@@ -106,4 +106,26 @@ public class SoundInGameTests
         Assert.Equal(!effectsOn, sm.AudioSourceSound.IsPaused);
         Assert.True(sm.AudioSourceMusic.Mute);
     }
+
+    [Fact]
+    public void The_star_complete_sound_rings_when_the_balloon_is_caught_in_each_flight_and_when_the_stars_show()
+    {
+        using var game = Contrail.Game.Tests.Ui.FlowSteps.WithStored();
+        Contrail.Game.Tests.Ui.FlowSteps.Fly(game);
+        var sm = SoundManager.Instance;
+        int Rings() => sm.AudioSourceSound.OneShots.Count(s => s.Clip == sm.StarCompleteSound);
+        var balloon = GameManager.Instance.LevelRoots.GetComponentsInChildren<Balloon>(includeInactive: false).First(b => b.CompareTag("airBaloon"));
+        for (int flight = 1; flight <= 2; flight++)
+        {
+            int before = Rings();
+            balloon.StartCoroutine(balloon.Collect());
+            game.RunUntil(() => GameSession.Current.HasFoundStar, 5, "the caught balloon");
+            Assert.Equal(before + 1, Rings());
+            balloon.Transform.Parent!.GameObject.SetActive(true);
+            GameManager.Instance.Economy.ResetStar();
+        }
+        int beforeStars = Rings();
+        Contrail.Game.Tests.Ui.FlowSteps.Finish();
+        Assert.Equal(beforeStars + 1, Rings());
+    }
 }

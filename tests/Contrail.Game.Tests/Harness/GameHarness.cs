@@ -113,6 +113,40 @@ public sealed class GameHarness : IDisposable
         }
     }
 
+    /// <summary>
+    /// The keyboard and gamepad as the window host reads them: what is held here goes through the player's
+    /// bindings (<see cref="ControlMapper"/>) into the game's input before each frame of <see cref="RunDeviceFrames"/>.
+    /// </summary>
+    public ControlMapper Devices { get; private set; } = new();
+
+    /// <summary>Runs frames with the device state passed through the bindings each frame, as the window host does.</summary>
+    public void RunDeviceFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Input.BeginFrame();
+            Devices.Apply(Engine.Input, Engine.PlayerSettings.Controls, (float)FrameSeconds);
+            RunFrames(1);
+        }
+    }
+
+    /// <summary>Presses a key on the keyboard for two frames and lets go for two, through the bindings.</summary>
+    public void TapDeviceKey(Key key)
+    {
+        Devices.SetDeviceKey(key, true);
+        RunDeviceFrames(2);
+        Devices.SetDeviceKey(key, false);
+        RunDeviceFrames(2);
+    }
+
+    public void TapDeviceButton(GamepadButton button)
+    {
+        Devices.SetDeviceButton(button, true);
+        RunDeviceFrames(2);
+        Devices.SetDeviceButton(button, false);
+        RunDeviceFrames(2);
+    }
+
     public void Release(string objectName)
     {
         var go = Get(objectName);
@@ -131,6 +165,7 @@ public sealed class GameHarness : IDisposable
     {
         Engine.Dispose();
         Engine = new Engine(new EngineOptions { DataDirectory = DataDirectory, LogToConsole = false, Seed = _seed });
+        Devices = new ControlMapper();
         GameScenes.Register(Engine);
         Engine.Scenes.LoadSceneImmediate("Game_Play");
     }

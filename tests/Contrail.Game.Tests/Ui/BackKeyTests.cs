@@ -6,6 +6,18 @@ namespace Contrail.Game.Tests.Ui;
 public class BackKeyTests
 {
     [Fact]
+    public void One_press_of_escape_or_the_pad_back_button_through_the_bindings_goes_back_once()
+    {
+        using var h = WithStored();
+        h.RunFrames(2);
+        h.TapDeviceKey(Key.Escape);
+        Assert.True(Screens.QuitPanel.ActiveSelf);
+        h.TapDeviceButton(GamepadButton.East);
+        Assert.False(Screens.QuitPanel.ActiveSelf);
+        Assert.True(Screens.MenuPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Back_on_the_menu_opens_the_quit_panel_and_a_second_back_closes_it()
     {
         using var h = WithStored();
@@ -49,6 +61,11 @@ public class BackKeyTests
         Assert.False(Screens.PausePanel.ActiveSelf);
         Tap(h, Key.Escape);
         Assert.False(Screens.HitBalloonTutorial.ActiveSelf);
+        Assert.False(Screens.PausePanel.ActiveSelf);
+        // The first flight asks for the control choice; back keeps the steering in force as the answer.
+        Tap(h, Key.Escape);
+        Assert.False(h.Get("ControlPanel").ActiveSelf);
+        Assert.True(h.Prefs.HasKey("ButtonControls"));
         Assert.False(Screens.PausePanel.ActiveSelf);
         Tap(h, Key.Escape);
         Assert.True(Screens.PausePanel.ActiveSelf);

@@ -39,7 +39,7 @@ public class EndScreenTests
     }
 
     [Fact]
-    public void Rate_us_later_reopens_the_complete_screen_and_pays_the_rewards_again()
+    public void Rate_us_later_reopens_the_complete_screen_without_paying_the_flight_again()
     {
         using var h = WithStored();
         Fly(h);
@@ -52,7 +52,8 @@ public class EndScreenTests
         Assert.True(Screens.CompletePanel.ActiveSelf);
         Assert.False(Screens.RateUsPanel.ActiveSelf);
         h.RunSeconds(3.5);
-        Assert.True(GameSession.Current.Coins > afterFirst);
+        Assert.Equal(afterFirst, GameSession.Current.Coins);
+        Assert.Equal(afterFirst, h.Prefs.GetInt("Coin"));
         Assert.Equal(3, h.Prefs.GetInt("Star"));
     }
 }

@@ -25,29 +25,22 @@ public class MenuPopupTests
     }
 
     [Fact]
-    public void The_settings_sliders_set_the_two_volumes_keep_the_stored_toggles_and_start_from_the_scene_again_next_run()
+    public void The_volume_sliders_store_the_two_volumes_beside_the_toggles_and_the_next_run_starts_from_them()
     {
         using var h = WithStored();
         h.RunFrames(2);
-        var sm = SoundManager.Instance;
-        float musicAtStart = sm.AudioSourceMusic.Volume;
         h.Click("settingsBtn");
-        Assert.True(h.Get("Settings_panel").ActiveInHierarchy);
-        Assert.Same(h.Get("sound_slider").GetComponent<Slider>(), sm.SoundSlider);
-        Assert.Same(h.Get("music_slider").GetComponent<Slider>(), sm.MusicSlider);
-        Assert.Equal(musicAtStart, sm.MusicSlider!.Value, 3);
-
+        h.Click("tab_audio");
         DragTo(h, "sound_slider", 0.25f);
         DragTo(h, "music_slider", 0.5f);
-        Assert.Equal(0.25f, sm.AudioSourceSound.Volume, 2);
-        Assert.Equal(0.5f, sm.AudioSourceMusic.Volume, 2);
+        Assert.Equal(0.25f, h.Engine.PlayerSettings.Audio.Effects, 2);
+        Assert.Equal(0.5f, h.Engine.PlayerSettings.Audio.Music, 2);
         Assert.Equal(1, h.Prefs.GetInt("isSound", -1));
         Assert.Equal(1, h.Prefs.GetInt("isMusic", -1));
 
-        // Effects turned off: a volume change stores "off" again and does not turn them back on.
-        sm.SoundButtonClick();
+        // Effects turned off: a volume change keeps them off.
+        h.Click("sound_toggle");
         DragTo(h, "sound_slider", 0.8f);
-        Assert.Equal(0.8f, sm.AudioSourceSound.Volume, 2);
         Assert.False(GameSession.Current.IsSoundOn);
         Assert.Equal(0, h.Prefs.GetInt("isSound", -1));
 
@@ -55,7 +48,8 @@ public class MenuPopupTests
         Assert.False(h.Get("Settings_panel").ActiveSelf);
         h.RestartGame();
         h.RunFrames(2);
-        Assert.Equal(musicAtStart, SoundManager.Instance.AudioSourceMusic.Volume, 3);
+        Assert.Equal(0.8f, h.Engine.PlayerSettings.Audio.Effects, 2);
+        Assert.Equal(0.5f, h.Engine.PlayerSettings.Audio.Music, 2);
         Assert.Equal(0, h.Prefs.GetInt("isSound", -1));
     }
 

@@ -86,6 +86,47 @@ public class ScreenFlowTests
         Assert.False(Screens.PausePanel.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("resumeBtn")]
+    [InlineData("restartBtn_pause")]
+    public void Leaving_the_pause_before_its_quarter_second_cancels_the_clock_stop(string button)
+    {
+        using var h = WithStored();
+        Fly(h);
+        h.RunSeconds(1);
+        h.Click("pauseBtn");
+        h.RunSeconds(0.1);
+        h.Click(button);
+        if (Screens.TargetPanel.ActiveSelf) h.Click("targetOkBtn");
+        float resumed = h.GameTime;
+        h.RunSeconds(1);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.True(h.GameTime > resumed + 0.9f, $"the clock stood still at {h.GameTime:0.00} s");
+        // A restarted flight gets going: the hold-steady card goes with the take-off wait.
+        h.RunSeconds(1);
+        Assert.False(Screens.HoldYourMobilePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_ad_taking_the_focus_at_pause_leaves_the_pause_banner_and_a_clock_that_runs_after_resume()
+    {
+        using var h = WithStored();
+        Fly(h);
+        h.RunSeconds(1);
+        int banners = h.Engine.Log.Entries.Count(e => e.Message == "Showing banner view.");
+        h.Click("pauseBtn");
+        h.Engine.NotifyFocus(false);
+        h.RunSeconds(0.1);
+        h.Engine.NotifyFocus(true);
+        h.RunSeconds(0.3);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(h.Engine.Log.Entries.Count(e => e.Message == "Showing banner view.") > banners, "the pause screen's banner was never asked for");
+        h.Click("resumeBtn");
+        float resumed = h.GameTime;
+        h.RunSeconds(1);
+        Assert.True(h.GameTime > resumed + 0.9f, $"the clock stood still at {h.GameTime:0.00} s");
+    }
+
     [Fact]
     public void Completing_a_level_rates_it_stores_the_coins_at_once_and_counts_them_up_on_show()
     {

@@ -43,6 +43,26 @@ public class ScreenLayoutTests
         Assert.NotNull(s.Get(name).GetComponent<Button>());
     }
 
+    [Fact]
+    public void No_element_of_the_flight_hud_lies_under_the_top_banner()
+    {
+        using var s = new ScreensOnly();
+        s.Ui.HudPanel.SetActive(true);
+        foreach (var child in s.Ui.HudPanel.GetComponentsInChildren<RectTransform>(includeInactive: true)) child.GameObject.SetActive(true);
+        s.Engine.RunFrame(1.0 / 60.0);
+        var screen = s.Ui.HudPanel.GetComponent<RectTransform>()!.ScreenRect;
+        float scale = MathF.Max(0.2f, MathF.Min(screen.Width / 1280f, screen.Height / 720f));
+        // The standard banner, 320 x 50 at top centre, as the ad overlay draws it.
+        var banner = new Rect(screen.X + (screen.Width - 320f * scale) / 2f, screen.Y, 320f * scale, 50f * scale);
+        foreach (var widget in s.Ui.HudPanel.GetComponentsInChildren<Widget>(includeInactive: true))
+        {
+            var r = widget.GetComponent<RectTransform>()!.ScreenRect;
+            if (r.Width <= 0f || r.Height <= 0f || r.Width >= screen.Width) continue;
+            bool under = r.X < banner.XMax && banner.X < r.XMax && r.Y < banner.YMax && banner.Y < r.YMax;
+            Assert.False(under, $"{widget.GameObject.Name} under {widget.Transform.Parent?.GameObject.Name} ({r}) lies under the banner ({banner})");
+        }
+    }
+
     [Theory]
     [InlineData("yesBtn_quit", true, IconKind.Check)]
     [InlineData("noBtn_quit", false, IconKind.Close)]

@@ -21,6 +21,48 @@ public class TutorialTests
     }
 
     [Fact]
+    public void At_full_power_already_the_throttle_hint_stays_away()
+    {
+        using var h = WithStored();
+        Fly(h);
+        Screens.SpeedSlider.Value = Screens.SpeedSlider.MaxValue;
+        h.RunUntil(() => !Screens.HoldYourMobilePanel.ActiveSelf, 4, "the end of the hold-steady card");
+        Assert.False(Screens.TutorialSlider.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "TILT UP AND DOWN")]
+    [InlineData(1, "PRESS UP AND DOWN")]
+    public void The_steering_hints_name_the_chosen_mode(int buttonControls, string words)
+    {
+        using var h = WithStored();
+        Fly(h);
+        SteeringChoice.Choose(h.Engine, buttonControls == 1 ? SteeringMode.ArrowButtons : SteeringMode.Tilt);
+        Screens.Tutorials.ShowTiltHint();
+        var text = Screens.TiltPanel.Transform.Find("card/text")!.GameObject.GetComponent<Text>()!;
+        Assert.StartsWith(words, text.Value, StringComparison.Ordinal);
+        Screens.TiltLeftTutorial.SetActive(true);
+        var left = Screens.TiltLeftTutorial.Transform.Find("card/text")!.GameObject.GetComponent<Text>()!;
+        Assert.StartsWith(buttonControls == 1 ? "PRESS LEFT" : "TILT LEFT", left.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_retry_starts_from_the_new_distance_without_the_last_attempts_message()
+    {
+        using var h = WithStored();
+        Fly(h);
+        string fromStart = Screens.TargetDistanceReadout.Value;
+        // What the last attempt left up: a distance further on and a trigger message.
+        Screens.Hud.SetTargetDistance(123f);
+        Screens.Tutorials.ShowMessage("Follow Checkpoints.");
+        Crash();
+        h.Click("retryBtn_fail");
+        Assert.Equal(fromStart, Screens.TargetDistanceReadout.Value);
+        Assert.False(Screens.MessageTrigger.ActiveSelf);
+        Assert.True(Screens.HoldYourMobilePanel.ActiveSelf);
+    }
+
+    [Fact]
     public void Closing_the_hold_steady_hint_on_the_second_level_frees_the_plane_and_both_tilt_directions()
     {
         using var h = WithStored(("unlockLevels", 1));

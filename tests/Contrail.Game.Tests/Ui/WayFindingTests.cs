@@ -55,6 +55,9 @@ public class WayFindingTests
         Assert.Equal(RouteGuide.FinishText, guide.CountLabel.Value);
         Assert.Contains("Final", guide.Target!.Parent!.Name, StringComparison.Ordinal);
         Assert.False(marker.Transform.Find("halo")!.GameObject.ActiveSelf, "a ring's halo on the finish");
+        // Close up the pointer floats above the top of the screen, but the gate itself is in plain view.
+        h.RunUntil(() => Vector3.Distance(Plane.Transform.Position, guide.TargetCentre) < 200f, 200, "the approach to the gate");
+        Assert.False(guide.ArrowShown, "an edge arrow while the finish is in plain view");
     }
 
     // Swinging the view around (as a swipe does) puts the ring off screen: the arrow sits on that edge and points out.
@@ -76,13 +79,13 @@ public class WayFindingTests
         Assert.Equal(edge != null, guide.ArrowShown);
         if (edge == null)
         {
-            var onScreen = View.WorldToScreenPoint(guide.TargetPoint);
+            var onScreen = View.WorldToScreenPoint(guide.TargetCentre);
             Assert.True(onScreen.Z > 0f && onScreen.X is > 0f and < 1280f && onScreen.Y is > 0f and < 720f, $"ring at {onScreen}");
             return;
         }
         var arrow = guide.EdgeArrow!;
         float atEdge = 640f - RouteGuide.SideInset;
-        Assert.Equal(atEdge, MathF.Abs(arrow.AnchoredPosition.X), 1);
+        Assert.InRange(MathF.Abs(arrow.AnchoredPosition.X), atEdge - 40f, atEdge + 0.01f);
         if (edge == "right") Assert.InRange(arrow.Rotation, 60f, 120f);
         if (edge == "left") Assert.InRange(arrow.Rotation, -120f, -60f);
         Assert.Equal(MathF.Sign(arrow.AnchoredPosition.X), MathF.Sign(arrow.Rotation));

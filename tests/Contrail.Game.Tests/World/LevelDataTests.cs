@@ -81,6 +81,19 @@ public class LevelDataTests
     }
 
     [Fact]
+    public void the_look_around_hint_comes_before_the_last_ring_never_on_the_approach_to_the_finish()
+    {
+        foreach (var level in LevelLoader.LoadAll())
+        {
+            float lastRing = level.Checkpoints.Max(c => c[2]);
+            foreach (var trigger in level.Tutorial.Where(t => t.Number == 2))
+            {
+                Assert.True(trigger.Position[2] < lastRing, $"level {level.Index}: the look-around hint at z {trigger.Position[2]} is past the last ring at z {lastRing}");
+            }
+        }
+    }
+
+    [Fact]
     public void a_ring_inside_the_ground_is_refused_when_the_world_is_built()
     {
         var level = LevelLoader.Load(7);

@@ -70,18 +70,22 @@ public sealed class FlightChecks
             if (_manager.IsHudShown())
             {
                 yield return _manager.NoWait;
-                var target = _manager.Radar != null ? _manager.Radar.Target : null;
-                if (target != null && _manager.ActivePlane != null)
-                {
-                    float d = Vector3.Distance(_manager.ActivePlane.Transform.Position, target.Position);
-                    GameManager.Ui?.Hud.SetTargetDistance((d - 33f) / 10f);
-                }
+                ShowTargetDistance();
             }
             else
             {
                 yield return _manager.TwoSeconds;
             }
         }
+    }
+
+    /// <summary>The distance readout from the plane to the radar's target, now (the watch stops with the clock).</summary>
+    public void ShowTargetDistance()
+    {
+        var target = _manager.Radar != null ? _manager.Radar.Target : null;
+        if (target == null || _manager.ActivePlane == null) return;
+        float d = Vector3.Distance(_manager.ActivePlane.Transform.Position, target.Position);
+        GameManager.Ui?.Hud.SetTargetDistance((d - 33f) / 10f);
     }
 
     public void AssignNextTarget(Transform target)

@@ -27,7 +27,6 @@ public sealed class FlightLauncher
             {
                 u.Tutorials.HideTiltLeftHint();
                 u.Tutorials.HideTiltRightHint();
-                if (u.MessageTrigger != null) u.MessageTrigger.SetActive(false);
             }
             GameManager.Sound?.StopThunderSound();
         }
@@ -47,6 +46,9 @@ public sealed class FlightLauncher
             GameManager.Sound?.StopThunderSound();
             _manager.World.SetLandingLights(false);
         }
+
+        // A message of the last attempt (a retry or restart) must not stay over the new launch's cards.
+        if (u != null && u.MessageTrigger != null) u.MessageTrigger.SetActive(false);
 
         _manager.FlightCameraRig.SetActive(false);
         _manager.ActivePlane = GameManager.ChildOf(_manager.FlyablePlanes, _manager.PlaneIndex);
@@ -69,6 +71,8 @@ public sealed class FlightLauncher
             u.SpeedSlider.Value = u.SpeedSlider.MaxValue;
         }
         if (_manager.Radar != null) _manager.Radar.GameObject.SetActive(GameSession.Current.LevelIndex >= 1);
+        // The readout would keep the last attempt's distance until the clock runs again.
+        _manager.Checks.ShowTargetDistance();
         if (plane == null) return;
         plane.SetActive(true);
 

@@ -22,6 +22,9 @@ public sealed class CompletePresenter
         if (_router.RateUsPanel.ActiveSelf) _router.RateUsPanel.SetActive(false);
     }
 
+    /// <summary>Brings the screen back after a pop-up over it; the flight was rated and paid when it first showed.</summary>
+    public void Reopen() => _router.CompletePanel.SetActive(true);
+
     public void RateCompletion()
     {
         int l = GameSession.Current.LevelIndex;

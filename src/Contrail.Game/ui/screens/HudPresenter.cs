@@ -65,7 +65,7 @@ public sealed class HudPresenter
         ScreenRouter.ActivePlaneAudio()?.StopSound();
         _router.Tutorials.HideTiltLeftHint();
         _router.Tutorials.HideTiltRightHint();
-        _router.StartCoroutine(_router.Pause.ShowAdLater());
+        _router.Pause.StartPauseStep();
         _router.ScreenMaySleep();
         ScreenRouter.InterstitialRequest();
     }

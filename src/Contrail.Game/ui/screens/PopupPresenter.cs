@@ -39,7 +39,7 @@ public sealed class PopupPresenter
     public void RateLaterClicked()
     {
         HideRateUs();
-        if (_reopenComplete) _router.Complete.Show();
+        if (_reopenComplete) _router.Complete.Reopen();
     }
 
     public void RateNowClicked()
@@ -47,7 +47,7 @@ public sealed class PopupPresenter
         _router.Menu.RateUsClicked();
         HideRateUs();
         _router.Menu.OpenOrCopy(_router.Engine.Settings.StoreLink, "Opening the store page in your browser: thank you!");
-        if (_reopenComplete) _router.Invoke(_router.Complete.Show, 0.4f);
+        if (_reopenComplete) _router.Invoke(_router.Complete.Reopen, 0.4f);
         Preferences.SetInt("rateUs", 1);
     }
 

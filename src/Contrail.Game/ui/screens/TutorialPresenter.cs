@@ -32,7 +32,13 @@ public sealed class TutorialPresenter
         _router.HoldYourMobilePanel.SetActive(false);
     }
 
-    public void ShowThrottleHint() => _router.TutorialSlider.SetActive(true);
+    public void ShowThrottleHint()
+    {
+        // At full power already (levels that start so) there is nothing to power up.
+        var slider = _router.SpeedSlider;
+        if (slider != null && slider.Value >= slider.MaxValue) return;
+        _router.TutorialSlider.SetActive(true);
+    }
     public void HideThrottleHint() => _router.TutorialSlider.SetActive(false);
 
     public void ShowTiltHint()
