@@ -41,6 +41,13 @@ public static class EffectTemplates
         var spray = Burst("spray", root.Transform, 60, new Color(0.85f, 0.95f, 1f, 0.9f), 1.6f, 1.4f, 16f, 14f);
         spray.Spread = 0.5f;
         Burst("foam", root.Transform, 30, Color.White, 3f, 2.5f, 4f, 0f);
+        // The burst stays where the plane met the water; the wake keeps throwing spray up behind it as it
+        // skims on, so the chase camera sees the splash too.
+        var wake = Burst("wake", root.Transform, 0, new Color(0.9f, 0.97f, 1f, 0.8f), 2.2f, 0.8f, 10f, -12f);
+        wake.Looping = true;
+        wake.EmissionRate = 90f;
+        wake.EndSizeFactor = 2.5f;
+        wake.Spread = 0.6f;
         return root;
     }
 

@@ -96,6 +96,16 @@ public static class LevelBuilder
             points.Add(V(l.Position) - ldir * (l.Length / 2f));
             points.Add(V(l.Position) + ldir * (l.Length / 2f));
         }
+        else if (level.Finish.Kind == "water")
+        {
+            // Down the length of the landing area, from the end nearer the last checkpoint: all of it open water.
+            var aim = FinishAim(level.Finish);
+            var half = Heading(level.Finish.Yaw) * (WaterLandingLength / 2f);
+            var last = points[^1];
+            bool fromFar = Vector3.Distance(last, aim + half) < Vector3.Distance(last, aim - half);
+            points.Add(fromFar ? aim + half : aim - half);
+            points.Add(fromFar ? aim - half : aim + half);
+        }
         else
         {
             points.Add(FinishAim(level.Finish));
@@ -126,7 +136,13 @@ public static class LevelBuilder
         finish.IsFinish = true;
         finish.Kind = kind;
     }
-    private static readonly Vector3 WaterVolumeCentre = new(0f, 20f, 0f);
+
+    /// <summary>The water landing area: buoys mark its sides, the water in it carries a plane that sets down.</summary>
+    public const float WaterLandingWidth = 500f;
+    public const float WaterLandingLength = 1400f;
+    private const float WaterVolumeHeight = 8f;
+    private const float SeaDepth = 10f;
+    private static readonly Vector3 WaterVolumeCentre = new(0f, WaterVolumeHeight / 2f, 0f);
 
     private static Vector3 V(float[] v) => new(v[0], v[1], v[2]);
 
@@ -224,8 +240,35 @@ public static class LevelBuilder
         var water = new GameObject("TidelWater", parent) { Tag = EnableItems };
         water.Transform.LocalPosition = new Vector3((min[0] + max[0]) / 2f, height, (min[2] + max[2]) / 2f);
         Draw(water, WorldModels.Water(sizeX, sizeZ), WorldMaterials.Water);
-        Box(water, new Vector3(0f, -5f, 0f), new Vector3(sizeX, 10f, sizeZ), trigger: false);
-        water.AddComponent<TerrainCrash>();
+        if (level.Finish.Kind != "water")
+        {
+            Box(water, new Vector3(0f, -SeaDepth / 2f, 0f), new Vector3(sizeX, SeaDepth, sizeZ), trigger: false);
+            water.AddComponent<TerrainCrash>();
+            return;
+        }
+        // The sea stays deadly all round the landing area; the water inside it carries a plane on its floats
+        // or wheels (a part striking it hard is still a crash).
+        var f = level.Finish;
+        var area = Quat.Euler(0f, f.Yaw, 0f);
+        var centre = new Vector3(f.Position[0], height, f.Position[2]) - water.Transform.LocalPosition;
+        float reach = sizeX + sizeZ;
+        float halfW = WaterLandingWidth / 2f, halfL = WaterLandingLength / 2f;
+        SeaPart(water.Transform, "TidelWaterLanding", centre, area, Vector3.Zero, new Vector3(WaterLandingWidth, SeaDepth, WaterLandingLength)).AddComponent<RunwayCrash>();
+        for (int side = -1; side <= 1; side += 2)
+        {
+            SeaPart(water.Transform, "TidelWaterSea", centre, area, new Vector3(side * (reach + halfW) / 2f, 0f, 0f), new Vector3(reach - halfW, SeaDepth, reach * 2f)).AddComponent<TerrainCrash>();
+            SeaPart(water.Transform, "TidelWaterSea", centre, area, new Vector3(0f, 0f, side * (reach + halfL) / 2f), new Vector3(WaterLandingWidth, SeaDepth, reach - halfL)).AddComponent<TerrainCrash>();
+        }
+    }
+
+    /// <summary>A slab of the sea's surface in the landing area's frame, its top at the water line.</summary>
+    private static GameObject SeaPart(Transform sea, string name, Vector3 areaCentre, Quaternion areaRotation, Vector3 offset, Vector3 size)
+    {
+        var part = new GameObject(name, sea);
+        part.Transform.LocalPosition = areaCentre + Vector3.Transform(offset, areaRotation);
+        part.Transform.LocalRotation = areaRotation;
+        Box(part, new Vector3(0f, -SeaDepth / 2f, 0f), size, trigger: false);
+        return part;
     }
 
     private static void Walls(BoundsData bounds, Transform parent)
@@ -335,15 +378,21 @@ public static class LevelBuilder
                     var final = Group("waterFinal", parent);
                     final.Transform.LocalPosition = position;
                     final.Transform.LocalRotation = rotation;
+                    // The volume hugs the water: a plane in it is down on the water, whose drag slows it to a stop.
                     var volume = new GameObject("collider_water_landing", final.Transform);
                     volume.Transform.LocalPosition = WaterVolumeCentre;
-                    Box(volume, Vector3.Zero, new Vector3(500f, 50f, 1400f), trigger: true);
+                    Box(volume, Vector3.Zero, new Vector3(WaterLandingWidth, WaterVolumeHeight, WaterLandingLength), trigger: true);
                     AddFinish(volume, FinishKind.Water);
-                    var buoys = new GameObject("landingBuoys", final.Transform);
+                    // The buoys stay when the finish is taken: the plane comes to rest between them.
+                    var buoys = Group("landingBuoys", parent);
+                    buoys.Transform.LocalPosition = position;
+                    buoys.Transform.LocalRotation = rotation;
                     var b = new MeshBuilder();
-                    for (int i = -7; i <= 7; i++)
+                    // A buoy every 100 units down both sides.
+                    int half = (int)(WaterLandingLength / 200f);
+                    for (int i = -half; i <= half; i++)
                     {
-                        for (int s = -1; s <= 1; s += 2) b.Cylinder(new Vector3(s * 250f, -2f, i * 100f), 5f, 8f, 6, (i & 1) == 0 ? new Color(1f, 0.5f, 0.1f) : Color.White, 2f);
+                        for (int s = -1; s <= 1; s += 2) b.Cylinder(new Vector3(s * WaterLandingWidth / 2f, -2f, i * 100f), 5f, 8f, 6, (i & 1) == 0 ? new Color(1f, 0.5f, 0.1f) : Color.White, 2f);
                     }
                     Draw(buoys, b.ToMesh("buoys"), WorldMaterials.Lamp);
                     return null;

@@ -104,6 +104,7 @@ public static class LevelLoader
         {
             Fail(file, "terrain.water", $"a {level.Finish.Kind} finish needs water");
         }
+        if (level.Finish.Kind == "water" && level.Finish.Position[1] != level.Terrain.Water) Fail(file, "finish.position", "a water finish lies on the water line (terrain.water)");
         for (int i = 0; i < level.Obstacles.Length; i++)
         {
             OneOf(file, $"obstacles[{i}].kind", level.Obstacles[i].Kind, ObstacleKinds);

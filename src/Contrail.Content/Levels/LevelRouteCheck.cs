@@ -1,4 +1,5 @@
 using System.Numerics;
+using Contrail.Platform;
 
 namespace Contrail.Content;
 
@@ -88,6 +89,7 @@ public static class LevelRouteCheck
     {
         float water = level.Terrain.Water ?? float.MinValue;
         float Floor(Vector3 p) => MathF.Max(ground.Sample(p.X, p.Z), water);
+        if (level.Finish.Kind == "water") OpenWater(file, level.Finish, water, ground);
         var points = Points(level);
         for (int i = 1; i < points.Count; i++)
         {
@@ -102,6 +104,23 @@ public static class LevelRouteCheck
             {
                 var s = Vector3.Lerp(q, p, t);
                 if (s.Y - Floor(s) < keep) Fail(file, field, $"the line to it passes {s.Y - Floor(s):0} above the ground near ({s.X:0}, {s.Z:0})");
+            }
+        }
+    }
+
+    // A plane setting down anywhere in the water landing area must meet the water, not an island's shore.
+    private static void OpenWater(string file, FinishData finish, float water, TerrainHeights ground)
+    {
+        var rotation = Quat.Euler(0f, finish.Yaw, 0f);
+        var centre = new Vector3(finish.Position[0], 0f, finish.Position[2]);
+        float halfW = LevelBuilder.WaterLandingWidth / 2f, halfL = LevelBuilder.WaterLandingLength / 2f;
+        for (float z = -halfL; z <= halfL; z += 50f)
+        {
+            for (float x = -halfW; x <= halfW; x += 50f)
+            {
+                var p = centre + Vector3.Transform(new Vector3(x, 0f, z), rotation);
+                float h = ground.Sample(p.X, p.Z);
+                if (h >= water) Fail(file, "finish.position", $"the landing area has ground {h - water:0} above the water near ({p.X:0}, {p.Z:0}); it must be open water");
             }
         }
     }

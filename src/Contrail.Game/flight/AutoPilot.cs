@@ -7,7 +7,7 @@ namespace Contrail.Game;
 /// A tester's pilot on the flying plane. It uses only a player's controls: it tilts the (simulated) phone,
 /// or taps the arrow buttons in button mode, moves the speed slider and closes the mission panel. It takes
 /// off, flies the level's checkpoints in order, picks up the balloon on the way and finishes in the finish
-/// volume, on the landing runway or on the carrier deck. With <see cref="Dive"/> it points the nose at the
+/// volume, on the landing runway, on the carrier deck or on the water. With <see cref="Dive"/> it points the nose at the
 /// ground after take-off. With <see cref="Keys"/> it flies like a person on a keyboard: the arrow keys, on
 /// or off and no faster than a person presses them, and the throttle key, through the desktop steering.
 /// </summary>
@@ -320,8 +320,8 @@ public class AutoPilot : Component
         level.GetComponentsInChildren(_scratch);
         foreach (var a in _scratch)
         {
-            if (a.Name.Contains("colliderRunways", StringComparison.Ordinal)) SetRunway(a.Transform, deck: false);
-            else if (a.IsFinish && a.Kind == FinishKind.Deck) SetRunway(a.Transform, deck: true);
+            if (a.Name.Contains("colliderRunways", StringComparison.Ordinal)) SetRunway(a.Transform, onSurface: false);
+            else if (a.IsFinish && a.Kind is FinishKind.Deck or FinishKind.Water) SetRunway(a.Transform, onSurface: true);
             else if (a.IsFinish) finish ??= a.Transform;
             else _route.Add(a.Transform);
         }
@@ -332,7 +332,7 @@ public class AutoPilot : Component
                 string n = c.Name;
                 if (n.Contains("colliderRunways", StringComparison.Ordinal) && !n.Contains("earthMesh", StringComparison.Ordinal))
                 {
-                    SetRunway(c.Transform, deck: false);
+                    SetRunway(c.Transform, onSurface: false);
                     break;
                 }
             }
@@ -364,8 +364,8 @@ public class AutoPilot : Component
         _route.Insert(best, balloon);
     }
 
-    // A runway's box is the runway, its top the surface; a deck's finish box lies on the deck.
-    private void SetRunway(Transform runway, bool deck)
+    // A runway's box is the runway, its top the surface; the finish box of a deck or the water lies on the surface.
+    private void SetRunway(Transform runway, bool onSurface)
     {
         _runway = runway;
         var box = runway.GameObject.GetComponent<BoxCollider>();
@@ -379,6 +379,6 @@ public class AutoPilot : Component
         if (_runwayDir == Vector3.Zero) _runwayDir = Vector3.UnitZ;
         _runwayHalfLength = MathF.Max(lx, lz) * 0.5f;
         var center = box?.Center ?? Vector3.Zero;
-        _runwaySurface = runway.TransformPoint(center + new Vector3(0f, size.Y * (deck ? -0.5f : 0.5f), 0f)).Y;
+        _runwaySurface = runway.TransformPoint(center + new Vector3(0f, size.Y * (onSurface ? -0.5f : 0.5f), 0f)).Y;
     }
 }

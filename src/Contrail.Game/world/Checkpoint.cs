@@ -6,25 +6,28 @@ namespace Contrail.Game;
 
 public class Checkpoint : Component
 {
-    /// <summary>A runway or a deck counts the level done once the plane is this slow over the ground.</summary>
+    /// <summary>A runway, a deck or the water counts the level done once the plane is this slow over the ground.</summary>
     public const float StoppedSpeed = 5f;
 
     /// <summary>Deceleration of the deck's arresting wire, units/s²: a plane at 100 stops in about 170 units.</summary>
     public const float ArrestingDeceleration = 30f;
 
+    /// <summary>Deceleration of the water's drag on a plane set down on it, units/s²: from 80 to a stop in about 290 units.</summary>
+    public const float WaterDrag = 11f;
+
     public bool IsFinish;
 
-    /// <summary>What kind of finish this volume is; a deck pulls the plane to a stop before the level completes.</summary>
+    /// <summary>What kind of finish this volume is; a deck or the water brings the plane to a stop before the level completes.</summary>
     public FinishKind Kind = FinishKind.Volume;
 
-    private bool _planeOverDeck;
+    private bool _planeOverSurface;
     private bool _waitingForWheels;
     public MeshCollider? MeshCollider;
     public BoxCollider? BoxCollider;
 
     protected override void OnEnable()
     {
-        _planeOverDeck = false;
+        _planeOverSurface = false;
         _waitingForWheels = false;
         MeshCollider = GetComponent<MeshCollider>();
         if (MeshCollider != null)
@@ -41,19 +44,15 @@ public class Checkpoint : Component
         if (!other.CompareTag("Player")) return;
         // A landing runway is solid; the wheels complete the level on it, not the plane's sensor brushing it.
         if (Kind == FinishKind.Runway) return;
-        if (Kind == FinishKind.Deck)
+        if (Kind is FinishKind.Deck or FinishKind.Water)
         {
-            _planeOverDeck = true;
-            if (!_waitingForWheels) StartCoroutine(ArrestOnDeck());
+            _planeOverSurface = true;
+            if (!_waitingForWheels) StartCoroutine(StopOnSurface());
             return;
         }
         if (MeshCollider != null) MeshCollider.Enabled = false;
         else if (BoxCollider != null) BoxCollider.Enabled = false;
-        if (IsFinish && Kind == FinishKind.Deck)
-        {
-            StartCoroutine(ArrestOnDeck());
-        }
-        else if (IsFinish)
+        if (IsFinish)
         {
             GameObject.Parent?.SetActive(false);
             CompleteLevel();
@@ -67,7 +66,7 @@ public class Checkpoint : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player")) _planeOverDeck = false;
+        if (other.CompareTag("Player")) _planeOverSurface = false;
     }
 
     private static bool AnyWheelDown(GameObject plane)
@@ -79,25 +78,26 @@ public class Checkpoint : Component
         return false;
     }
 
-    // The wire catches the plane once its wheels are down on the deck (a plane that flies on over the bow
-    // is free to come round again): from then nothing can fail the flight, the plane is held down and pulled
-    // to a stop, then the level completes.
-    private IEnumerator ArrestOnDeck()
+    // The deck's wire or the water's drag takes the plane once its wheels or floats are down on the surface
+    // (a plane that flies on over is free to come round again): from then nothing can fail the flight, the
+    // plane is held down and brought to a stop, then the level completes. The water splashes at touch-down.
+    private IEnumerator StopOnSurface()
     {
         var session = GameSession.Current;
         var plane = GameManager.Instance.ActivePlane;
         if (session.IsLevelCompleted || plane == null) yield break;
         _waitingForWheels = true;
-        while (_planeOverDeck && !session.IsLevelCompleted && plane.ActiveInHierarchy && !AnyWheelDown(plane)) yield return null;
+        while (_planeOverSurface && !session.IsLevelCompleted && plane.ActiveInHierarchy && !AnyWheelDown(plane)) yield return null;
         _waitingForWheels = false;
-        if (!_planeOverDeck || session.IsLevelCompleted || !plane.ActiveInHierarchy) yield break;
+        if (!_planeOverSurface || session.IsLevelCompleted || !plane.ActiveInHierarchy) yield break;
         if (MeshCollider != null) MeshCollider.Enabled = false;
         else if (BoxCollider != null) BoxCollider.Enabled = false;
         session.IsLevelCompleted = true;
-        var flight = plane?.GetComponent<PlaneFlight>();
-        var body = plane?.GetComponent<Rigidbody>();
+        var flight = plane.GetComponent<PlaneFlight>();
+        var body = plane.GetComponent<Rigidbody>();
         if (body != null) body.Constraints = RigidbodyConstraints.FreezeRotation;
-        flight?.BrakeToStop(ArrestingDeceleration);
+        flight?.BrakeToStop(Kind == FinishKind.Water ? WaterDrag : ArrestingDeceleration);
+        Splash(plane);
         var ui = ScreenRouter.Instance;
         if (ui != null && ui.SpeedSlider != null) ui.SpeedSlider.Value = ui.SpeedSlider.MinValue;
         while (flight != null && flight.GroundSpeed >= StoppedSpeed) yield return null;
@@ -131,18 +131,23 @@ public class Checkpoint : Component
         // Drawn over the gameplay camera while it watches the plane.
         camera.Depth = 10f;
 
-        if (Name.Contains("collider_water", StringComparison.Ordinal) && plane != null)
-        {
-            var splash = GameObject.Instantiate(manager.WaterSplashPrefab, plane.Transform);
-            splash.SetActive(true);
-            splash.Transform.LocalPosition = Vector3.Zero;
-            splash.Transform.LocalRotation = Quat.Euler(115f, 0f, 0f);
-            splash.AddComponent<DestroyAfterDelay>();
-            SoundManager.Instance.PlayWaterSplashSound();
-        }
+        // A plane set down on the water splashed as it touched; one flown into a water volume splashes now.
+        if (Kind != FinishKind.Water) Splash(plane);
         if (GameSession.Current.LevelIndex != 2 && GameSession.Current.LevelIndex != 3)
         {
             SoundManager.Instance.PlayLevelCompleteSound();
         }
+    }
+
+    // A volume on the water ("collider_water") throws up a splash round the plane as it meets the water.
+    private void Splash(GameObject? plane)
+    {
+        if (plane == null || !Name.Contains("collider_water", StringComparison.Ordinal)) return;
+        var splash = GameObject.Instantiate(GameManager.Instance.WaterSplashPrefab, plane.Transform);
+        splash.SetActive(true);
+        splash.Transform.LocalPosition = Vector3.Zero;
+        splash.Transform.LocalRotation = Quat.Euler(115f, 0f, 0f);
+        splash.AddComponent<DestroyAfterDelay>();
+        SoundManager.Instance.PlayWaterSplashSound();
     }
 }

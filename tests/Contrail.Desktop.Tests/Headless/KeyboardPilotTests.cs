@@ -25,7 +25,7 @@ public sealed class KeyboardPilotTests : IDisposable
     }
 
     [Fact]
-    public async Task The_keyboard_pilot_completes_every_level_and_lands_at_a_standstill_on_runways_and_decks()
+    public async Task The_keyboard_pilot_completes_every_level_and_lands_at_a_standstill_on_runways_decks_and_the_water()
     {
         var runs = Enumerable.Range(0, Planes.Length).Select(l => FlyAsync(l, "keys")).ToArray();
         var reports = await Task.WhenAll(runs);
@@ -36,7 +36,7 @@ public sealed class KeyboardPilotTests : IDisposable
             var finish = r.GetProperty("finish");
             string kind = finish.GetProperty("kind").GetString()!;
             Assert.Contains(kind, new[] { "runway", "deck", "water", "volume" });
-            if (kind is "runway" or "deck")
+            if (kind is "runway" or "deck" or "water")
             {
                 Assert.True(finish.GetProperty("groundSpeed").GetDouble() < 5, $"level {level}: {finish}");
                 Assert.InRange(finish.GetProperty("height").GetDouble(), 0, 1);
@@ -49,17 +49,18 @@ public sealed class KeyboardPilotTests : IDisposable
     }
 
     [Fact]
-    public async Task The_built_in_pilot_lands_on_the_carrier_decks_and_the_landing_runways_too()
+    public async Task The_built_in_pilot_lands_on_the_carrier_decks_the_landing_runways_and_the_water_too()
     {
-        int[] landings = [2, 3, 9, 11];
+        int[] landings = [2, 3, 5, 9, 11];
         var reports = await Task.WhenAll(landings.Select(l => FlyAsync(l, "fly")));
         for (int i = 0; i < landings.Length; i++)
         {
             var r = reports[i];
             Assert.True(r.GetProperty("outcome").GetString() == "complete", $"level {landings[i]}: {r}");
             var finish = r.GetProperty("finish");
-            Assert.Contains(finish.GetProperty("kind").GetString(), new[] { "runway", "deck" });
+            Assert.Contains(finish.GetProperty("kind").GetString(), new[] { "runway", "deck", "water" });
             Assert.True(finish.GetProperty("groundSpeed").GetDouble() < 5, $"level {landings[i]}: {finish}");
+            Assert.InRange(finish.GetProperty("height").GetDouble(), 0, 1);
         }
     }
 }

@@ -55,6 +55,7 @@ public class LevelDataTests
     [InlineData(9, "shipInTheWay", "obstacles[0].position", "in the way")]
     [InlineData(4, "badColour", "environment.fog", "#rrggbb")]
     [InlineData(11, "unknownZonePalette", "terrain.zones[0].palette", "expected one of")]
+    [InlineData(5, "finishOffTheWater", "finish.position", "water line")]
     public void a_route_that_cannot_be_flown_fails_naming_the_file_and_the_field(int level, string fault, string field, string problem)
     {
         var json = JsonNode.Parse(LevelFileText(level))!.AsObject();
@@ -70,6 +71,7 @@ public class LevelDataTests
             case "shipInTheWay": json["obstacles"]![0]!["position"] = new JsonArray(checkpoints[1]![0]!.GetValue<float>() + 50, 0, checkpoints[1]![2]!.GetValue<float>()); break;
             case "badColour": json["environment"]!["fog"] = "teal"; break;
             case "unknownZonePalette": json["terrain"]!["zones"]![0]!["palette"] = "lava"; break;
+            case "finishOffTheWater": json["finish"]!["position"]![1] = 30; break;
         }
         string file = LevelLoader.FileName(level);
         var e = Assert.Throws<LevelDataException>(() => LevelLoader.Parse(file, json.ToJsonString()));
@@ -100,6 +102,17 @@ public class LevelDataTests
         var e = Assert.Throws<LevelDataException>(() => LevelRouteCheck.CheckAgainstGround("level_7.json", level, ground));
         Assert.Equal("checkpoints[0]", e.Field);
         Assert.Contains("above the ground", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void a_water_landing_area_on_an_island_shore_is_refused_when_the_world_is_built()
+    {
+        var level = LevelLoader.Load(5);
+        // Ground 5 units out of the sea everywhere: the rings keep their clearance, the landing area is dry land.
+        var ground = new TerrainHeights(Enumerable.Repeat(level.Terrain.Water!.Value + 5f, 4).ToArray(), -10000f, -10000f, 2, 2, 40000f);
+        var e = Assert.Throws<LevelDataException>(() => LevelRouteCheck.CheckAgainstGround("level_5.json", level, ground));
+        Assert.Equal("finish.position", e.Field);
+        Assert.Contains("open water", e.Message, StringComparison.Ordinal);
     }
 
     [Fact]

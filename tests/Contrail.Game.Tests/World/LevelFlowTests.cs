@@ -153,6 +153,66 @@ public class LevelFlowTests
         Assert.False(h.FindComponent<ScreenRouter>()!.FailPanel.ActiveSelf);
     }
 
+    // Level 5 ends on the water: the landing area's frame (centre on the water line, its length along z).
+    private static (GameObject plane, Rigidbody body, Transform area) OverTheLandingArea(GameHarness h)
+    {
+        var gm = Launch(h, 5, plane: 3);
+        var plane = gm.ActivePlane!;
+        var body = plane.GetComponent<Rigidbody>()!;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
+        return (plane, body, LevelRoot(gm).Find("waterFinal")!);
+    }
+
+    [Fact]
+    public void the_water_carries_a_plane_set_down_in_the_landing_area_splashes_at_touch_down_and_slows_it_to_a_stop()
+    {
+        using var h = new GameHarness();
+        var (plane, body, area) = OverTheLandingArea(h);
+        var along = area.Forward;
+
+        // Low over the water, 30 units up, at cruise speed: flying through is no landing any more.
+        plane.Transform.SetPositionAndRotation(area.Position - along * 650f + new Vector3(0f, 30f, 0f), area.Rotation);
+        body.UseGravity = false;
+        body.Velocity = along * 110f;
+        h.RunSeconds(5);
+        Assert.False(GameSession.Current.IsLevelCompleted);
+        Assert.True(area.GameObject.ActiveSelf);
+
+        // Set down at the near end at 80: it splashes at once, and the water's drag stops it between the buoys.
+        plane.Transform.SetPositionAndRotation(area.Position - along * 600f + new Vector3(0f, 3f, 0f), area.Rotation);
+        body.UseGravity = true;
+        body.Velocity = along * 80f + new Vector3(0f, -3f, 0f);
+        h.RunUntil(() => GameSession.Current.IsLevelCompleted, 2, "the plane to touch down on the water");
+        Assert.True(plane.GetComponent<PlaneFlight>()!.GroundSpeed > 40f, "the level completed before the plane had slowed");
+        Assert.Contains(plane.Transform.Children, c => c.Name.Contains("WaterShower", StringComparison.Ordinal));
+        h.RunUntil(() => GameSession.Current.Finish != null, 10, "the plane to stop on the water");
+        var finish = GameSession.Current.Finish!;
+        Assert.Equal(FinishKind.Water, finish.Kind);
+        Assert.InRange(finish.GroundSpeed, 0f, Checkpoint.StoppedSpeed);
+        Assert.InRange(finish.Height, 0f, 1f);
+        var rest = area.InverseTransformPoint(plane.Transform.Position);
+        Assert.InRange(rest.Z, -500f, LevelBuilder.WaterLandingLength / 2f);
+        Assert.InRange(MathF.Abs(rest.X), 0f, LevelBuilder.WaterLandingWidth / 2f);
+        Assert.InRange(rest.Y, 0f, 4f);
+        Assert.Null(GameSession.Current.Wreck);
+        h.RunUntil(() => h.FindComponent<ScreenRouter>()!.CompletePanel.ActiveSelf, 4, "the complete screen");
+        Assert.False(h.FindComponent<ScreenRouter>()!.FailPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(700f, 0f)]
+    [InlineData(0f, 50f)]
+    public void the_sea_beside_the_landing_area_and_a_nose_first_dive_into_it_wreck_the_plane(float across, float diveDegrees)
+    {
+        using var h = new GameHarness();
+        var (plane, body, area) = OverTheLandingArea(h);
+        plane.Transform.SetPositionAndRotation(area.Position + area.Right * across + new Vector3(0f, 6f, 0f), area.Rotation * Quat.Euler(diveDegrees, 0f, 0f));
+        body.Velocity = plane.Transform.Forward * 80f + new Vector3(0f, -3f, 0f);
+        h.RunUntil(() => GameSession.Current.Wreck != null, 3, "the crash");
+        Assert.False(GameSession.Current.IsLevelCompleted);
+        Assert.False(plane.ActiveSelf);
+    }
+
     [Fact]
     public void a_dive_into_the_ground_fails_the_flight_and_the_fail_screen_follows()
     {

@@ -139,7 +139,9 @@ public sealed class LevelLayoutTests : IDisposable
                 if (level.Finish.Kind == "runway" && i >= points.Count - 3) break;
                 float floor = ground.Sample(p.X, p.Z);
                 if (level.Terrain.Water is float w) floor = MathF.Max(floor, w);
-                float clearance = level.Finish.Kind is "water" or "carrier" && i == points.Count - 2 ? 0f : 60f;
+                // The last leg comes down to the deck; to the water it comes down and then runs along the landing area.
+                int descent = level.Finish.Kind switch { "carrier" => points.Count - 2, "water" => points.Count - 3, _ => points.Count };
+                float clearance = i >= descent ? 0f : 60f;
                 Assert.True(p.Y - floor >= clearance, $"level {index}: route at {p} is only {p.Y - floor:0} above the ground");
             }
         }
