@@ -128,22 +128,17 @@ public sealed class Economy
     public IEnumerator AddCoinsRoutine(int noOfCoin)
     {
         SplitCount(noOfCoin, 1000, 100, 100, 50, out int step, out int count, out int remainder);
-        int shown = 0;
-        for (int i = 0; i < count + remainder; i++)
-        {
-            int change = i < count ? step : 1;
-            GameSession.Current.ShownCoins += change;
-            shown += change;
-            GameManager.Ui?.UpdateAllCoinText();
-            GameManager.Sound?.PlayCoinAddSound();
-            yield return _manager.NextFrame;
-        }
-        EndCount(noOfCoin - shown);
+        return CountUp(noOfCoin, step, count, remainder, withSound: true);
     }
 
     public IEnumerator AddCoinsQuietlyRoutine(int noOfCoin)
     {
         SplitCount(noOfCoin, 500, 50, 100, 10, out int step, out int count, out int remainder);
+        return CountUp(noOfCoin, step, count, remainder, withSound: false);
+    }
+
+    private IEnumerator CountUp(int noOfCoin, int step, int count, int remainder, bool withSound)
+    {
         int shown = 0;
         for (int i = 0; i < count + remainder; i++)
         {
@@ -151,6 +146,7 @@ public sealed class Economy
             GameSession.Current.ShownCoins += change;
             shown += change;
             GameManager.Ui?.UpdateAllCoinText();
+            if (withSound) GameManager.Sound?.PlayCoinAddSound();
             yield return _manager.NextFrame;
         }
         EndCount(noOfCoin - shown);
