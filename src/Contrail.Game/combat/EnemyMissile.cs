@@ -16,16 +16,16 @@ public class EnemyMissile : Component
     protected override void OnCollisionEnter(Collision collision)
     {
         var template = GameManager.Instance.FireExplosionPrefab;
-        if (template != null) GameObject.Instantiate(template, Transform.Position, Transform.Rotation).SetActive(true);
+        if (template != null) GameObject.Spawn(template, Transform.Position, Transform.Rotation).SetActive(true);
         if (_routine != null) StopCoroutine(_routine);
         _routine = null;
-        GameObject.Destroy(GameObject);
+        GameObject.Release(GameObject);
     }
 
     public IEnumerator DisableObject()
     {
         yield return _fiveSeconds;
         _routine = null;
-        GameObject.Destroy(GameObject);
+        GameObject.Release(GameObject);
     }
 }

@@ -36,6 +36,17 @@ public class PlayerMissile : Component
         SoundManager.Instance.PlayRocketSound();
     }
 
+    // A copy flown again chases from scratch, as a fresh copy of the template would.
+    protected override void OnReused()
+    {
+        Target = null;
+        LastIndex = -1;
+        NearEnemyIndex = 0;
+        EnableObject.Clear();
+        _routine = null;
+        _destroyRoutine = null;
+    }
+
     protected override void OnDisable()
     {
         if (_routine != null) StopCoroutine(_routine);
@@ -65,10 +76,10 @@ public class PlayerMissile : Component
     private void Explode()
     {
         var template = GameManager.Instance.FireExplosionPrefab;
-        if (template != null) GameObject.Instantiate(template, Transform.Position, Transform.Rotation).SetActive(true);
+        if (template != null) GameObject.Spawn(template, Transform.Position, Transform.Rotation).SetActive(true);
         if (_destroyRoutine != null) StopCoroutine(_destroyRoutine);
         _destroyRoutine = null;
-        GameObject.Destroy(GameObject);
+        GameObject.Release(GameObject);
     }
 
     public void SetTarget()

@@ -133,11 +133,12 @@ public class Checkpoint : Component
 
         if (Name.Contains("collider_water", StringComparison.Ordinal) && plane != null)
         {
-            var splash = GameObject.Instantiate(manager.WaterSplashPrefab, plane.Transform);
+            var splash = GameObject.Spawn(manager.WaterSplashPrefab, plane.Transform);
             splash.SetActive(true);
             splash.Transform.LocalPosition = Vector3.Zero;
             splash.Transform.LocalRotation = Quat.Euler(115f, 0f, 0f);
-            splash.AddComponent<DestroyAfterDelay>();
+            // Put away once it has played.
+            GameObject.Release(splash, 1.7f);
             SoundManager.Instance.PlayWaterSplashSound();
         }
         if (GameSession.Current.LevelIndex != 2 && GameSession.Current.LevelIndex != 3)

@@ -35,6 +35,7 @@ public sealed class Engine : IDisposable
         PlayerSettings = new PlayerSettings(Options.InMemory ? null : Paths.PlayerSettingsFile, Log);
         Ads = new AdServices(this, Options.InMemory ? null : Path.Combine(Paths.DataDirectory, "consent.txt"));
         UI = new UIEventSystem(this);
+        Spawns = new SpawnPool(this);
     }
 
     /// <summary>The engine that this flow of control created or ran last; the static facades use it.</summary>
@@ -51,6 +52,8 @@ public sealed class Engine : IDisposable
     public GameClock Clock { get; }
 
     public SceneManager Scenes { get; }
+
+    public SpawnPool Spawns { get; }
 
     public SeededRandom Random { get; }
 
@@ -156,6 +159,7 @@ public sealed class Engine : IDisposable
         Lifecycle.RunUpdate();
         Coroutines.Tick();
         Lifecycle.RunLateUpdate();
+        Spawns.EndOfFrame();
         Lifecycle.EndOfFrame();
         Scenes.ApplyPendingLoad();
         Preferences.FlushIfDirty();

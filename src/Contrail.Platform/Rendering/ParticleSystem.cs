@@ -55,6 +55,13 @@ public sealed class ParticleSystem : Component
         _emitDebt = 0f;
     }
 
+    protected internal override void OnReused()
+    {
+        ParticleCount = 0;
+        IsPlaying = false;
+        _emitDebt = 0f;
+    }
+
     protected internal override void OnEnable()
     {
         if (PlayOnAwake) Play();

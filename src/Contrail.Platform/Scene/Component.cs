@@ -112,6 +112,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>A pooled copy is handed out again: drop what its last life left (motion, particles, targets).</summary>
+    protected internal virtual void OnReused()
+    {
+    }
+
     protected internal virtual void Awake()
     {
     }
