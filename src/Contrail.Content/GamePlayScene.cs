@@ -70,8 +70,8 @@ public static class GamePlayScene
     {
         var pool = gm.Engine.Spawns;
         pool.Prepare(gm.MissilePrefab, 24);
-        pool.Prepare(gm.EnemyMissilePrefab, 24);
-        pool.Prepare(gm.FireExplosionPrefab, 24);
+        pool.Prepare(gm.EnemyMissilePrefab, 64);
+        pool.Prepare(gm.FireExplosionPrefab, 32);
         pool.Prepare(gm.BigExplosionPrefab, 8);
         pool.Prepare(gm.ExplosionPrefab, 2);
         pool.Prepare(gm.WaterSplashPrefab, 1);

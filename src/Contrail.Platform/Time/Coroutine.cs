@@ -5,14 +5,16 @@ namespace Contrail.Platform;
 /// <summary>A running timed sequence, started on a component. Yield it from another sequence to wait for its end.</summary>
 public sealed class Coroutine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The sequence itself; the sequences it yields to are stacked above it only when it nests.
+    private IEnumerator? _root;
+    private Stack<IEnumerator>? _nested;
 
     internal Coroutine(Component owner, IEnumerator routine, bool isInvoke)
     {
         Owner = owner;
         Routine = routine;
         IsInvoke = isInvoke;
-        _stack.Push(routine);
+        _root = routine;
     }
 
     public Component Owner { get; }
@@ -36,7 +38,8 @@ public sealed class Coroutine
     public void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _root = null;
+        _nested?.Clear();
         Condition = null;
         Awaited = null;
     }
@@ -44,9 +47,9 @@ public sealed class Coroutine
     /// <summary>Runs the sequence until its next yield; records what it waits for.</summary>
     internal void Step(GameClock clock)
     {
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _root != null)
         {
-            var top = _stack.Peek();
+            var top = _nested is { Count: > 0 } ? _nested.Peek() : _root;
             bool more;
             try
             {
@@ -61,7 +64,8 @@ public sealed class Coroutine
             if (!IsRunning) return;
             if (!more)
             {
-                _stack.Pop();
+                if (_nested is { Count: > 0 }) _nested.Pop();
+                else _root = null;
                 continue;
             }
             var y = top.Current;
@@ -88,7 +92,7 @@ public sealed class Coroutine
                     Awaited = c;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 default:
                     Wait = WaitKind.NextFrame;
