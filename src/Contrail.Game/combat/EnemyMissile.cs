@@ -1,4 +1,3 @@
-using System.Collections;
 using Contrail.Platform;
 
 namespace Contrail.Game;
@@ -7,10 +6,21 @@ public class EnemyMissile : Component
 {
     private readonly WaitForSeconds _fiveSeconds = new(5f);
     public Coroutine? _routine;
+    // Made with the copy and run again on each flight of it.
+    private TimedSteps? _expire;
+    private Coroutine? _expireHandle;
 
     protected override void OnEnable()
     {
-        _routine = StartCoroutine(DisableObject());
+        _expire ??= MakeExpiry();
+        _routine = _expireHandle = RestartCoroutine(_expireHandle, _expire.Rewound());
+    }
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _expireHandle = null;
+        _expire = MakeExpiry();
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -22,10 +32,10 @@ public class EnemyMissile : Component
         GameObject.Release(GameObject);
     }
 
-    public IEnumerator DisableObject()
+    private TimedSteps MakeExpiry() => new(_fiveSeconds, () =>
     {
-        yield return _fiveSeconds;
         _routine = null;
         GameObject.Release(GameObject);
-    }
+        return false;
+    });
 }

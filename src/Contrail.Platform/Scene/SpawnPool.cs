@@ -10,7 +10,7 @@ namespace Contrail.Platform;
 /// </summary>
 public sealed class SpawnPool
 {
-    private readonly Dictionary<GameObject, Stack<GameObject>> _free = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<GameObject, Queue<GameObject>> _free = new(ReferenceEqualityComparer.Instance);
     private readonly List<GameObject> _releaseQueue = new(32);
     private readonly List<(GameObject Copy, int Generation, double At)> _delayedRelease = new(32);
     private readonly Engine _engine;
@@ -34,7 +34,7 @@ public sealed class SpawnPool
             copy.SetActive(false);
             copy.Transform.SetParent(null);
             copy.PoolTemplate = template;
-            free.Push(copy);
+            free.Enqueue(copy);
         }
     }
 
@@ -106,16 +106,16 @@ public sealed class SpawnPool
             copy.SetActive(false);
             copy.Transform.SetParent(null);
             copy.PoolGeneration++;
-            if (!copy.PoolTemplate.IsDestroyed) FreeOf(copy.PoolTemplate).Push(copy);
+            if (!copy.PoolTemplate.IsDestroyed) FreeOf(copy.PoolTemplate).Enqueue(copy);
         }
         _releaseQueue.Clear();
     }
 
-    private Stack<GameObject> FreeOf(GameObject template)
+    private Queue<GameObject> FreeOf(GameObject template)
     {
         if (!_free.TryGetValue(template, out var free))
         {
-            free = new Stack<GameObject>();
+            free = new Queue<GameObject>();
             _free[template] = free;
         }
         return free;
@@ -126,7 +126,7 @@ public sealed class SpawnPool
         if (!_free.TryGetValue(template, out var free)) return null;
         while (free.Count > 0)
         {
-            var copy = free.Pop();
+            var copy = free.Dequeue();
             if (!copy.IsDestroyed) return copy;
         }
         return null;

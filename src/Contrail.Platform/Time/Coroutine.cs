@@ -19,7 +19,7 @@ public sealed class Coroutine
 
     public Component Owner { get; }
 
-    internal IEnumerator Routine { get; }
+    internal IEnumerator Routine { get; private set; }
 
     internal bool IsInvoke { get; }
 
@@ -34,6 +34,21 @@ public sealed class Coroutine
     internal Func<bool>? Condition { get; private set; }
 
     internal Coroutine? Awaited { get; private set; }
+
+    /// <summary>On the scheduler's list (a stopped sequence stays there until the end of the frame's ticks).</summary>
+    internal bool Scheduled { get; set; }
+
+    // A finished handle runs another sequence of its owner, so a pooled spawn starts its timers without new objects.
+    internal void Restart(IEnumerator routine)
+    {
+        Routine = routine;
+        _root = routine;
+        _nested?.Clear();
+        IsRunning = true;
+        Condition = null;
+        Awaited = null;
+        Wait = WaitKind.NextFrame;
+    }
 
     public void Stop()
     {
