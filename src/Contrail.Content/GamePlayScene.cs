@@ -52,6 +52,7 @@ public static class GamePlayScene
         gm.MissilePrefab = EffectTemplates.Missile("Missile", templates.Transform, Color.FromHex("#f4f6f8"), player: true);
         gm.EnemyMissilePrefab = EffectTemplates.Missile("enemyMissile", templates.Transform, Color.FromHex("#4b5563"), player: false);
         gm.WreckPrefabs = wrecks;
+        PrepareSpawns(gm);
 
         var screensRoot = new GameObject("Screens");
         ScreensBuilder.Build(screensRoot.Transform);
@@ -62,6 +63,19 @@ public static class GamePlayScene
         if (guide != null) RouteMarker.Connect(marker, guide);
         ApplyLevelDefinitions(catalogue);
         new GameObject("Prefrences").AddComponent<ProgressStore>();
+    }
+
+    // Enough copies for the busiest fight of any level, so a flight never copies a template.
+    private static void PrepareSpawns(GameManager gm)
+    {
+        var pool = gm.Engine.Spawns;
+        pool.Prepare(gm.MissilePrefab, 24);
+        pool.Prepare(gm.EnemyMissilePrefab, 64);
+        pool.Prepare(gm.FireExplosionPrefab, 32);
+        pool.Prepare(gm.BigExplosionPrefab, 8);
+        pool.Prepare(gm.ExplosionPrefab, 2);
+        pool.Prepare(gm.WaterSplashPrefab, 1);
+        foreach (var wreck in gm.WreckPrefabs) pool.Prepare(wreck, 1);
     }
 
     private static void Wire(GameManager gm, GameObject garage, GameObject airport,

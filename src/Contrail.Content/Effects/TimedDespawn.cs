@@ -7,5 +7,5 @@ public sealed class TimedDespawn : Component
 {
     public float seconds = 3f;
 
-    protected override void Start() => GameObject.Destroy(GameObject, seconds);
+    protected override void OnEnable() => GameObject.Release(GameObject, seconds);
 }

@@ -48,7 +48,7 @@ public class EnemyAttacker : Component
         var manager = GameManager.Instance;
         if (manager.BigExplosionPrefab != null)
         {
-            GameObject.Instantiate(manager.BigExplosionPrefab, Transform.Position, Transform.Rotation).SetActive(true);
+            GameObject.Spawn(manager.BigExplosionPrefab, Transform.Position, Transform.Rotation).SetActive(true);
         }
         if (Name.Contains("tower", StringComparison.Ordinal) && GameObject.Parent != null) GameObject.Parent.SetActive(false);
         else GameObject.SetActive(false);
@@ -73,7 +73,7 @@ public class EnemyAttacker : Component
     {
         var template = GameManager.Instance.EnemyMissilePrefab;
         if (template == null) return;
-        var missile = GameObject.Instantiate(template, FirePosition.Position, FirePosition.Rotation);
+        var missile = GameObject.Spawn(template, FirePosition.Position, FirePosition.Rotation);
         missile.SetActive(true);
         missile.GetComponent<Rigidbody>()?.AddRelativeForce(new Vector3(0f, 0f, 70000f));
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Contrail.Platform;
 
 namespace Contrail.Game;
@@ -7,25 +6,36 @@ public class EnemyMissile : Component
 {
     private readonly WaitForSeconds _fiveSeconds = new(5f);
     public Coroutine? _routine;
+    // Made with the copy and run again on each flight of it.
+    private TimedSteps? _expire;
+    private Coroutine? _expireHandle;
 
     protected override void OnEnable()
     {
-        _routine = StartCoroutine(DisableObject());
+        _expire ??= MakeExpiry();
+        _routine = _expireHandle = RestartCoroutine(_expireHandle, _expire.Rewound());
+    }
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _expireHandle = null;
+        _expire = MakeExpiry();
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
         var template = GameManager.Instance.FireExplosionPrefab;
-        if (template != null) GameObject.Instantiate(template, Transform.Position, Transform.Rotation).SetActive(true);
+        if (template != null) GameObject.Spawn(template, Transform.Position, Transform.Rotation).SetActive(true);
         if (_routine != null) StopCoroutine(_routine);
         _routine = null;
-        GameObject.Destroy(GameObject);
+        GameObject.Release(GameObject);
     }
 
-    public IEnumerator DisableObject()
+    private TimedSteps MakeExpiry() => new(_fiveSeconds, () =>
     {
-        yield return _fiveSeconds;
         _routine = null;
-        GameObject.Destroy(GameObject);
-    }
+        GameObject.Release(GameObject);
+        return false;
+    });
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Contrail.Platform;
 
@@ -18,6 +17,11 @@ public class PlayerMissile : Component
     public int NearEnemyIndex;
     public Coroutine? _routine;
     public Coroutine? _destroyRoutine;
+    // The three timers, made with the copy and run again on each flight of it.
+    private TimedSteps? _speedUp, _smokeUp, _expire;
+    private Coroutine? _speedHandle, _smokeHandle, _expireHandle;
+    private ParticleSystem? _smoke;
+    private float _smokeLifetime;
 
     protected override void OnEnable()
     {
@@ -30,10 +34,56 @@ public class PlayerMissile : Component
             StopCoroutine(_routine);
             _routine = null;
         }
-        _routine = StartCoroutine(AddSpeed());
-        StartCoroutine(EnableSmoke());
-        _destroyRoutine = StartCoroutine(DestroyObject());
+        MakeTimers();
+        _smoke = Transform.ChildCount > 2 ? Transform.GetChild(2).GameObject.GetComponent<ParticleSystem>() : null;
+        _smokeLifetime = 0f;
+        _routine = _speedHandle = RestartCoroutine(_speedHandle, _speedUp!.Rewound());
+        _smokeHandle = RestartCoroutine(_smokeHandle, _smokeUp!.Rewound());
+        _destroyRoutine = _expireHandle = RestartCoroutine(_expireHandle, _expire!.Rewound());
         SoundManager.Instance.PlayRocketSound();
+    }
+
+    // A copy flown again chases from scratch, as a fresh copy of the template would.
+    protected override void OnReused()
+    {
+        Target = null;
+        LastIndex = -1;
+        NearEnemyIndex = 0;
+        EnableObject.Clear();
+        _routine = null;
+        _destroyRoutine = null;
+    }
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        // The template's timers belong to the template; the copy makes its own while it is loaded.
+        _speedUp = _smokeUp = _expire = null;
+        _speedHandle = _smokeHandle = _expireHandle = null;
+        MakeTimers();
+    }
+
+    private void MakeTimers()
+    {
+        _speedUp ??= new TimedSteps(FifthSecond, () =>
+        {
+            MissileVelocity += 100f;
+            return true;
+        });
+        // The trail grows from nothing over half a second.
+        _smokeUp ??= new TimedSteps(TwentiethSecond, () =>
+        {
+            if (_smoke == null || _smokeLifetime >= 1f) return false;
+            _smoke.StartLifetime = _smokeLifetime;
+            _smokeLifetime += 0.1f;
+            return true;
+        }, stepFirst: true);
+        _expire ??= new TimedSteps(FourSeconds, () =>
+        {
+            _destroyRoutine = null;
+            Explode();
+            return false;
+        });
     }
 
     protected override void OnDisable()
@@ -65,10 +115,10 @@ public class PlayerMissile : Component
     private void Explode()
     {
         var template = GameManager.Instance.FireExplosionPrefab;
-        if (template != null) GameObject.Instantiate(template, Transform.Position, Transform.Rotation).SetActive(true);
+        if (template != null) GameObject.Spawn(template, Transform.Position, Transform.Rotation).SetActive(true);
         if (_destroyRoutine != null) StopCoroutine(_destroyRoutine);
         _destroyRoutine = null;
-        GameObject.Destroy(GameObject);
+        GameObject.Release(GameObject);
     }
 
     public void SetTarget()
@@ -120,32 +170,5 @@ public class PlayerMissile : Component
             }
         }
         return result;
-    }
-
-    public IEnumerator AddSpeed()
-    {
-        while (true)
-        {
-            yield return FifthSecond;
-            MissileVelocity += 100f;
-        }
-    }
-
-    public IEnumerator EnableSmoke()
-    {
-        var smoke = Transform.ChildCount > 2 ? Transform.GetChild(2).GameObject.GetComponent<ParticleSystem>() : null;
-        if (smoke == null) yield break;
-        for (float lifetime = 0f; lifetime < 1f; lifetime += 0.1f)
-        {
-            smoke.StartLifetime = lifetime;
-            yield return TwentiethSecond;
-        }
-    }
-
-    public IEnumerator DestroyObject()
-    {
-        yield return FourSeconds;
-        _destroyRoutine = null;
-        Explode();
     }
 }

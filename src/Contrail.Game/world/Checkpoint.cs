@@ -143,11 +143,12 @@ public class Checkpoint : Component
     private void Splash(GameObject? plane)
     {
         if (plane == null || !Name.Contains("collider_water", StringComparison.Ordinal)) return;
-        var splash = GameObject.Instantiate(GameManager.Instance.WaterSplashPrefab, plane.Transform);
+        var splash = GameObject.Spawn(GameManager.Instance.WaterSplashPrefab, plane.Transform);
         splash.SetActive(true);
         splash.Transform.LocalPosition = Vector3.Zero;
         splash.Transform.LocalRotation = Quat.Euler(115f, 0f, 0f);
-        splash.AddComponent<DestroyAfterDelay>();
+        // Put away once it has played.
+        GameObject.Release(splash, 1.7f);
         SoundManager.Instance.PlayWaterSplashSound();
     }
 }

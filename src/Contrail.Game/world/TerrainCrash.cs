@@ -36,11 +36,11 @@ public class TerrainCrash : Component
         SoundManager.Instance.PlayDestroyPlaneSound();
         var position = hideObject.Transform.Position;
         var rotation = hideObject.Transform.Rotation;
-        var wreck = GameObject.Instantiate(manager.WreckPrefabs[manager.PlaneIndex], position, rotation);
+        var wreck = GameObject.Spawn(manager.WreckPrefabs[manager.PlaneIndex], position, rotation);
         wreck.SetActive(true);
         GameSession.Current.Wreck = wreck;
         ScreenRouter.Instance.HideHud();
-        GameObject.Instantiate(manager.ExplosionPrefab, position, rotation).SetActive(true);
+        GameObject.Spawn(manager.ExplosionPrefab, position, rotation).SetActive(true);
         StartCoroutine(ShowFailureLater());
         hideObject.SetActive(false);
 
@@ -65,7 +65,7 @@ public class TerrainCrash : Component
     public static void HideWreck()
     {
         if (GameSession.Current.Wreck == null) return;
-        GameObject.Destroy(GameSession.Current.Wreck);
+        GameObject.Release(GameSession.Current.Wreck);
         GameSession.Current.Wreck = null;
     }
     public IEnumerator ShowFailureLater()

@@ -35,6 +35,7 @@ public sealed class Engine : IDisposable
         PlayerSettings = new PlayerSettings(Options.InMemory ? null : Paths.PlayerSettingsFile, Log);
         Ads = new AdServices(this, Options.InMemory ? null : Path.Combine(Paths.DataDirectory, "consent.txt"));
         UI = new UIEventSystem(this);
+        Spawns = new SpawnPool(this);
     }
 
     /// <summary>The engine that this flow of control created or ran last; the static facades use it.</summary>
@@ -51,6 +52,8 @@ public sealed class Engine : IDisposable
     public GameClock Clock { get; }
 
     public SceneManager Scenes { get; }
+
+    public SpawnPool Spawns { get; }
 
     public SeededRandom Random { get; }
 
@@ -156,6 +159,7 @@ public sealed class Engine : IDisposable
         Lifecycle.RunUpdate();
         Coroutines.Tick();
         Lifecycle.RunLateUpdate();
+        Spawns.EndOfFrame();
         Lifecycle.EndOfFrame();
         Scenes.ApplyPendingLoad();
         Preferences.FlushIfDirty();
@@ -196,18 +200,32 @@ public sealed class Engine : IDisposable
     /// <summary>The host saw the system run short of memory; the game's listeners free what they can.</summary>
     public void NotifyLowMemory() => App.RaiseLowMemory();
 
+    // One list for every broadcast, so pausing a big level (an ad over the complete screen) copies no component
+    // list; a broadcast from inside a callback stacks above the one running and cuts back to its own start.
+    private readonly List<Component> _broadcastTargets = new();
+
     private void Broadcast(Action<Component> call)
     {
-        var targets = new List<Component>();
-        Scenes.Walk(go =>
+        int from = _broadcastTargets.Count;
+        try
         {
-            foreach (var c in go.Components)
-            {
-                if (c.Registered) targets.Add(c);
-            }
-            return false;
-        }, activeOnly: true);
-        foreach (var c in targets) call(c);
+            Scenes.Walk(CollectRegistered, activeOnly: true);
+            for (int i = from; i < _broadcastTargets.Count; i++) call(_broadcastTargets[i]);
+        }
+        finally
+        {
+            _broadcastTargets.RemoveRange(from, _broadcastTargets.Count - from);
+        }
+    }
+
+    private bool CollectRegistered(GameObject go)
+    {
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i].Registered) _broadcastTargets.Add(components[i]);
+        }
+        return false;
     }
 
     /// <summary>Writes what is pending; call once when the game quits.</summary>

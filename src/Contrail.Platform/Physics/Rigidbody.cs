@@ -179,6 +179,14 @@ public sealed class Rigidbody : Component
         World?.RemoveBody(this);
     }
 
+    protected internal override void OnReused()
+    {
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+        HasLastPosition = false;
+        HasStepPoses = false;
+    }
+
     protected internal override void OnCloned()
     {
         World = null;

@@ -49,7 +49,16 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnCloned()
     {
-        _particles = new Particle[_particles.Length];
+        // Sized for its first play now, so a copy made at load never grows in flight.
+        int need = PlayCapacity();
+        _particles = new Particle[need > _particles.Length && need < 1 << 16 ? need : _particles.Length];
+        ParticleCount = 0;
+        IsPlaying = false;
+        _emitDebt = 0f;
+    }
+
+    protected internal override void OnReused()
+    {
         ParticleCount = 0;
         IsPlaying = false;
         _emitDebt = 0f;
@@ -64,10 +73,12 @@ public sealed class ParticleSystem : Component
     {
         IsPlaying = true;
         // Room for everything alive at the set rate, so the pool does not grow in the middle of a flight.
-        int alive = (int)MathF.Ceiling(EmissionRate * MathF.Max(1f, EmissionRateMultiplier) * StartLifetime * 1.25f) + Burst + 8;
+        int alive = PlayCapacity();
         if (alive > _particles.Length && alive < 1 << 16) Array.Resize(ref _particles, alive);
         if (Burst > 0) Emit(Burst);
     }
+
+    private int PlayCapacity() => (int)MathF.Ceiling(EmissionRate * MathF.Max(1f, EmissionRateMultiplier) * StartLifetime * 1.25f) + Burst + 8;
 
     public void Stop() => IsPlaying = false;
 

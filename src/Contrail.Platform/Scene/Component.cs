@@ -77,6 +77,9 @@ public abstract class Component
     /// <summary>Starts a timed sequence; it runs to its first yield at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Coroutines.Start(this, routine);
 
+    /// <summary>Starts the sequence on the handle of one of this component's finished sequences when it can (no new handle).</summary>
+    public Coroutine RestartCoroutine(Coroutine? finished, IEnumerator routine) => Engine.Coroutines.Start(this, routine, finished: finished);
+
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
     public void StopAllCoroutines() => Engine.Coroutines.StopAll(this);
@@ -109,6 +112,11 @@ public abstract class Component
 
     /// <summary>Lets platform components drop engine state that a copy must not share.</summary>
     protected internal virtual void OnCloned()
+    {
+    }
+
+    /// <summary>A pooled copy is handed out again: drop what its last life left (motion, particles, targets).</summary>
+    protected internal virtual void OnReused()
     {
     }
 

@@ -52,6 +52,14 @@ public sealed class GameObject
 
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>The template a pooled copy was made from; null for everything else.</summary>
+    internal GameObject? PoolTemplate { get; set; }
+
+    /// <summary>Counts a pooled copy's lives, so a delayed release of an earlier life is dropped.</summary>
+    internal int PoolGeneration { get; set; }
+
+    internal bool PoolReleaseQueued { get; set; }
+
     public IReadOnlyList<Component> Components => _components;
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -206,6 +214,19 @@ public sealed class GameObject
         var copy = SceneCloner.Clone(template.GameObject, parent, null, null);
         int index = template.GameObject.Components.ToList().IndexOf(template);
         return (T)copy.Components[index];
+    }
+
+    /// <summary>A copy of the template from the engine's pool (see <see cref="SpawnPool"/>).</summary>
+    public static GameObject Spawn(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        template.Engine.Spawns.Spawn(template, position, rotation, parent);
+
+    public static GameObject Spawn(GameObject template, Transform? parent = null) => template.Engine.Spawns.Spawn(template, parent);
+
+    /// <summary>Puts a spawned copy back in its pool at the end of the frame (or after a delay); destroys anything else.</summary>
+    public static void Release(GameObject? obj, float delaySeconds = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        obj.Engine.Spawns.Release(obj, delaySeconds);
     }
 
     /// <summary>Destroys the object at the end of the frame (or after a delay in game time).</summary>

@@ -201,9 +201,11 @@ public sealed class SceneManager
         var list = new List<T>();
         Walk(go =>
         {
-            foreach (var c in go.Components)
+            // By index: a foreach over the read-only list would box an enumerator for every object.
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (c is T t && c.Enabled && !c.IsDestroyed) list.Add(t);
+                if (components[i] is T t && t.Enabled && !t.IsDestroyed) list.Add(t);
             }
             return false;
         }, activeOnly: true);

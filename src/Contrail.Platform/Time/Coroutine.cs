@@ -5,19 +5,21 @@ namespace Contrail.Platform;
 /// <summary>A running timed sequence, started on a component. Yield it from another sequence to wait for its end.</summary>
 public sealed class Coroutine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // The sequence itself; the sequences it yields to are stacked above it only when it nests.
+    private IEnumerator? _root;
+    private Stack<IEnumerator>? _nested;
 
     internal Coroutine(Component owner, IEnumerator routine, bool isInvoke)
     {
         Owner = owner;
         Routine = routine;
         IsInvoke = isInvoke;
-        _stack.Push(routine);
+        _root = routine;
     }
 
     public Component Owner { get; }
 
-    internal IEnumerator Routine { get; }
+    internal IEnumerator Routine { get; private set; }
 
     internal bool IsInvoke { get; }
 
@@ -33,10 +35,26 @@ public sealed class Coroutine
 
     internal Coroutine? Awaited { get; private set; }
 
+    /// <summary>On the scheduler's list (a stopped sequence stays there until the end of the frame's ticks).</summary>
+    internal bool Scheduled { get; set; }
+
+    // A finished handle runs another sequence of its owner, so a pooled spawn starts its timers without new objects.
+    internal void Restart(IEnumerator routine)
+    {
+        Routine = routine;
+        _root = routine;
+        _nested?.Clear();
+        IsRunning = true;
+        Condition = null;
+        Awaited = null;
+        Wait = WaitKind.NextFrame;
+    }
+
     public void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
+        _root = null;
+        _nested?.Clear();
         Condition = null;
         Awaited = null;
     }
@@ -44,9 +62,9 @@ public sealed class Coroutine
     /// <summary>Runs the sequence until its next yield; records what it waits for.</summary>
     internal void Step(GameClock clock)
     {
-        while (IsRunning && _stack.Count > 0)
+        while (IsRunning && _root != null)
         {
-            var top = _stack.Peek();
+            var top = _nested is { Count: > 0 } ? _nested.Peek() : _root;
             bool more;
             try
             {
@@ -61,7 +79,8 @@ public sealed class Coroutine
             if (!IsRunning) return;
             if (!more)
             {
-                _stack.Pop();
+                if (_nested is { Count: > 0 }) _nested.Pop();
+                else _root = null;
                 continue;
             }
             var y = top.Current;
@@ -88,7 +107,7 @@ public sealed class Coroutine
                     Awaited = c;
                     return;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_nested ??= new Stack<IEnumerator>()).Push(nested);
                     continue;
                 default:
                     Wait = WaitKind.NextFrame;

@@ -12,9 +12,18 @@ internal sealed class CoroutineScheduler
 
     public int Count => _running.Count;
 
-    public Coroutine Start(Component owner, IEnumerator routine, bool isInvoke = false)
+    public Coroutine Start(Component owner, IEnumerator routine, bool isInvoke = false, Coroutine? finished = null)
     {
-        var c = new Coroutine(owner, routine, isInvoke);
+        Coroutine c;
+        if (finished != null && !finished.IsRunning && !finished.Scheduled && finished.Owner == owner && !finished.IsInvoke)
+        {
+            c = finished;
+            c.Restart(routine);
+        }
+        else
+        {
+            c = new Coroutine(owner, routine, isInvoke);
+        }
         if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
         {
             _engine.Log.Warning($"Timed sequence not started: {owner.GameObject.Name} is inactive.");
@@ -22,6 +31,7 @@ internal sealed class CoroutineScheduler
             return c;
         }
         _running.Add(c);
+        c.Scheduled = true;
         c.Step(_engine.Clock);
         return c;
     }
@@ -66,12 +76,21 @@ internal sealed class CoroutineScheduler
             }
             if (c.IsReady(clock)) c.Step(clock);
         }
-        _running.RemoveAll(static c => !c.IsRunning);
+        _running.RemoveAll(static c =>
+        {
+            if (c.IsRunning) return false;
+            c.Scheduled = false;
+            return true;
+        });
     }
 
     public void Clear()
     {
-        foreach (var c in _running) c.Stop();
+        foreach (var c in _running)
+        {
+            c.Stop();
+            c.Scheduled = false;
+        }
         _running.Clear();
     }
 }

@@ -63,9 +63,8 @@ public class BoosterAndFireTests
         var points = gm.MissileMuzzles;
         Assert.Equal(2, points.Length);
         int before = CountMissiles(h);
-        gm.Controls.FireMissile();
+        var missile = Fire(h, gm);
         Assert.Equal(1, gm.MuzzleIndex);
-        var missile = LastMissile(h);
         Assert.Equal(points[1].Position, missile.Transform.Position);
         // Hold the missile's own steering back to see the launch push alone over one physics step.
         var homing = missile.GetComponent<PlayerMissile>();
@@ -75,15 +74,23 @@ public class BoosterAndFireTests
         h.RunFrames(2);
         float expected = force / rb.Mass * h.Engine.Clock.FixedDeltaTime;
         Assert.Equal(expected, Vector3.Dot(rb.Velocity, forward), 2);
-        gm.Controls.FireMissile();
+        var second = Fire(h, gm);
         Assert.Equal(0, gm.MuzzleIndex);
-        Assert.Equal(points[0].Position, LastMissile(h).Transform.Position);
+        Assert.Equal(points[0].Position, second.Transform.Position);
         Assert.Equal(before + 2, CountMissiles(h));
     }
 
-    private static int CountMissiles(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Count(r => r.Name.StartsWith("Missile"));
+    private static IEnumerable<GameObject> FlyingMissiles(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Where(r => r.ActiveSelf && r.Name.StartsWith("Missile"));
 
-    private static GameObject LastMissile(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Last(r => r.Name.StartsWith("Missile"));
+    private static int CountMissiles(GameHarness h) => FlyingMissiles(h).Count();
+
+    // The shot is the missile that was not in the sky before the trigger.
+    private static GameObject Fire(GameHarness h, GameManager gm)
+    {
+        var before = FlyingMissiles(h).ToList();
+        gm.Controls.FireMissile();
+        return Assert.Single(FlyingMissiles(h).Except(before));
+    }
 
     [Fact]
     public void Pitch_control_frees_every_rotation_but_the_turn_and_is_taken_back_by_the_reset()

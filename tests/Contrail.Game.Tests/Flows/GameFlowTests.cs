@@ -224,11 +224,12 @@ public class GameFlowTests
         h.Click("targetOkBtn");
         Assert.True(Ui.FireButton.ActiveSelf);
         h.Click("fireBtn");
-        var missile = h.Engine.Scenes.ActiveScene.Roots.Single(r => r.Name.StartsWith("Missile"));
+        var missile = h.Engine.Scenes.ActiveScene.Roots.Single(r => r.ActiveSelf && r.Name.StartsWith("Missile"));
         var start = missile.Transform.Position;
         h.RunSeconds(0.5);
-        Assert.True(missile.IsDestroyed || System.Numerics.Vector3.Distance(start, missile.Transform.Position) > 20f);
+        Assert.True(!missile.ActiveSelf || System.Numerics.Vector3.Distance(start, missile.Transform.Position) > 20f);
         h.RunSeconds(4);
-        Assert.True(missile.IsDestroyed);
+        // Gone from the sky, back in the pool.
+        Assert.False(missile.ActiveSelf);
     }
 }

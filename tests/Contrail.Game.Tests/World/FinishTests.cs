@@ -84,8 +84,10 @@ public sealed class FinishTests : IDisposable
         Assert.Equal(Vector3.Zero, splash.LocalPosition);
         Assert.True(Quat.Angle(splash.LocalRotation, Quat.Euler(115f, 0f, 0f)) < 0.1f);
         _world.RunSeconds(1.6);
-        Assert.False(splash.GameObject.IsDestroyed);
+        Assert.True(splash.GameObject.ActiveInHierarchy);
         _world.RunSeconds(0.2);
-        Assert.True(splash.GameObject.IsDestroyed);
+        // Put away for the next water finish.
+        Assert.False(splash.GameObject.ActiveInHierarchy);
+        Assert.Null(splash.Parent);
     }
 }

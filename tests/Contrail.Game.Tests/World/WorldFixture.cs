@@ -101,7 +101,7 @@ public sealed class WorldFixture : IDisposable
 
     /// <summary>Scene roots (active or not) whose name starts with <paramref name="prefix"/>.</summary>
     public List<GameObject> Roots(string prefix) =>
-        Engine.Scenes.ActiveScene.Roots.Where(r => !r.IsDestroyed && r.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        Engine.Scenes.ActiveScene.Roots.Where(r => !r.IsDestroyed && r.ActiveSelf && r.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
 
     public void Dispose()
     {

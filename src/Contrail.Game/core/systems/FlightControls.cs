@@ -44,7 +44,7 @@ public sealed class FlightControls
         try
         {
             var point = _manager.MissileMuzzles[_manager.MuzzleIndex];
-            var missile = GameObject.Instantiate(_manager.MissilePrefab, point.Position, point.Rotation);
+            var missile = GameObject.Spawn(_manager.MissilePrefab, point.Position, point.Rotation);
             var planeBody = _manager.ActivePlane?.GetComponent<Rigidbody>();
             float s = planeBody != null ? planeBody.Velocity.Length() : 0f;
             missile.GetComponent<Rigidbody>()!.AddRelativeForce(new Vector3(0f, 0f, _manager.MissileLaunchForce + s));

@@ -1,0 +1,43 @@
+using Contrail.Content;
+using Contrail.Game.Tests.Harness;
+using Contrail.Platform;
+
+namespace Contrail.Game.Tests.Flight;
+
+public class FlightGarbageTests
+{
+    // Whole autopilot flights, from the steady climb-out to the complete screen, with the levels that fight the most.
+    [Theory]
+    [InlineData(3, 2)]
+    [InlineData(9, 2)]
+    [InlineData(11, 2)]
+    [InlineData(0, 0)]
+    public void A_whole_flight_copies_no_template_and_leaves_next_to_no_garbage(int level, int plane)
+    {
+        using var h = new GameHarness();
+        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
+        launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, Dive: false);
+        var ui = ScreenRouter.Instance;
+        h.RunUntil(() => h.Engine.SteadyFlight, 120, "the flight under way");
+        int copies = Copies(h);
+
+        int frames = 0;
+        long bytes = 0;
+        int maxFrames = (int)(900 / GameHarness.FrameSeconds);
+        while (!ui.CompletePanel.ActiveSelf && !ui.FailPanel.ActiveSelf && frames < maxFrames)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Engine.RunFrame(GameHarness.FrameSeconds);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+        }
+
+        Assert.True(ui.CompletePanel.ActiveSelf, "the flight did not finish");
+        // Every missile, explosion and wreck came from the copies made at load.
+        Assert.Equal(copies, Copies(h));
+        // A single copied missile is 16 KB; a flight's hundreds of shots once made megabytes.
+        Assert.True(bytes < 512 * 1024, $"{bytes} bytes over {frames} frames ({(double)bytes / frames:0.0} B a frame)");
+    }
+
+    private static int Copies(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Count(r => r.Name.EndsWith("(Clone)", StringComparison.Ordinal));
+}
