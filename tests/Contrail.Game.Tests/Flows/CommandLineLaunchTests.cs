@@ -72,18 +72,7 @@ public class CommandLineLaunchTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
+    [MemberData(nameof(EveryLevel.Indexes), MemberType = typeof(EveryLevel))]
     public void The_autopilot_completes_every_level_with_three_stars_in_the_plane_it_asks_for(int level)
     {
         using var h = new GameHarness(loadGamePlay: false);

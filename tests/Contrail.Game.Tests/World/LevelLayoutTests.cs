@@ -1,6 +1,7 @@
 using System.Numerics;
 using Contrail.Content;
 using Contrail.Platform;
+using Contrail.Game.Tests.Harness;
 
 namespace Contrail.Game.Tests.World;
 
@@ -111,18 +112,7 @@ public sealed class LevelLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
+    [MemberData(nameof(EveryLevel.Indexes), MemberType = typeof(EveryLevel))]
     public void the_route_from_runway_to_finish_flies_clear_of_the_ground_and_of_obstacles(int index)
     {
         var level = LevelLoader.Load(index);
@@ -167,18 +157,7 @@ public sealed class LevelLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
+    [MemberData(nameof(EveryLevel.Indexes), MemberType = typeof(EveryLevel))]
     public void every_tutorial_trigger_stands_across_the_route_so_a_flight_fires_it(int index)
     {
         var level = LevelLoader.Load(index);
