@@ -33,6 +33,7 @@ public static class AirportWorld
             var sprite = puff.AddComponent<SpriteRenderer>();
             sprite.Size = 1900f;
             sprite.Color = new Color(0.8f, 0.86f, 0.92f, 0.5f);
+            sprite.OverSkyOnly = true;
         }
         fogParent.AddComponent<FogFollowCamera>();
 

@@ -36,7 +36,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial _skyMaterial;
     private RlMesh _skyCube;
     private BillboardBatch _billboards = null!;
-    private int _locZenith, _locHorizon, _locGround, _locSkyFog, _locSkyOptions;
+    private int _locZenith, _locHorizon, _locGround, _locSkyFog, _locSkyOptions, _locHaze, _locHazeColor, _locEyeHeight;
 
     private SceneRenderer(LitProgram lit, LitProgram water, Shader sky, Shader disc)
     {
@@ -99,6 +99,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locGround = Raylib.GetShaderLocation(_sky, "ground");
         _locSkyFog = Raylib.GetShaderLocation(_sky, "fogColor");
         _locSkyOptions = Raylib.GetShaderLocation(_sky, "options");
+        _locHaze = Raylib.GetShaderLocation(_sky, "haze");
+        _locHazeColor = Raylib.GetShaderLocation(_sky, "hazeColor");
+        _locEyeHeight = Raylib.GetShaderLocation(_sky, "eyeHeight");
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
         _skyCube = Raylib.GenMeshCube(2f, 2f, 2f);
@@ -141,14 +144,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Gather(lists, pos, drawDistance);
         Rlgl.SetCullFace(CullFront);
         DrawOpaque();
-        if (cam.ClearWithSkybox && rs.Skybox != null) DrawSky(rs, pos, far);
+        bool sky = cam.ClearWithSkybox && rs.Skybox != null;
+        if (sky) DrawSky(lists, rs, pos, far);
         DrawTransparent();
         Rlgl.SetCullFace(CullBack);
-        DrawBillboards(lists, rs, pos, Flip(fwd), Flip(up));
+        DrawBillboards(lists, rs, pos, Flip(fwd), Flip(up), hazeInSky: sky);
         Raylib.EndMode3D();
     }
 
-    private void DrawSky(RenderSettings rs, Vector3 pos, float far)
+    private void DrawSky(SceneLists lists, RenderSettings rs, Vector3 pos, float far)
     {
         var sky = rs.Skybox!;
         SetVec3(_sky, _locZenith, RenderColors.ToVector(sky.Zenith));
@@ -157,6 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_sky, _locSkyFog, RenderColors.ToVector(rs.FogColor));
         var options = new Vector2(rs.Fog ? 1f : 0f, sky.Stars ? 1f : 0f);
         Raylib.SetShaderValue(_sky, _locSkyOptions, options, ShaderUniformDataType.Vec2);
+        SetHaze(lists, rs, pos);
         // The shader puts the cube on the far plane; half the far plane keeps its corners in front of the camera.
         float size = far * 0.5f;
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Flip(pos));
@@ -166,6 +171,48 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
+    }
+
+    /// <summary>
+    /// The haze sprites as one band of the sky: from their lowest to their highest edge, at their mean
+    /// distance, as opaque as the discs are together where they overlap along the ring.
+    /// </summary>
+    private void SetHaze(SceneLists lists, RenderSettings rs, Vector3 pos)
+    {
+        int count = 0;
+        float low = float.MaxValue, high = float.MinValue, distance = 0f, size = 0f, alpha = 0f;
+        var colour = Vector3.Zero;
+        foreach (var s in lists.Sprites)
+        {
+            if (!s.OverSkyOnly) continue;
+            var p = s.Transform.InterpolatedPosition;
+            var scale = s.Transform.LossyScale;
+            float r = 0.5f * s.Size * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            float d = new Vector2(p.X - pos.X, p.Z - pos.Z).Length();
+            low = MathF.Min(low, p.Y - r);
+            high = MathF.Max(high, p.Y + r);
+            distance += d;
+            size += 2f * r;
+            var c = Fogged(s.Color, rs, d);
+            colour += new Vector3(c.R, c.G, c.B);
+            alpha += c.A;
+            count++;
+        }
+        var band = Vector4.Zero;
+        if (count > 0)
+        {
+            distance /= count;
+            size /= count;
+            alpha /= count;
+            colour /= count;
+            // A disc's fade averages about 0.55 along a line through it; so many discs overlap at each bearing.
+            float overlap = count * size / (MathF.Tau * MathF.Max(distance, 1f));
+            float opacity = 1f - MathF.Pow(1f - Math.Clamp(alpha * 0.55f, 0f, 1f), MathF.Max(overlap, 1f));
+            band = new Vector4(low, high, MathF.Max(distance, 1f), opacity);
+        }
+        Raylib.SetShaderValue(_sky, _locHaze, band, ShaderUniformDataType.Vec4);
+        SetVec3(_sky, _locHazeColor, colour);
+        Raylib.SetShaderValue(_sky, _locEyeHeight, pos.Y, ShaderUniformDataType.Float);
     }
 
     private void SetSceneUniforms(RenderSettings rs, SceneLists lists, Vector3 pos, float time)
@@ -247,7 +294,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Triangles += item.Part.TriangleCount;
     }
 
-    private void DrawBillboards(SceneLists lists, RenderSettings rs, Vector3 viewPos, Vector3 forward, Vector3 up)
+    private void DrawBillboards(SceneLists lists, RenderSettings rs, Vector3 viewPos, Vector3 forward, Vector3 up, bool hazeInSky)
     {
         if (lists.Particles.Count == 0 && lists.Sprites.Count == 0) return;
         // raylib's billboards face the camera with its right and up; the same here, in the mirrored space.
@@ -269,6 +316,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         foreach (var s in lists.Sprites)
         {
+            if (hazeInSky && s.OverSkyOnly) continue;
             var pos = s.Transform.InterpolatedPosition;
             var scale = s.Transform.LossyScale;
             float size = s.Size * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));

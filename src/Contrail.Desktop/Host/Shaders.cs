@@ -219,6 +219,8 @@ internal static class Shaders
         """;
 
     // The gradient follows SkyMaterial.ColorAt; near the horizon it fades into the fog so fogged ground meets it.
+    // The haze ring's discs would cover most of the sky a second time, blended; as a band here it costs a few
+    // instructions on pixels the sky shades anyway.
     public const string SkyFragment = """
         #version 330
         in vec3 direction;
@@ -227,6 +229,9 @@ internal static class Shaders
         uniform vec3 ground;
         uniform vec3 fogColor;
         uniform vec2 options;        // x: fog on, y: stars
+        uniform vec4 haze;           // the haze ring: lowest and highest height, distance, opacity (0: none)
+        uniform vec3 hazeColor;
+        uniform float eyeHeight;
         out vec4 finalColor;
         float hash(vec3 p)
         {
@@ -251,6 +256,13 @@ internal static class Shaders
                 if (h > 0.996) col += vec3(0.9) * (h - 0.996) / 0.004 * smoothstep(0.05, 0.3, y);
             }
             if (options.x > 0.5) col = mix(col, fogColor, 1.0 - smoothstep(0.0, 0.16, abs(y)));
+            if (haze.w > 0.0)
+            {
+                // Where the view ray meets the ring, thickest halfway up and thinning to nothing at its edges.
+                float h = eyeHeight + y / max(length(d.xz), 0.001) * haze.z;
+                float span = max(0.5 * (haze.y - haze.x), 1.0);
+                col = mix(col, hazeColor, haze.w * (1.0 - clamp(abs(h - haze.x - span) / span, 0.0, 1.0)));
+            }
             finalColor = vec4(col, 1.0);
         }
         """;
