@@ -8,7 +8,8 @@ namespace Contrail.Game;
 /// keys and gamepad buttons, rebound by pressing the new one, and what the mouse and the stick do), audio and
 /// graphics. Every change goes straight into the player settings, which keep it. Mouse, keyboard and gamepad
 /// all work it: the arrow keys or the d-pad move the highlight and change a value, the main-button action
-/// selects, the page actions turn the pages, the back action closes.
+/// selects, the page actions turn the pages, the back action closes. The four pages stay in one presenter,
+/// longer than the others, because they share the highlight, the wait for a key to bind and the row layout.
 /// </summary>
 public sealed class SettingsPresenter
 {
