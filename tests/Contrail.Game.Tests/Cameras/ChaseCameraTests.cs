@@ -7,16 +7,6 @@ namespace Contrail.Game.Tests.Cameras;
 
 public class ChaseCameraTests
 {
-    // Straight into the level with the built-in pilot flying, as the command line starts it.
-    private static GameHarness Fly(int level, int plane = 0)
-    {
-        var h = new GameHarness();
-        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, Dive: false);
-        h.RunFrames(2);
-        return h;
-    }
-
     private static GameObject Plane => GameManager.Instance.ActivePlane!;
 
     private static Camera View => GameManager.Instance.FlightCameraRig.GetComponentInChildren<Camera>(includeInactive: true)!;
@@ -24,7 +14,7 @@ public class ChaseCameraTests
     [Fact]
     public void The_plane_is_drawn_moving_smoothly_before_the_camera_at_sixty_frames_a_second()
     {
-        using var h = Fly(0);
+        using var h = GameHarness.FlyWithAutopilot(0);
         h.RunUntil(() => Plane.GetComponent<PlaneFlight>()!.Altitude > 60f, 60, "the climb-out");
         h.RunSeconds(3);
         var view = View;
@@ -47,7 +37,7 @@ public class ChaseCameraTests
     [InlineData(2, 1)]
     public void The_chase_camera_stays_out_of_the_plane_and_above_the_ground_to_the_finish(int level, int plane)
     {
-        using var h = Fly(level, plane);
+        using var h = GameHarness.FlyWithAutopilot(level, plane);
         var ui = ScreenRouter.Instance;
         var view = View;
         var clearance = view.GetComponent<ChaseCameraClearance>()!;
@@ -74,7 +64,7 @@ public class ChaseCameraTests
     [Fact]
     public void After_the_finish_the_completion_camera_travels_with_the_plane()
     {
-        using var h = Fly(0);
+        using var h = GameHarness.FlyWithAutopilot(0);
         h.RunUntil(() => GameObject.Find("completeCameraObj") != null, 600, "the finish");
         h.RunFrames(1);
         var eye = GameObject.Find("completeCameraObj")!.Transform;

@@ -10,8 +10,7 @@ public class AutoPilotTests
     private static (GameHarness H, GameObject Plane) Launch(int level, int plane, bool dive)
     {
         var h = new GameHarness();
-        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, dive);
+        h.QuickLaunch(new QuickLaunchOptions(level, plane, Autopilot: true, dive));
         h.RunFrames(2);
         return (h, GameManager.Instance.FlyablePlanes.Transform.GetChild(plane).GameObject);
     }
@@ -98,8 +97,7 @@ public class AutoPilotTests
     public void The_keyboard_pilot_presses_only_the_arrow_and_throttle_keys_on_or_off_and_never_holds_the_phone()
     {
         using var h = new GameHarness();
-        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(2, 1, Autopilot: true, Dive: false, Keys: true);
+        h.QuickLaunch(new QuickLaunchOptions(2, 1, Autopilot: true, Dive: false, Keys: true));
         h.RunFrames(2);
         var input = h.Engine.Input;
         var devices = new ControlMapper();

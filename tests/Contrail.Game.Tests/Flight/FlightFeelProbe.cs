@@ -20,8 +20,7 @@ public sealed class FlightFeelProbe : IDisposable
     public FlightFeelProbe(int plane)
     {
         H = new GameHarness();
-        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(Level, plane, Autopilot: false, Dive: false);
+        H.QuickLaunch(new QuickLaunchOptions(Level, plane, Autopilot: false, Dive: false));
         H.RunFrames(3);
         var gm = GameManager.Instance;
         Plane = gm.FlyablePlanes.Transform.GetChild(plane).GameObject;

@@ -15,8 +15,7 @@ public class FlightGarbageTests
     public void A_whole_flight_copies_no_template_and_leaves_next_to_no_garbage(int level, int plane)
     {
         using var h = new GameHarness();
-        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, Dive: false);
+        h.QuickLaunch(new QuickLaunchOptions(level, plane, Autopilot: true, Dive: false));
         var ui = ScreenRouter.Instance;
         h.RunUntil(() => h.Engine.SteadyFlight, 120, "the flight under way");
         int copies = Copies(h);

@@ -29,6 +29,19 @@ public sealed class GameHarness : IDisposable
         if (loadGamePlay) Engine.Scenes.LoadSceneImmediate("Game_Play");
     }
 
+    /// <summary>Starts a flight as the command line does: straight into the level with the plane.</summary>
+    public void QuickLaunch(QuickLaunchOptions options) =>
+        new GameObject("QuickLaunch").AddComponent<Contrail.Content.QuickLaunch>().options = options;
+
+    /// <summary>A new game flying the level with the built-in pilot, two frames in.</summary>
+    public static GameHarness FlyWithAutopilot(int level, int plane = 0)
+    {
+        var h = new GameHarness();
+        h.QuickLaunch(new QuickLaunchOptions(level, plane, Autopilot: true, Dive: false));
+        h.RunFrames(2);
+        return h;
+    }
+
     public Engine Engine { get; private set; }
 
     public string DataDirectory { get; }

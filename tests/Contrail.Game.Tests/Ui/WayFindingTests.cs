@@ -7,16 +7,6 @@ namespace Contrail.Game.Tests.Ui;
 
 public class WayFindingTests
 {
-    // Straight into the level with the built-in pilot flying, as the command line starts it.
-    private static GameHarness Fly(int level, int plane = 0)
-    {
-        var h = new GameHarness();
-        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, Dive: false);
-        h.RunFrames(2);
-        return h;
-    }
-
     private static RouteGuide Guide => ScreenRouter.Instance.HudPanel.GetComponent<RouteGuide>()!;
 
     private static Transform Level => GameManager.Instance.LevelRoots.Transform.GetChild(GameSession.Current.LevelIndex);
@@ -28,7 +18,7 @@ public class WayFindingTests
     [Fact]
     public void The_next_ring_carries_the_marker_the_count_steps_on_and_each_pick_up_flashes()
     {
-        using var h = Fly(0);
+        using var h = GameHarness.FlyWithAutopilot(0);
         var guide = Guide;
         var marker = h.Get(RouteMarker.Name);
         h.RunUntil(() => guide.Target != null, 10, "a target");
@@ -68,7 +58,7 @@ public class WayFindingTests
     [InlineData(180f, "side")]
     public void An_arrow_at_the_edge_of_the_screen_points_to_a_ring_out_of_view(float turn, string? edge)
     {
-        using var h = Fly(0);
+        using var h = GameHarness.FlyWithAutopilot(0);
         var guide = Guide;
         h.RunUntil(() => Plane.GetComponent<PlaneFlight>()!.Altitude > 60f && guide.Target != null, 60, "the climb-out");
         h.RunSeconds(2);
@@ -96,7 +86,7 @@ public class WayFindingTests
     [InlineData(7, 3500f)]
     public void The_altitude_gauge_spans_the_level_up_to_its_ceiling(int level, float ceiling)
     {
-        using var h = Fly(level);
+        using var h = GameHarness.FlyWithAutopilot(level);
         h.RunUntil(() => ScreenRouter.Instance.HudPanel.ActiveSelf, 10, "the HUD");
         var ui = ScreenRouter.Instance;
         Assert.Equal(ceiling, ui.HeightSlider.MaxValue);
@@ -133,7 +123,7 @@ public class WayFindingTests
     [Fact]
     public void The_speedometer_keeps_clear_of_the_plane_and_the_middle_of_the_view()
     {
-        using var h = Fly(0);
+        using var h = GameHarness.FlyWithAutopilot(0);
         h.RunUntil(() => Plane.GetComponent<PlaneFlight>()!.Altitude > 30f, 60, "the climb-out");
         h.RunSeconds(2);
         var dial = h.Get("speedometer").GetComponent<RectTransform>()!.ScreenRect;

@@ -27,8 +27,7 @@ public class DiveCrashTests
     public void A_dive_into_the_ground_wrecks_the_plane_at_the_first_touch_and_fails_the_flight(int level, int plane)
     {
         using var h = new GameHarness();
-        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(level, plane, Autopilot: true, Dive: true);
+        h.QuickLaunch(new QuickLaunchOptions(level, plane, Autopilot: true, Dive: true));
         h.RunFrames(2);
         var flyer = GameManager.Instance.FlyablePlanes.Transform.GetChild(plane).GameObject;
         var touch = flyer.AddComponent<FirstTouch>();
@@ -51,8 +50,7 @@ public class DiveCrashTests
     public void After_a_crash_the_chase_camera_looks_down_on_the_wreck_from_behind(float pitch, float roll)
     {
         using var h = new GameHarness();
-        var launch = new GameObject("QuickLaunch").AddComponent<QuickLaunch>();
-        launch.options = new QuickLaunchOptions(0, 0, Autopilot: true, Dive: false);
+        h.QuickLaunch(new QuickLaunchOptions(0, 0, Autopilot: true, Dive: false));
         h.RunFrames(2);
         var flyer = GameManager.Instance.FlyablePlanes.Transform.GetChild(0).GameObject;
         h.RunUntil(() => flyer.ActiveInHierarchy && GameManager.Instance.FlightCameraRig.ActiveInHierarchy, 10, "the flight to start");
