@@ -12,8 +12,17 @@ namespace Contrail.Desktop;
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    /// <summary>Meshes above this many triangles are split.</summary>
-    public const int SplitTriangles = 6000;
+    /// <summary>Meshes above this many triangles are split when they are wider than a part.</summary>
+    public const int SplitTriangles = 500;
+
+    /// <summary>
+    /// The widest a part may be. On a software rasteriser every triangle sent costs main-thread time whether
+    /// it shows or not, so the ground and the woods go in parts small enough for the view and the fog to cull
+    /// most of them (a fifth of the nearest fog distance), yet big enough to keep the draws to a few dozen.
+    /// </summary>
+    public const float PartSpan = 600f;
+
+    private const int MaxCellsAcross = 64;
 
     private readonly Dictionary<PlatformMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
 
@@ -54,29 +63,33 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return new GpuMesh(parts, centres, radii, (mesh.BoundsMin + mesh.BoundsMax) / 2f, (mesh.BoundsMax - mesh.BoundsMin).Length() / 2f, mesh.Version);
     }
 
-    /// <summary>Triangle lists, one per grid cell of the footprint (by triangle centre); one list when small.</summary>
-    private static List<List<int>> Split(PlatformMesh mesh)
+    /// <summary>
+    /// Triangle lists, one per grid cell of the footprint (by triangle centre), each cell at most
+    /// <see cref="PartSpan"/> across; one list when the mesh is small or narrow.
+    /// </summary>
+    internal static List<List<int>> Split(PlatformMesh mesh)
     {
         int triangles = mesh.TriangleCount;
         var result = new List<List<int>>();
         var size = mesh.BoundsMax - mesh.BoundsMin;
-        if (triangles <= SplitTriangles || (size.X <= 0f && size.Z <= 0f))
+        int cellsX = Math.Clamp((int)MathF.Ceiling(size.X / PartSpan), 1, MaxCellsAcross);
+        int cellsZ = Math.Clamp((int)MathF.Ceiling(size.Z / PartSpan), 1, MaxCellsAcross);
+        if (triangles <= SplitTriangles || cellsX * cellsZ == 1)
         {
             var all = new List<int>(triangles);
             for (int t = 0; t < triangles; t++) all.Add(t);
             result.Add(all);
             return result;
         }
-        int cells = Math.Clamp((int)MathF.Ceiling(MathF.Sqrt(triangles / (float)(SplitTriangles / 2))), 2, 16);
-        var grid = new List<int>[cells * cells];
+        var grid = new List<int>[cellsX * cellsZ];
         var p = mesh.Positions;
         var idx = mesh.Indices;
         for (int t = 0; t < triangles; t++)
         {
             var c = (p[idx[3 * t]] + p[idx[3 * t + 1]] + p[idx[3 * t + 2]]) / 3f;
-            int cx = Math.Clamp((int)((c.X - mesh.BoundsMin.X) / MathF.Max(size.X, 1e-3f) * cells), 0, cells - 1);
-            int cz = Math.Clamp((int)((c.Z - mesh.BoundsMin.Z) / MathF.Max(size.Z, 1e-3f) * cells), 0, cells - 1);
-            (grid[cz * cells + cx] ??= new List<int>()).Add(t);
+            int cx = Math.Clamp((int)((c.X - mesh.BoundsMin.X) / PartSpan), 0, cellsX - 1);
+            int cz = Math.Clamp((int)((c.Z - mesh.BoundsMin.Z) / PartSpan), 0, cellsZ - 1);
+            (grid[cz * cellsX + cx] ??= new List<int>()).Add(t);
         }
         foreach (var cell in grid)
         {
