@@ -11,8 +11,13 @@ namespace Contrail.Content;
 /// </summary>
 public sealed class RainCurtain : Component
 {
-    /// <summary>Two by two tiles across, two high.</summary>
-    public const int Tiles = 8;
+    /// <summary>
+    /// Three by three tiles across, two high, the camera in the middle column: small tiles, so the view
+    /// leaves out the ones behind and beside it.
+    /// </summary>
+    public const int Tiles = Across * Across * 2;
+
+    private const int Across = 3;
 
     private const float FallSpeed = 240f;
 
@@ -34,7 +39,7 @@ public sealed class RainCurtain : Component
         var cam = _camera.Position;
         bool raining = cam.Z >= From && cam.Z <= To;
         float w = Weather.RainTile, h = Weather.RainHeight;
-        float ox = MathF.Floor((cam.X - w / 2f) / w) * w, oz = MathF.Floor((cam.Z - w / 2f) / w) * w;
+        float ox = (MathF.Floor(cam.X / w) - 1f) * w, oz = (MathF.Floor(cam.Z / w) - 1f) * w;
         float phase = Time.GameTime * FallSpeed % h;
         float bottom = cam.Y - h / 2f - phase;
         var tiles = Transform;
@@ -43,7 +48,7 @@ public sealed class RainCurtain : Component
             var tile = tiles.GetChild(i);
             var renderer = tile.GameObject.GetComponent<MeshRenderer>();
             if (renderer != null) renderer.Enabled = raining;
-            tile.Position = new Vector3(ox + (i & 1) * w, bottom + (i >> 2) * h, oz + ((i >> 1) & 1) * w);
+            tile.Position = new Vector3(ox + i % Across * w, bottom + i / (Across * Across) * h, oz + i / Across % Across * w);
         }
     }
 }

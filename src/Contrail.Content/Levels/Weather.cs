@@ -6,7 +6,7 @@ namespace Contrail.Content;
 /// <summary>The level's weather objects from its data: its own sky and light, rain around the camera, lightning.</summary>
 public static class Weather
 {
-    public const float RainTile = 520f;
+    public const float RainTile = 260f;
     public const float RainHeight = 320f;
 
     private static Mesh? _rain, _bolt;
@@ -58,7 +58,7 @@ public static class Weather
         var b = new MeshBuilder();
         var noise = new ValueNoise(4242);
         var c = Color.White;
-        for (int i = 0; i < 420; i++)
+        for (int i = 0; i < 105; i++)
         {
             var p = new Vector3(noise.Hash01(i, 0, 1) * RainTile, noise.Hash01(i, 0, 2) * RainHeight, noise.Hash01(i, 0, 3) * RainTile);
             const float len = 16f, w = 0.3f;
