@@ -12,7 +12,7 @@ internal sealed record HostOptions
     /// Room kept ahead for the per-frame figures, so a measured run does not grow its lists mid-flight; a
     /// huge --frames gets a bounded start (the lists grow past it) instead of gigabytes up front.
     /// </summary>
-    public int FramesToReserve => Math.Min(Frames ?? 4096, 1 << 20);
+    public int FramesToReserve => Math.Min(Frames ?? 1 << 16, 1 << 20);
 
     public string? ScreenshotPath { get; init; }
 

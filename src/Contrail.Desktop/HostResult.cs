@@ -14,6 +14,9 @@ internal sealed record HostResult(int Frames, double GameSeconds, double WallSec
     /// <summary>The first frame after the game reported a flight under way, or -1.</summary>
     public int SteadyFromFrame { get; init; } = -1;
 
+    /// <summary>The frame in which that flight ended (landed or lost), left out with those after it; -1 when it did not.</summary>
+    public int SteadyUntilFrame { get; init; } = -1;
+
     /// <summary>The most memory the process held resident at any time of the run, in bytes.</summary>
     public long PeakResidentBytes { get; init; }
 

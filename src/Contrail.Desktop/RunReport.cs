@@ -31,8 +31,8 @@ internal static class RunReport
             w.WriteNumber("seed", seed);
             w.WriteString("scene", scene);
             WritePercentiles(w, result.FrameMilliseconds);
-            int from = WriteAllocations(w, result.FrameAllocations, result.SteadyFromFrame);
-            WriteCollections(w, result.FrameCollections, from);
+            var (from, until) = WriteAllocations(w, result.FrameAllocations, result.SteadyFromFrame, result.SteadyUntilFrame);
+            WriteCollections(w, result.FrameCollections, from, until);
             w.WriteNumber("peakResidentMegabytes", Math.Round(result.PeakResidentBytes / 1048576.0, 1));
             w.WriteNumber("residentMegabytesAtEnd", Math.Round(result.ResidentBytesAtEnd / 1048576.0, 1));
             foreach (var (key, value) in extra)
@@ -68,30 +68,34 @@ internal static class RunReport
     }
 
     /// <summary>
-    /// Mean managed allocation per frame on the main thread over the steady part of the run: from the
-    /// first frame after the flight got under way, else after the first <see cref="SteadyFromFrame"/>
-    /// frames (the whole run when it is shorter).
+    /// Mean managed allocation per frame on the main thread over the steady part of the run: the flight,
+    /// from the first frame after it got under way to the frame before it ended (the screens after a
+    /// landing store the progress, which is not flying), else after the first <see cref="SteadyFromFrame"/>
+    /// frames (the whole run when it is shorter). Returns the frames measured, end exclusive.
     /// </summary>
-    private static int WriteAllocations(Utf8JsonWriter w, IReadOnlyList<long> allocations, int steadyFrom)
+    private static (int From, int Until) WriteAllocations(Utf8JsonWriter w, IReadOnlyList<long> allocations, int steadyFrom, int steadyUntil)
     {
-        if (allocations.Count == 0) return 0;
+        if (allocations.Count == 0) return (0, 0);
         int from = steadyFrom >= 0 && steadyFrom < allocations.Count ? steadyFrom
             : allocations.Count > SteadyFromFrame ? SteadyFromFrame : 0;
+        int until = steadyFrom >= 0 && steadyUntil > from && steadyUntil <= allocations.Count ? steadyUntil : allocations.Count;
         long sum = 0;
-        for (int i = from; i < allocations.Count; i++) sum += allocations[i];
-        int count = allocations.Count - from;
-        w.WriteNumber("allocatedBytesPerFrame", Math.Round((double)sum / count, 2));
+        for (int i = from; i < until; i++) sum += allocations[i];
+        int count = until - from;
+        w.WriteNumber("allocatedBytesPerFrame", count > 0 ? Math.Round((double)sum / count, 2) : 0);
         w.WriteNumber("allocationFrames", count);
         w.WriteNumber("allocationFromFrame", from);
-        return from;
+        return (from, until);
     }
 
     /// <summary>Garbage collections over the same frames as the allocation figure.</summary>
-    private static void WriteCollections(Utf8JsonWriter w, IReadOnlyList<int> collections, int from)
+    private static void WriteCollections(Utf8JsonWriter w, IReadOnlyList<int> collections, int from, int until)
     {
         if (collections.Count == 0) return;
+        until = Math.Min(until, collections.Count);
         int before = from > 0 && from <= collections.Count ? collections[from - 1] : 0;
-        w.WriteNumber("collectionsInFlight", collections[^1] - before);
+        int after = until > 0 ? collections[until - 1] : 0;
+        w.WriteNumber("collectionsInFlight", Math.Max(0, after - before));
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

@@ -145,7 +145,7 @@ internal sealed class RaylibHost : IHost
         var wall = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;
-        int steadyFrom = -1;
+        int steadyFrom = -1, steadyUntil = -1;
         bool screenshotTaken = false;
         _focused = null;
         _minimised = false;
@@ -189,6 +189,10 @@ internal sealed class RaylibHost : IHost
                 {
                     steadyFrom = frames + 1;
                     log.Info("Flight under way");
+                }
+                else if (steadyFrom >= 0 && steadyUntil < 0 && !engine.SteadyFlight)
+                {
+                    steadyUntil = frames;
                 }
 
                 lists.Gather(engine);
@@ -265,6 +269,7 @@ internal sealed class RaylibHost : IHost
             FrameAllocations = FrameAllocations,
             FrameCollections = collections,
             SteadyFromFrame = steadyFrom,
+            SteadyUntilFrame = steadyUntil,
             PeakResidentBytes = ResidentMemory.Peak(),
             ResidentBytesAtEnd = residentAtEnd,
         };

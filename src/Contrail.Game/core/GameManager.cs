@@ -126,7 +126,13 @@ public class GameManager : Component
     protected override void Update()
     {
         if (!IsSharable) Share.Update(false);
+        Engine.Preferences.HoldWrites = IsFlightUnderWay();
     }
+
+    /// <summary>The plane is out on a level and has not finished: progress is written after the flight.</summary>
+    private bool IsFlightUnderWay() =>
+        ActivePlane != null && ActivePlane.ActiveInHierarchy && AirportWorld != null && AirportWorld.ActiveInHierarchy
+        && !GameSession.Current.IsLevelCompleted;
 
     protected override void OnApplicationPause(bool isPause)
     {
@@ -146,6 +152,8 @@ public class GameManager : Component
     {
         if (_awayReported) return;
         _awayReported = true;
+        // The player may not come back: what a flight held back is written now.
+        Engine.Preferences.Flush();
         try
         {
             _exitValues["exit"] = GarageWorld != null && GarageWorld.ActiveInHierarchy ? 0 : GameSession.Current.LevelIndex + 1;

@@ -31,7 +31,16 @@ public sealed class GameSession
     /// <summary>The balloon of this level was collected: the second star.</summary>
     public bool HasFoundStar { get; set; }
 
-    public bool IsLevelCompleted { get; set; }
+    /// <summary>The plane reached the finish; the flight (and the run report's steady part) is over.</summary>
+    public bool IsLevelCompleted
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value) _engine.EndSteadyFlight();
+        }
+    }
 
     /// <summary>How the plane reached the finish of this flight, once it has.</summary>
     public FinishRecord? Finish { get; set; }

@@ -103,12 +103,14 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// Set by the game once a flight is under way (loading and panels behind it); the hosts measure the
-    /// run's steady allocation from the next frame on.
+    /// Set by the game once a flight is under way (loading and panels behind it) and cleared when it ends
+    /// (landed or lost); the hosts measure the run's steady allocation over those frames.
     /// </summary>
     public bool SteadyFlight { get; private set; }
 
     public void MarkSteadyFlight() => SteadyFlight = true;
+
+    public void EndSteadyFlight() => SteadyFlight = false;
 
     /// <summary>Routes the pointer to the widgets at the start of each frame; tests click through it.</summary>
     public UIEventSystem UI { get; }

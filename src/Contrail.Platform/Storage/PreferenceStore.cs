@@ -26,6 +26,12 @@ public sealed class PreferenceStore
 
     public bool IsDirty { get; private set; }
 
+    /// <summary>
+    /// While set (a flight under way), the end of the frame keeps changes in memory instead of writing the
+    /// file, so no disk write stalls a flight; an explicit <see cref="Flush"/> still writes at once.
+    /// </summary>
+    public bool HoldWrites { get; set; }
+
     public int WriteCount { get; private set; }
 
     public string? FilePath => _path;
@@ -87,7 +93,7 @@ public sealed class PreferenceStore
 
     public void FlushIfDirty()
     {
-        if (IsDirty) Flush();
+        if (IsDirty && !HoldWrites) Flush();
     }
 
     /// <summary>

@@ -6,7 +6,7 @@ namespace Contrail.Game.Tests.Flight;
 
 public class FlightGarbageTests
 {
-    // Whole autopilot flights, from the steady climb-out to the complete screen, with the levels that fight the most.
+    // Whole autopilot flights, from the steady climb-out to the landing, with the levels that fight the most.
     [Theory]
     [InlineData(3, 2)]
     [InlineData(9, 2)]
@@ -23,19 +23,22 @@ public class FlightGarbageTests
         int frames = 0;
         long bytes = 0;
         int maxFrames = (int)(900 / GameHarness.FrameSeconds);
-        while (!ui.CompletePanel.ActiveSelf && !ui.FailPanel.ActiveSelf && frames < maxFrames)
+        // The frames the run report measures: the flight, up to the frame it ends in (that frame stores the progress).
+        while (frames < maxFrames)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             h.Engine.RunFrame(GameHarness.FrameSeconds);
+            if (!h.Engine.SteadyFlight) break;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
         }
 
-        Assert.True(ui.CompletePanel.ActiveSelf, "the flight did not finish");
+        h.RunUntil(() => ui.CompletePanel.ActiveSelf, 30, "the complete screen");
         // Every missile, explosion and wreck came from the copies made at load.
         Assert.Equal(copies, Copies(h));
-        // A single copied missile is 16 KB; a flight's hundreds of shots once made megabytes.
-        Assert.True(bytes < 512 * 1024, $"{bytes} bytes over {frames} frames ({(double)bytes / frames:0.0} B a frame)");
+        // A single copied missile is 16 KB; a flight's hundreds of shots once made megabytes, its saves and
+        // list growth tens of kilobytes. What is left is a few first-use growths of the physics lists.
+        Assert.True(bytes < 48 * 1024, $"{bytes} bytes over {frames} frames ({(double)bytes / frames:0.0} B a frame)");
     }
 
     private static int Copies(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Count(r => r.Name.EndsWith("(Clone)", StringComparison.Ordinal));

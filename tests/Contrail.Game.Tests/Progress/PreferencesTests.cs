@@ -9,6 +9,30 @@ public class PreferencesTests
     private static readonly string[] PlaneSuffixes = ["_maxSpeed", "_handling", "_weight", "_unlock_price", "_upgrade_price", "_isLock"];
 
     [Fact]
+    public void A_change_made_in_flight_waits_for_the_landing_and_is_written_at_once_when_the_player_leaves()
+    {
+        using var h = Contrail.Game.Tests.Ui.FlowSteps.WithStored();
+        Contrail.Game.Tests.Ui.FlowSteps.Fly(h);
+        h.RunFrames(2);
+        int writes = h.Prefs.WriteCount;
+
+        h.Prefs.SetInt("ButtonControls", 1);
+        h.RunFrames(3);
+        Assert.Equal(writes, h.Prefs.WriteCount);
+        h.Engine.NotifyFocus(false);
+        Assert.Equal(writes + 1, h.Prefs.WriteCount);
+        h.Engine.NotifyFocus(true);
+
+        h.Prefs.SetInt("ButtonControls", 0);
+        h.RunFrames(3);
+        Assert.Equal(writes + 1, h.Prefs.WriteCount);
+        GameSession.Current.IsLevelCompleted = true;
+        h.RunFrames(2);
+        Assert.Equal(writes + 2, h.Prefs.WriteCount);
+        Assert.False(h.Engine.SteadyFlight);
+    }
+
+    [Fact]
     public void A_fresh_install_stores_coins_stars_every_plane_record_and_the_selection_but_no_level_keys()
     {
         using var h = new GameHarness();

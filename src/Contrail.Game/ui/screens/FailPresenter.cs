@@ -14,6 +14,7 @@ public sealed class FailPresenter
     {
         if (!GameSession.Current.IsLevelCompleted)
         {
+            _router.Engine.EndSteadyFlight();
             try
             {
                 _router.FailPanel.SetActive(true);
