@@ -59,7 +59,7 @@ internal sealed unsafe class FontSet : IDisposable
         return font;
     }
 
-    public Vector2 Measure(string text, float pixelSize, bool bold)
+    public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, bool bold)
     {
         var font = Get(pixelSize, bold, out float size);
         fixed (byte* p = _utf8)
@@ -69,7 +69,7 @@ internal sealed unsafe class FontSet : IDisposable
         }
     }
 
-    public void Draw(string text, Vector2 position, float pixelSize, bool bold, Raylib_cs.Color colour)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float pixelSize, bool bold, Raylib_cs.Color colour)
     {
         var font = Get(pixelSize, bold, out float size);
         fixed (byte* p = _utf8)
@@ -81,12 +81,12 @@ internal sealed unsafe class FontSet : IDisposable
 
     private static float Spacing(float size) => size * 0.02f;
 
-    private void Encode(string text)
+    private void Encode(ReadOnlySpan<char> text)
     {
         int max = _utf8.Length - 1;
         int n;
         if (Encoding.UTF8.GetMaxByteCount(text.Length) <= max) n = Encoding.UTF8.GetBytes(text, _utf8);
-        else n = Encoding.UTF8.GetBytes(text.AsSpan(0, Math.Min(text.Length, max / 4)), _utf8);
+        else n = Encoding.UTF8.GetBytes(text[..Math.Min(text.Length, max / 4)], _utf8);
         _utf8[n] = 0;
     }
 

@@ -194,8 +194,8 @@ internal sealed class UiRenderer
 
     private void DrawText(Text text, PlatformRect rect, float scale)
     {
-        var value = text.Value;
-        if (string.IsNullOrEmpty(value) || text.Color.A <= 0f) return;
+        var value = text.VisibleLength >= 0 && text.VisibleLength < text.Value.Length ? text.Value.AsSpan(0, text.VisibleLength) : text.Value.AsSpan();
+        if (value.IsEmpty || text.Color.A <= 0f) return;
         float size = MathF.Max(6f, text.FontSize * scale);
         var measured = _fonts.Measure(value, size, text.Bold);
         float x = text.Alignment switch

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Contrail.Platform;
 
@@ -10,23 +9,20 @@ public class EnemyAttacker : Component
     public GameObject[] Aim = [];
     public Transform FirePosition = null!;
     public bool IsAttacking = true;
-    private static readonly WaitForSeconds ThreeSeconds = new(3f);
-    // Pause between shots, drawn anew on each activation.
-    public WaitForSeconds? Random;
-    public Coroutine? _attackRoutine;
+
+    private const float IdleLook = 3f;
+
+    // Pause between shots, drawn anew on each activation; the game time of the next shot or look. A timer,
+    // not a timed sequence: enemies wake by the dozen mid-flight, and starting a sequence allocates.
+    private float _pause;
+    private float _nextShotAt;
 
     protected override void OnEnable()
     {
         if (!IsAttacking) return;
         IsLookingAtPlayer = GameManager.Instance.ActivePlane?.Transform;
-        Random = new WaitForSeconds(GameRandom.Range(0.5f, 1.5f));
-        _attackRoutine = StartCoroutine(Attack());
-    }
-
-    protected override void OnDisable()
-    {
-        if (_attackRoutine != null) StopCoroutine(_attackRoutine);
-        _attackRoutine = null;
+        _pause = GameRandom.Range(0.5f, 1.5f);
+        _nextShotAt = Time.GameTime;
     }
 
     protected override void Update()
@@ -39,6 +35,7 @@ public class EnemyAttacker : Component
         if (!IsAttacking) return;
         var aim = IsLookingAtPlayer.Position;
         foreach (var part in Aim) part.Transform.LookAt(aim);
+        if (Time.GameTime >= _nextShotAt) Attack();
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -54,21 +51,18 @@ public class EnemyAttacker : Component
         else GameObject.SetActive(false);
     }
 
-    public IEnumerator Attack()
+    /// <summary>Fires when the player is near and in play; otherwise looks again a little later.</summary>
+    private void Attack()
     {
-        while (true)
+        if (!IsLookingAtPlayer!.GameObject.ActiveInHierarchy || Vector3.Distance(Transform.Position, IsLookingAtPlayer.Position) > 6000f)
         {
-            if (IsLookingAtPlayer == null || !IsLookingAtPlayer.GameObject.ActiveInHierarchy || Vector3.Distance(Transform.Position, IsLookingAtPlayer.Position) > 6000f)
-            {
-                yield return ThreeSeconds;
-            }
-            else
-            {
-                FireBullet();
-                yield return Random;
-            }
+            _nextShotAt = Time.GameTime + IdleLook;
+            return;
         }
+        FireBullet();
+        _nextShotAt = Time.GameTime + _pause;
     }
+
     public void FireBullet()
     {
         var template = GameManager.Instance.EnemyMissilePrefab;

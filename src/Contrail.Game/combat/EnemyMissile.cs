@@ -19,7 +19,7 @@ public class EnemyMissile : Component
     protected override void OnCloned()
     {
         base.OnCloned();
-        _expireHandle = null;
+        _expireHandle = ReserveCoroutine();
         _expire = MakeExpiry();
     }
 

@@ -59,7 +59,9 @@ public class PlayerMissile : Component
         base.OnCloned();
         // The template's timers belong to the template; the copy makes its own while it is loaded.
         _speedUp = _smokeUp = _expire = null;
-        _speedHandle = _smokeHandle = _expireHandle = null;
+        _speedHandle = ReserveCoroutine();
+        _smokeHandle = ReserveCoroutine();
+        _expireHandle = ReserveCoroutine();
         MakeTimers();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Contrail.Platform;
 
@@ -12,10 +11,19 @@ public class Balloon : Component
 {
     // The balloon's own trigger; a capsule in the level data.
     public Collider? Trigger;
-    private readonly WaitForSeconds _noWait = new(0f);
+
+    private const float ShrinkStep = 1000f;
+    private const float MoveStep = 30f;
+
+    private Transform? _root;
+    private Transform? _attractPoint;
+    private Vector3 _startLocalPosition;
+    private float _startScaleX;
+    private bool _collecting;
 
     protected override void OnEnable()
     {
+        _collecting = false;
         if (!CompareTag("airBaloon")) return;
         GameManager.Instance.Economy.ResetStar();
         Trigger = GetComponent<CapsuleCollider>() ?? (Collider?)GetComponent<Collider>();
@@ -31,40 +39,54 @@ public class Balloon : Component
             if (!Trigger.Enabled) return;
             Trigger.Enabled = false;
         }
-        StartCoroutine(Collect());
+        Collect();
     }
 
-    public IEnumerator Collect()
+    /// <summary>Starts the catch: each frame the balloon shrinks by a step and drifts to the plane's attract point.</summary>
+    public void Collect()
     {
         var root = Transform.Parent;
-        if (root == null) yield break;
-        var startLocalPosition = root.LocalPosition;
-        float startScaleX = root.LocalScale.X;
-        const float shrinkStep = 1000f;
-        const float moveStep = 30f;
-        var plane = GameManager.Instance.ActivePlane;
-        var attractPoint = plane?.Transform.Find("BaloonAttract");
-        while (root.LocalScale.X > 1f)
+        if (root == null) return;
+        _root = root;
+        _startLocalPosition = root.LocalPosition;
+        _startScaleX = root.LocalScale.X;
+        _attractPoint = GameManager.Instance.ActivePlane?.Transform.Find("BaloonAttract");
+        _collecting = true;
+        ShrinkOrFinish();
+    }
+
+    // Steps in the frame loop rather than a timed sequence: a sequence allocates as it starts, mid-flight.
+    protected override void Update()
+    {
+        if (!_collecting || _root == null) return;
+        if (_attractPoint != null)
         {
-            root.LocalScale -= new Vector3(shrinkStep);
-            yield return _noWait;
-            if (attractPoint != null)
-            {
-                var toward = attractPoint.Position - root.Position;
-                float length = toward.Length();
-                root.Position = length <= moveStep ? attractPoint.Position : root.Position + toward / length * moveStep;
-            }
+            var toward = _attractPoint.Position - _root.Position;
+            float length = toward.Length();
+            _root.Position = length <= MoveStep ? _attractPoint.Position : _root.Position + toward / length * MoveStep;
         }
-        SoundManager.Instance.PlayCollectBalloonSound();
-        root.LocalPosition = startLocalPosition;
-        root.LocalScale = new Vector3(startScaleX);
-        GameManager.Instance.Economy.CollectStar();
-        if (attractPoint != null)
+        ShrinkOrFinish();
+    }
+
+    private void ShrinkOrFinish()
+    {
+        var root = _root!;
+        if (root.LocalScale.X > 1f)
         {
-            for (int i = 0; i < attractPoint.ChildCount; i++)
+            root.LocalScale -= new Vector3(ShrinkStep);
+            return;
+        }
+        _collecting = false;
+        SoundManager.Instance.PlayCollectBalloonSound();
+        root.LocalPosition = _startLocalPosition;
+        root.LocalScale = new Vector3(_startScaleX);
+        GameManager.Instance.Economy.CollectStar();
+        if (_attractPoint != null)
+        {
+            for (int i = 0; i < _attractPoint.ChildCount; i++)
             {
                 // Shown afresh on every catch, so a sparkle left on by an earlier flight plays (and sounds) again.
-                var shown = attractPoint.GetChild(i).GameObject;
+                var shown = _attractPoint.GetChild(i).GameObject;
                 shown.SetActive(false);
                 shown.SetActive(true);
             }

@@ -69,9 +69,14 @@ public class Checkpoint : Component
         if (other.CompareTag("Player")) _planeOverSurface = false;
     }
 
-    private static bool AnyWheelDown(GameObject plane)
+    // Filled again on each look: the plane's wheels, without a new array every frame of the approach.
+    private readonly List<WheelCollider> _wheels = new(8);
+
+    private bool AnyWheelDown(GameObject plane)
     {
-        foreach (var wheel in plane.GetComponentsInChildren<WheelCollider>())
+        _wheels.Clear();
+        plane.GetComponentsInChildren(_wheels);
+        foreach (var wheel in _wheels)
         {
             if (wheel.IsGrounded) return true;
         }

@@ -24,11 +24,14 @@ internal sealed class AabbTree
     public void Build(Aabb[] bounds, int count)
     {
         Count = count;
+        // Room for twice as many: colliders come one at a time as a level wakes (enemies, missiles), and an
+        // exact fit would reallocate on each.
         if (_items.Length < count)
         {
-            _items = new int[count];
-            _itemBounds = new Aabb[count];
-            _keys = new float[count];
+            int room = 2 * Math.Max(count, _items.Length);
+            _items = new int[room];
+            _itemBounds = new Aabb[room];
+            _keys = new float[room];
         }
         for (int i = 0; i < count; i++)
         {
@@ -38,6 +41,7 @@ internal sealed class AabbTree
         int maxNodes = Math.Max(1, 2 * count);
         if (_nodeBounds.Length < maxNodes)
         {
+            maxNodes = 2 * Math.Max(maxNodes, _nodeBounds.Length);
             _nodeBounds = new Aabb[maxNodes];
             _nodeStart = new int[maxNodes];
             _nodeCount = new int[maxNodes];

@@ -14,16 +14,17 @@ public sealed class PhysicsWorld
     private const float ContactMargin = 0.04f;
     private const float TouchDistance = 0.01f;
 
-    private readonly List<Collider> _colliders = new();
-    private readonly List<Rigidbody> _bodies = new();
+    // Room for a busy level from the start: colliders that wake mid-flight do not grow the lists.
+    private readonly List<Collider> _colliders = new(1024);
+    private readonly List<Rigidbody> _bodies = new(256);
     private readonly List<WheelCollider> _wheels = new();
-    private readonly List<Collider> _statics = new();
-    private readonly List<Collider> _moving = new();
+    private readonly List<Collider> _statics = new(1024);
+    private readonly List<Collider> _moving = new(256);
     private readonly AabbTree _staticTree = new();
     private readonly AabbTree _movingTree = new();
     private Aabb[] _staticBounds = new Aabb[64];
-    private Aabb[] _movingBounds = new Aabb[64];
-    private int[] _movingBody = new int[64];
+    private Aabb[] _movingBounds = new Aabb[256];
+    private int[] _movingBody = new int[256];
     private readonly uint[] _ignoredLayers = new uint[32];
     private readonly ContactBuffer _contacts = new();
     private readonly ContactBuffer _scratch = new();
@@ -32,11 +33,11 @@ public sealed class PhysicsWorld
     // Sized up front so the first touches and queries of a flight do not grow them (no allocation in a step).
     private HashSet<long> _touching = new(64);
     private HashSet<long> _touchingBefore = new(64);
-    private List<TriggerPair> _triggers = new(32);
-    private List<TriggerPair> _triggersBefore = new(32);
-    private HashSet<long> _triggerKeys = new(32);
-    private HashSet<long> _triggerKeysBefore = new(32);
-    private readonly List<PhysicsEvent> _events = new(64);
+    private List<TriggerPair> _triggers = new(128);
+    private List<TriggerPair> _triggersBefore = new(128);
+    private HashSet<long> _triggerKeys = new(128);
+    private HashSet<long> _triggerKeysBefore = new(128);
+    private readonly List<PhysicsEvent> _events = new(256);
     private readonly List<int> _found = new(64);
     private bool _attachmentsDirty;
     private bool _staticsDirty;
@@ -830,6 +831,9 @@ public sealed class PhysicsWorld
         }
     }
 
+    // One contact report for every delivery: a hit allocates nothing.
+    private readonly Collision _collision = new(null!, default, default, default);
+
     private void Deliver()
     {
         for (int i = 0; i < _events.Count; i++)
@@ -837,8 +841,10 @@ public sealed class PhysicsWorld
             var e = _events[i];
             if (e.Kind == PhysicsEventKind.CollisionEnter)
             {
-                SendCollision(e.A, new Collision(e.B, e.Point, e.Normal, e.RelativeVelocity));
-                SendCollision(e.B, new Collision(e.A, e.Point, -e.Normal, -e.RelativeVelocity));
+                _collision.Set(e.B, e.Point, e.Normal, e.RelativeVelocity);
+                SendCollision(e.A, _collision);
+                _collision.Set(e.A, e.Point, -e.Normal, -e.RelativeVelocity);
+                SendCollision(e.B, _collision);
             }
             else
             {

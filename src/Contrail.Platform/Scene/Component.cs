@@ -80,6 +80,12 @@ public abstract class Component
     /// <summary>Starts the sequence on the handle of one of this component's finished sequences when it can (no new handle).</summary>
     public Coroutine RestartCoroutine(Coroutine? finished, IEnumerator routine) => Engine.Coroutines.Start(this, routine, finished: finished);
 
+    /// <summary>
+    /// A stopped handle for <see cref="RestartCoroutine"/>, made ahead (as a pooled copy is made), so even the
+    /// copy's first start allocates nothing.
+    /// </summary>
+    public Coroutine ReserveCoroutine() => Coroutine.Idle(this);
+
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
     public void StopAllCoroutines() => Engine.Coroutines.StopAll(this);

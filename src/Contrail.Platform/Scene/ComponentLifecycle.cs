@@ -15,9 +15,9 @@ internal sealed class ComponentLifecycle
     private readonly SlotList _update = new();
     private readonly SlotList _fixed = new();
     private readonly SlotList _late = new();
-    private readonly List<Component> _pendingStart = new();
-    private readonly List<Component> _startBatch = new();
-    private readonly List<Component> _walk = new();
+    private readonly List<Component> _pendingStart = new(256);
+    private readonly List<Component> _startBatch = new(256);
+    private readonly List<Component> _walk = new(256);
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(GameObject Obj, float At)> _delayedDestroy = new();
@@ -297,10 +297,13 @@ internal sealed class ComponentLifecycle
         OnDestroy,
     }
 
-    /// <summary>Component list with stable indices; removed entries become null until compaction.</summary>
+    /// <summary>
+    /// Component list with stable indices; removed entries become null until compaction. Room for a busy level
+    /// from the start, so enemies and spawns waking mid-flight do not grow it.
+    /// </summary>
     private sealed class SlotList
     {
-        private Component?[] _items = new Component?[64];
+        private Component?[] _items = new Component?[1024];
         private int _holes;
 
         public int Count { get; private set; }

@@ -38,6 +38,14 @@ public sealed class Coroutine
     /// <summary>On the scheduler's list (a stopped sequence stays there until the end of the frame's ticks).</summary>
     internal bool Scheduled { get; set; }
 
+    /// <summary>A stopped handle, ready for <see cref="Restart"/>.</summary>
+    internal static Coroutine Idle(Component owner)
+    {
+        var c = new Coroutine(owner, Array.Empty<object>().GetEnumerator(), isInvoke: false);
+        c.Stop();
+        return c;
+    }
+
     // A finished handle runs another sequence of its owner, so a pooled spawn starts its timers without new objects.
     internal void Restart(IEnumerator routine)
     {

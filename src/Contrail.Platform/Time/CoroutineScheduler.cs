@@ -6,7 +6,7 @@ namespace Contrail.Platform;
 internal sealed class CoroutineScheduler
 {
     private readonly Engine _engine;
-    private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _running = new(256);
 
     public CoroutineScheduler(Engine engine) => _engine = engine;
 

@@ -7,6 +7,12 @@ public sealed class Text : Widget
 
     public string Value { get; set; } = string.Empty;
 
+    /// <summary>How many characters of <see cref="Value"/> are drawn (a text typing itself out); -1 draws them all.</summary>
+    public int VisibleLength { get; set; } = -1;
+
+    /// <summary>The part of the text on screen.</summary>
+    public string ShownValue => VisibleLength < 0 || VisibleLength >= Value.Length ? Value : Value[..VisibleLength];
+
     /// <summary>Font size in reference units.</summary>
     public float FontSize { get; set; } = 28f;
 

@@ -118,7 +118,7 @@ public class SoundInGameTests
         for (int flight = 1; flight <= 2; flight++)
         {
             int before = Rings();
-            balloon.StartCoroutine(balloon.Collect());
+            balloon.Collect();
             game.RunUntil(() => GameSession.Current.HasFoundStar, 5, "the caught balloon");
             Assert.Equal(before + 1, Rings());
             balloon.Transform.Parent!.GameObject.SetActive(true);

@@ -110,17 +110,17 @@ public class TutorialTests
         int clicks = source.OneShotCount;
         Screens.Tutorials.ShowMessage("Go!");
         var label = text.GetComponent<Text>()!;
-        Assert.Equal("", label.Value);
+        Assert.Equal("", label.ShownValue);
         h.RunSeconds(0.45);
-        Assert.Equal("", label.Value);
-        h.RunUntil(() => label.Value.Length == 1, 0.2, "the first letter");
-        Assert.Equal("G", label.Value);
+        Assert.Equal("", label.ShownValue);
+        h.RunUntil(() => label.ShownValue.Length == 1, 0.2, "the first letter");
+        Assert.Equal("G", label.ShownValue);
         Assert.Equal(clicks + 1, source.OneShotCount);
         h.RunFrames(1);
-        Assert.Equal("Go", label.Value);
+        Assert.Equal("Go", label.ShownValue);
         Assert.Equal(clicks + 1, source.OneShotCount);
         h.RunFrames(1);
-        Assert.Equal("Go!", label.Value);
+        Assert.Equal("Go!", label.ShownValue);
         Assert.Equal(clicks + 2, source.OneShotCount);
     }
 
@@ -131,11 +131,11 @@ public class TutorialTests
         Fly(h);
         var label = Screens.MessageTrigger.Transform.Find("msgTxt")!.GameObject.GetComponent<Text>()!;
         Screens.Tutorials.ShowMessage("Hello");
-        h.RunUntil(() => label.Value.Length == 2, 1, "two letters");
+        h.RunUntil(() => label.ShownValue.Length == 2, 1, "two letters");
         Screens.MessageTrigger.SetActive(false);
         Screens.MessageTrigger.SetActive(true);
         h.RunSeconds(1);
-        Assert.Equal("He", label.Value);
+        Assert.Equal("He", label.ShownValue);
     }
 
     [Fact]

@@ -8,7 +8,9 @@ internal sealed class PhysicsRecorder : Component
     public readonly List<Collider> Stays = new();
     public readonly List<Collider> Exits = new();
 
-    protected override void OnCollisionEnter(Collision collision) => Collisions.Add(collision);
+    // The physics hands out one report for every contact: keep a copy.
+    protected override void OnCollisionEnter(Collision collision) =>
+        Collisions.Add(new Collision(collision.Collider, collision.Point, collision.Normal, collision.RelativeVelocity));
 
     protected override void OnTriggerEnter(Collider other) => Enters.Add(other);
 
