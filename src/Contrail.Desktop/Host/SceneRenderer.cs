@@ -34,7 +34,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _sky;
     private readonly Shader _disc;
     private RlMaterial _skyMaterial;
-    private RlMesh _skyCube;
+    private RlMesh _skyDome;
     private BillboardBatch _billboards = null!;
     private int _locZenith, _locHorizon, _locGround, _locSkyFog, _locSkyOptions, _locHaze, _locHazeColor, _locEyeHeight;
 
@@ -104,7 +104,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _locEyeHeight = Raylib.GetShaderLocation(_sky, "eyeHeight");
         _skyMaterial = Raylib.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
-        _skyCube = Raylib.GenMeshCube(2f, 2f, 2f);
+        _skyDome = SkyDome.Build();
         _billboards = new BillboardBatch(_disc);
     }
 
@@ -162,12 +162,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var options = new Vector2(rs.Fog ? 1f : 0f, sky.Stars ? 1f : 0f);
         Raylib.SetShaderValue(_sky, _locSkyOptions, options, ShaderUniformDataType.Vec2);
         SetHaze(lists, rs, pos);
-        // The shader puts the cube on the far plane; half the far plane keeps its corners in front of the camera.
+        // The shader puts the dome on the far plane; half the far plane keeps it in front of the camera.
         float size = far * 0.5f;
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Flip(pos));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(_skyCube, _skyMaterial, Matrix4x4.Transpose(m));
+        Raylib.DrawMesh(_skyDome, _skyMaterial, Matrix4x4.Transpose(m));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
@@ -386,7 +386,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _cache.Dispose();
         _billboards.Dispose();
-        Raylib.UnloadMesh(_skyCube);
+        Raylib.UnloadMesh(_skyDome);
         Raylib.UnloadShader(_disc);
         _lit.Dispose();
         _water.Dispose();

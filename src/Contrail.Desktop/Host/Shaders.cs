@@ -205,25 +205,16 @@ internal static class Shaders
         }
         """;
 
-    // Drawn after the opaque world at the far plane (z = w), so only the pixels the world left are shaded.
+    // Drawn after the opaque world at the far plane (z = w), so only the pixels the world left are shaded. The
+    // colour depends on the height of the view ray alone, so it is worked out at the vertices of a dome with
+    // rings close together near the horizon, and each sky pixel only takes the blend (and, at night, the stars).
+    // The gradient follows SkyMaterial.ColorAt; near the horizon it fades into the fog so fogged ground meets it.
+    // The haze ring's discs would cover most of the sky a second time, blended; as a band here they cost a few
+    // instructions a vertex.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        out vec3 direction;
-        void main()
-        {
-            direction = vertexPosition;
-            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
-        }
-        """;
-
-    // The gradient follows SkyMaterial.ColorAt; near the horizon it fades into the fog so fogged ground meets it.
-    // The haze ring's discs would cover most of the sky a second time, blended; as a band here it costs a few
-    // instructions on pixels the sky shades anyway.
-    public const string SkyFragment = """
-        #version 330
-        in vec3 direction;
         uniform vec3 zenith;
         uniform vec3 horizon;
         uniform vec3 ground;
@@ -232,6 +223,48 @@ internal static class Shaders
         uniform vec4 haze;           // the haze ring: lowest and highest height, distance, opacity (0: none)
         uniform vec3 hazeColor;
         uniform float eyeHeight;
+        out vec3 direction;
+        out vec3 skyColor;
+        out float veil;              // how much fog and haze cover the stars
+        void main()
+        {
+            vec3 d = normalize(vertexPosition);
+            float y = d.y;
+            vec3 col;
+            // The curves of SkyMaterial.ColorAt, (1 - y)^2.5 and (1 - y)^4, without pow.
+            float a = 1.0 - clamp(abs(y), 0.0, 1.0);
+            float a2 = a * a;
+            if (y >= 0.0) col = mix(horizon, zenith, 1.0 - a2 * sqrt(a));
+            else col = mix(horizon, ground, 1.0 - a2 * a2);
+            float cover = 0.0;
+            if (options.x > 0.5)
+            {
+                float f = 1.0 - smoothstep(0.0, 0.16, abs(y));
+                col = mix(col, fogColor, f);
+                cover = f;
+            }
+            if (haze.w > 0.0)
+            {
+                // Where the view ray meets the ring, thickest halfway up and thinning to nothing at its edges.
+                float h = eyeHeight + y / max(length(d.xz), 0.001) * haze.z;
+                float span = max(0.5 * (haze.y - haze.x), 1.0);
+                float k = haze.w * (1.0 - clamp(abs(h - haze.x - span) / span, 0.0, 1.0));
+                col = mix(col, hazeColor, k);
+                cover = max(cover, k);
+            }
+            direction = vertexPosition;
+            skyColor = col;
+            veil = cover;
+            gl_Position = (mvp * vec4(vertexPosition, 1.0)).xyww;
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        in vec3 skyColor;
+        in float veil;
+        uniform vec2 options;        // x: fog on, y: stars
         out vec4 finalColor;
         float hash(vec3 p)
         {
@@ -241,27 +274,15 @@ internal static class Shaders
         }
         void main()
         {
-            vec3 d = normalize(direction);
-            float y = d.y;
-            vec3 col;
-            // The curves of SkyMaterial.ColorAt, (1 - y)^2.5 and (1 - y)^4, without pow.
-            float a = 1.0 - clamp(abs(y), 0.0, 1.0);
-            float a2 = a * a;
-            if (y >= 0.0) col = mix(horizon, zenith, 1.0 - a2 * sqrt(a));
-            else col = mix(horizon, ground, 1.0 - a2 * a2);
-            if (options.y > 0.5 && y > 0.05)
+            vec3 col = skyColor;
+            if (options.y > 0.5)
             {
-                vec3 cell = floor(d * 180.0);
-                float h = hash(cell);
-                if (h > 0.996) col += vec3(0.9) * (h - 0.996) / 0.004 * smoothstep(0.05, 0.3, y);
-            }
-            if (options.x > 0.5) col = mix(col, fogColor, 1.0 - smoothstep(0.0, 0.16, abs(y)));
-            if (haze.w > 0.0)
-            {
-                // Where the view ray meets the ring, thickest halfway up and thinning to nothing at its edges.
-                float h = eyeHeight + y / max(length(d.xz), 0.001) * haze.z;
-                float span = max(0.5 * (haze.y - haze.x), 1.0);
-                col = mix(col, hazeColor, haze.w * (1.0 - clamp(abs(h - haze.x - span) / span, 0.0, 1.0)));
+                vec3 d = normalize(direction);
+                if (d.y > 0.05)
+                {
+                    float h = hash(floor(d * 180.0));
+                    if (h > 0.996) col += vec3(0.9) * (h - 0.996) / 0.004 * smoothstep(0.05, 0.3, d.y) * (1.0 - veil);
+                }
             }
             finalColor = vec4(col, 1.0);
         }
