@@ -20,9 +20,9 @@ internal sealed class IconPainter
         switch (kind)
         {
             case IconKind.Coin:
-                Raylib.DrawCircleV(o, h * 0.9f, dark);
-                Raylib.DrawCircleV(o - new Vector2(0, h * 0.06f), h * 0.84f, c);
-                Raylib.DrawRing(o - new Vector2(0, h * 0.06f), h * 0.56f, h * 0.66f, 0f, 360f, 36, dark);
+                UiShapes.Circle(o, h * 0.9f, dark);
+                UiShapes.Circle(o - new Vector2(0, h * 0.06f), h * 0.84f, c);
+                UiShapes.Ring(o - new Vector2(0, h * 0.06f), h * 0.56f, h * 0.66f, 0f, 360f, dark);
                 Raylib.DrawRectangleRec(new Rectangle(o.X - h * 0.1f, o.Y - h * 0.4f, h * 0.2f, h * 0.68f), dark);
                 break;
             case IconKind.Star:
@@ -35,19 +35,19 @@ internal sealed class IconPainter
                 for (int i = 0; i < 10; i++) Raylib.DrawLineEx(_star[i], _star[(i + 1) % 10], line * 0.8f, c);
                 break;
             case IconKind.Lock:
-                Raylib.DrawRing(o - new Vector2(0, h * 0.12f), h * 0.32f, h * 0.48f, 180f, 360f, 24, c);
+                UiShapes.Ring(o - new Vector2(0, h * 0.12f), h * 0.32f, h * 0.48f, 180f, 360f, c);
                 Raylib.DrawRectangle((int)(o.X - h * 0.48f), (int)(o.Y - h * 0.14f), (int)(h * 0.16f), (int)(h * 0.2f), c);
                 Raylib.DrawRectangle((int)(o.X + h * 0.32f), (int)(o.Y - h * 0.14f), (int)(h * 0.16f), (int)(h * 0.2f), c);
-                Raylib.DrawRectangleRounded(new Rectangle(o.X - h * 0.68f, o.Y + h * 0.02f, h * 1.36f, h * 0.92f), 0.25f, 8, c);
-                Raylib.DrawCircleV(o + new Vector2(0, h * 0.4f), h * 0.13f, dark);
+                UiShapes.Rounded(new Rectangle(o.X - h * 0.68f, o.Y + h * 0.02f, h * 1.36f, h * 0.92f), 0.25f, c);
+                UiShapes.Circle(o + new Vector2(0, h * 0.4f), h * 0.13f, dark);
                 break;
             case IconKind.ArrowUp: Arrow(o, h, new Vector2(0, -1), c); break;
             case IconKind.ArrowDown: Arrow(o, h, new Vector2(0, 1), c); break;
             case IconKind.ArrowLeft: Arrow(o, h, new Vector2(-1, 0), c); break;
             case IconKind.ArrowRight: Arrow(o, h, new Vector2(1, 0), c); break;
             case IconKind.Pause:
-                Raylib.DrawRectangleRounded(new Rectangle(o.X - h * 0.55f, o.Y - h * 0.65f, h * 0.38f, h * 1.3f), 0.3f, 6, c);
-                Raylib.DrawRectangleRounded(new Rectangle(o.X + h * 0.17f, o.Y - h * 0.65f, h * 0.38f, h * 1.3f), 0.3f, 6, c);
+                UiShapes.Rounded(new Rectangle(o.X - h * 0.55f, o.Y - h * 0.65f, h * 0.38f, h * 1.3f), 0.3f, c);
+                UiShapes.Rounded(new Rectangle(o.X + h * 0.17f, o.Y - h * 0.65f, h * 0.38f, h * 1.3f), 0.3f, c);
                 break;
             case IconKind.Play:
                 Tri(o + new Vector2(-h * 0.45f, -h * 0.65f), o + new Vector2(-h * 0.45f, h * 0.65f), o + new Vector2(h * 0.65f, 0), c);
@@ -61,16 +61,16 @@ internal sealed class IconPainter
                 Chevron(o + new Vector2(0, h * 0.25f), h * 0.7f, line * 1.4f, c);
                 break;
             case IconKind.Fire:
-                Raylib.DrawCircleV(o + new Vector2(0, h * 0.25f), h * 0.55f, c);
+                UiShapes.Circle(o + new Vector2(0, h * 0.25f), h * 0.55f, c);
                 Tri(o + new Vector2(-h * 0.52f, h * 0.12f), o + new Vector2(h * 0.52f, h * 0.12f), o + new Vector2(h * 0.05f, -h * 0.9f), c);
-                Raylib.DrawCircleV(o + new Vector2(0, h * 0.38f), h * 0.28f, new RlColor((byte)255, (byte)230, (byte)120, c.A));
+                UiShapes.Circle(o + new Vector2(0, h * 0.38f), h * 0.28f, new RlColor((byte)255, (byte)230, (byte)120, c.A));
                 break;
             case IconKind.Radar:
-                Raylib.DrawRing(o, h * 0.84f, h * 0.92f, 0f, 360f, 40, c);
-                Raylib.DrawRing(o, h * 0.46f, h * 0.52f, 0f, 360f, 32, c);
-                Raylib.DrawCircleSector(o, h * 0.84f, -90f, -30f, 12, new RlColor(c.R, c.G, c.B, (byte)(c.A / 3)));
+                UiShapes.Ring(o, h * 0.84f, h * 0.92f, 0f, 360f, c);
+                UiShapes.Ring(o, h * 0.46f, h * 0.52f, 0f, 360f, c);
+                UiShapes.Sector(o, h * 0.84f, -90f, -30f, new RlColor(c.R, c.G, c.B, (byte)(c.A / 3)));
                 Raylib.DrawLineEx(o, o + new Vector2(MathF.Cos(-MathF.PI / 6f), MathF.Sin(-MathF.PI / 6f)) * h * 0.84f, line * 0.7f, c);
-                Raylib.DrawCircleV(o, h * 0.1f, c);
+                UiShapes.Circle(o, h * 0.1f, c);
                 break;
             case IconKind.Home:
                 Tri(o + new Vector2(-h * 0.85f, -h * 0.05f), o + new Vector2(h * 0.85f, -h * 0.05f), o + new Vector2(0, -h * 0.85f), c);
@@ -78,7 +78,7 @@ internal sealed class IconPainter
                 Raylib.DrawRectangleRec(new Rectangle(o.X - h * 0.16f, o.Y + h * 0.3f, h * 0.32f, h * 0.45f), dark);
                 break;
             case IconKind.Retry:
-                Raylib.DrawRing(o, h * 0.5f, h * 0.5f + line, -60f, 220f, 32, c);
+                UiShapes.Ring(o, h * 0.5f, h * 0.5f + line, -60f, 220f, c);
                 var tip = o + new Vector2(MathF.Cos(-MathF.PI / 3f), MathF.Sin(-MathF.PI / 3f)) * (h * 0.5f + line / 2f);
                 Tri(tip + new Vector2(-h * 0.38f, -h * 0.12f), tip + new Vector2(h * 0.12f, h * 0.36f), tip + new Vector2(h * 0.2f, -h * 0.3f), c);
                 break;
@@ -87,8 +87,8 @@ internal sealed class IconPainter
                 Speaker(o, h, c);
                 if (kind == IconKind.SoundOn)
                 {
-                    Raylib.DrawRing(o + new Vector2(h * 0.05f, 0), h * 0.45f, h * 0.45f + line * 0.8f, -45f, 45f, 12, c);
-                    Raylib.DrawRing(o + new Vector2(h * 0.05f, 0), h * 0.72f, h * 0.72f + line * 0.8f, -45f, 45f, 16, c);
+                    UiShapes.Ring(o + new Vector2(h * 0.05f, 0), h * 0.45f, h * 0.45f + line * 0.8f, -45f, 45f, c);
+                    UiShapes.Ring(o + new Vector2(h * 0.05f, 0), h * 0.72f, h * 0.72f + line * 0.8f, -45f, 45f, c);
                 }
                 else
                 {
@@ -97,7 +97,7 @@ internal sealed class IconPainter
                 break;
             case IconKind.MusicOn:
             case IconKind.MusicOff:
-                Raylib.DrawCircleV(o + new Vector2(-h * 0.3f, h * 0.5f), h * 0.25f, c);
+                UiShapes.Circle(o + new Vector2(-h * 0.3f, h * 0.5f), h * 0.25f, c);
                 Raylib.DrawRectangleRec(new Rectangle(o.X - h * 0.1f, o.Y - h * 0.7f, line, h * 1.2f), c);
                 Tri(o + new Vector2(-h * 0.1f, -h * 0.7f), o + new Vector2(-h * 0.1f, -h * 0.3f), o + new Vector2(h * 0.45f, -h * 0.35f), c);
                 if (kind == IconKind.MusicOff) Cross(o + new Vector2(h * 0.5f, h * 0.35f), h * 0.28f, line, c);
@@ -108,9 +108,9 @@ internal sealed class IconPainter
                 var d = o + new Vector2(h * 0.5f, h * 0.55f);
                 Raylib.DrawLineEx(a, b, line, c);
                 Raylib.DrawLineEx(b, d, line, c);
-                Raylib.DrawCircleV(a, h * 0.24f, c);
-                Raylib.DrawCircleV(b, h * 0.24f, c);
-                Raylib.DrawCircleV(d, h * 0.24f, c);
+                UiShapes.Circle(a, h * 0.24f, c);
+                UiShapes.Circle(b, h * 0.24f, c);
+                UiShapes.Circle(d, h * 0.24f, c);
                 break;
             case IconKind.Gear:
                 for (int i = 0; i < 8; i++)
@@ -119,11 +119,11 @@ internal sealed class IconPainter
                     var dir = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
                     Raylib.DrawLineEx(o + dir * h * 0.4f, o + dir * h * 0.9f, h * 0.28f, c);
                 }
-                Raylib.DrawCircleV(o, h * 0.66f, c);
-                Raylib.DrawCircleV(o, h * 0.26f, dark);
+                UiShapes.Circle(o, h * 0.66f, c);
+                UiShapes.Circle(o, h * 0.26f, dark);
                 break;
             case IconKind.Plane:
-                Raylib.DrawRectangleRounded(new Rectangle(o.X - h * 0.12f, o.Y - h * 0.9f, h * 0.24f, h * 1.7f), 1f, 8, c);
+                UiShapes.Rounded(new Rectangle(o.X - h * 0.12f, o.Y - h * 0.9f, h * 0.24f, h * 1.7f), 1f, c);
                 Tri(o + new Vector2(0, -h * 0.35f), o + new Vector2(-h * 0.95f, h * 0.15f), o + new Vector2(h * 0.95f, h * 0.15f), c);
                 Tri(o + new Vector2(0, h * 0.5f), o + new Vector2(-h * 0.42f, h * 0.85f), o + new Vector2(h * 0.42f, h * 0.85f), c);
                 break;
@@ -135,19 +135,19 @@ internal sealed class IconPainter
                 Cross(o, h * 0.6f, line * 1.6f, c);
                 break;
             case IconKind.Circle:
-                Raylib.DrawCircleV(o, h * 0.9f, c);
+                UiShapes.Circle(o, h * 0.9f, c);
                 break;
             case IconKind.Dot:
-                Raylib.DrawCircleV(o, h * 0.35f, c);
+                UiShapes.Circle(o, h * 0.35f, c);
                 break;
             case IconKind.Tilt:
                 Rlgl.PushMatrix();
                 Rlgl.Translatef(o.X, o.Y, 0f);
                 Rlgl.Rotatef(-20f, 0f, 0f, 1f);
-                Raylib.DrawRectangleRoundedLinesEx(new Rectangle(-h * 0.75f, -h * 0.42f, h * 1.5f, h * 0.84f), 0.3f, 8, line, c);
+                UiShapes.RoundedLines(new Rectangle(-h * 0.75f, -h * 0.42f, h * 1.5f, h * 0.84f), 0.3f, line, c);
                 Rlgl.PopMatrix();
-                Raylib.DrawRing(o, h * 0.92f, h * 0.92f + line * 0.7f, 200f, 250f, 12, c);
-                Raylib.DrawRing(o, h * 0.92f, h * 0.92f + line * 0.7f, 20f, 70f, 12, c);
+                UiShapes.Ring(o, h * 0.92f, h * 0.92f + line * 0.7f, 200f, 250f, c);
+                UiShapes.Ring(o, h * 0.92f, h * 0.92f + line * 0.7f, 20f, 70f, c);
                 break;
             case IconKind.Buttons:
                 Arrow(o + new Vector2(0, -h * 0.55f), h * 0.4f, new Vector2(0, -1), c);
@@ -157,10 +157,10 @@ internal sealed class IconPainter
                 break;
             case IconKind.Needle:
                 Tri(o + new Vector2(-h * 0.08f, 0), o + new Vector2(h * 0.08f, 0), o + new Vector2(0, -h * 0.95f), c);
-                Raylib.DrawCircleV(o, h * 0.12f, c);
+                UiShapes.Circle(o, h * 0.12f, c);
                 break;
             case IconKind.Compass:
-                Raylib.DrawRing(o, h * 0.82f, h * 0.82f + line * 0.7f, 0f, 360f, 40, c);
+                UiShapes.Ring(o, h * 0.82f, h * 0.82f + line * 0.7f, 0f, 360f, c);
                 Tri(o + new Vector2(-h * 0.2f, 0), o + new Vector2(h * 0.2f, 0), o + new Vector2(0, -h * 0.7f), new RlColor((byte)230, (byte)60, (byte)50, c.A));
                 Tri(o + new Vector2(-h * 0.2f, 0), o + new Vector2(h * 0.2f, 0), o + new Vector2(0, h * 0.7f), c);
                 break;

@@ -123,7 +123,7 @@ internal sealed class UiRenderer
                     if (fill > 0f)
                     {
                         var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-                        Raylib.DrawCircleSector(centre, MathF.Min(r.Width, r.Height) / 2f, -90f, -90f + 360f * fill, 48, rc);
+                        UiShapes.Sector(centre, MathF.Min(r.Width, r.Height) / 2f, -90f, -90f + 360f * fill, rc);
                     }
                     break;
                 default:
@@ -134,7 +134,7 @@ internal sealed class UiRenderer
         if (image.Outline > 0f && image.OutlineColor.A > 0f)
         {
             float thick = MathF.Max(1f, image.Outline * scale);
-            if (roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(r, roundness, 12, thick, RenderColors.ToBytes(image.OutlineColor));
+            if (roundness > 0f) UiShapes.RoundedLines(r, roundness, thick, RenderColors.ToBytes(image.OutlineColor));
             else Raylib.DrawRectangleLinesEx(r, thick, RenderColors.ToBytes(image.OutlineColor));
         }
         if (image.Icon != IconKind.None && iconColour.A > 0f) _icons.Draw(image.Icon, r, RenderColors.ToBytes(iconColour));
@@ -148,7 +148,7 @@ internal sealed class UiRenderer
 
     private static void Fill(Rectangle r, float roundness, RlColor c)
     {
-        if (roundness > 0f) Raylib.DrawRectangleRounded(r, roundness, 12, c);
+        if (roundness > 0f) UiShapes.Rounded(r, roundness, c);
         else Raylib.DrawRectangleRec(r, c);
     }
 
@@ -168,9 +168,9 @@ internal sealed class UiRenderer
         {
             float w = MathF.Max(4f, r.Width * 0.36f);
             var track = new Rectangle(r.X + (r.Width - w) / 2f, r.Y, w, r.Height);
-            Raylib.DrawRectangleRounded(track, 1f, 12, RenderColors.ToBytes(slider.TrackColor));
+            UiShapes.Rounded(track, 1f, RenderColors.ToBytes(slider.TrackColor));
             float fh = track.Height * t;
-            if (fh > 0.5f) Raylib.DrawRectangleRounded(track with { Y = track.Y + track.Height - fh, Height = fh }, 1f, 12, RenderColors.ToBytes(fill));
+            if (fh > 0.5f) UiShapes.Rounded(track with { Y = track.Y + track.Height - fh, Height = fh }, 1f, RenderColors.ToBytes(fill));
             var handle = new Vector2(r.X + r.Width / 2f, track.Y + track.Height - fh);
             DrawHandle(handle, MathF.Max(6f, r.Width * 0.5f), slider.HandleColor);
         }
@@ -178,9 +178,9 @@ internal sealed class UiRenderer
         {
             float h = MathF.Max(4f, r.Height * 0.36f);
             var track = new Rectangle(r.X, r.Y + (r.Height - h) / 2f, r.Width, h);
-            Raylib.DrawRectangleRounded(track, 1f, 12, RenderColors.ToBytes(slider.TrackColor));
+            UiShapes.Rounded(track, 1f, RenderColors.ToBytes(slider.TrackColor));
             float fw = track.Width * t;
-            if (fw > 0.5f) Raylib.DrawRectangleRounded(track with { Width = fw }, 1f, 12, RenderColors.ToBytes(fill));
+            if (fw > 0.5f) UiShapes.Rounded(track with { Width = fw }, 1f, RenderColors.ToBytes(fill));
             var handle = new Vector2(track.X + fw, r.Y + r.Height / 2f);
             DrawHandle(handle, MathF.Max(6f, r.Height * 0.5f), slider.HandleColor);
         }
@@ -188,8 +188,8 @@ internal sealed class UiRenderer
 
     private static void DrawHandle(Vector2 centre, float radius, Platform.Color colour)
     {
-        Raylib.DrawCircleV(centre + new Vector2(0f, radius * 0.12f), radius * 1.05f, new RlColor(0, 0, 0, 70));
-        Raylib.DrawCircleV(centre, radius, RenderColors.ToBytes(colour));
+        UiShapes.Circle(centre + new Vector2(0f, radius * 0.12f), radius * 1.05f, new RlColor(0, 0, 0, 70));
+        UiShapes.Circle(centre, radius, RenderColors.ToBytes(colour));
     }
 
     private void DrawText(Text text, PlatformRect rect, float scale)
