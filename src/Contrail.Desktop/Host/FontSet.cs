@@ -51,8 +51,9 @@ internal sealed unsafe class FontSet : IDisposable
         {
             // The file type needs its dot: without it raylib quietly hands back its bitmap font.
             font = Raylib.LoadFontFromMemory(".ttf", bold ? _boldData : _regularData, Sizes[i], _codepoints, _codepoints.Length);
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            // Text is drawn from the next larger size, never below two thirds of it, so plain bilinear filtering
+            // reads as well as mipmaps would, at half the texel reads a pixel on a software rasteriser.
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
             slots[i] = font;
         }
         drawSize = pixelSize;
