@@ -40,7 +40,7 @@ internal sealed class NullHost : IHost
         int collectionsBefore = GC.CollectionCount(0);
         var wall = Stopwatch.StartNew();
         int frames = 0;
-        int steadyFrom = -1, steadyUntil = -1;
+        var steady = new SteadyFlightWindow();
         while ((options.Frames == null || frames < options.Frames) && !engine.App.QuitRequested)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread();
@@ -54,8 +54,7 @@ internal sealed class NullHost : IHost
             else devices.Apply(engine.Input, engine.PlayerSettings.Controls, (float)FrameSeconds);
             recorder?.Write(engine.Input);
             engine.RunFrame(frameSeconds);
-            if (steadyFrom < 0 && engine.SteadyFlight) steadyFrom = frames + 1;
-            else if (steadyFrom >= 0 && steadyUntil < 0 && !engine.SteadyFlight) steadyUntil = frames;
+            steady.Observe(engine.SteadyFlight, frames);
             frames++;
             frameMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - allocated);
@@ -66,8 +65,8 @@ internal sealed class NullHost : IHost
         {
             FrameAllocations = allocations,
             FrameCollections = collections,
-            SteadyFromFrame = steadyFrom,
-            SteadyUntilFrame = steadyUntil,
+            SteadyFromFrame = steady.From,
+            SteadyUntilFrame = steady.Until,
             PeakResidentBytes = ResidentMemory.Peak(),
             ResidentBytesAtEnd = Environment.WorkingSet,
         };

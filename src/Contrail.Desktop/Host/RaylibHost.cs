@@ -145,7 +145,7 @@ internal sealed class RaylibHost : IHost
         var wall = Stopwatch.StartNew();
         double last = 0;
         int frames = 0;
-        int steadyFrom = -1, steadyUntil = -1;
+        var steady = new SteadyFlightWindow();
         bool screenshotTaken = false;
         _focused = null;
         _minimised = false;
@@ -185,15 +185,7 @@ internal sealed class RaylibHost : IHost
                 engine.Screen.Size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 BeforeFrame?.Invoke(engine, frames);
                 engine.RunFrame(dt);
-                if (steadyFrom < 0 && engine.SteadyFlight)
-                {
-                    steadyFrom = frames + 1;
-                    log.Info("Flight under way");
-                }
-                else if (steadyFrom >= 0 && steadyUntil < 0 && !engine.SteadyFlight)
-                {
-                    steadyUntil = frames;
-                }
+                if (steady.Observe(engine.SteadyFlight, frames)) log.Info("Flight under way");
 
                 lists.Gather(engine);
                 Raylib.BeginDrawing();
@@ -268,8 +260,8 @@ internal sealed class RaylibHost : IHost
         {
             FrameAllocations = FrameAllocations,
             FrameCollections = collections,
-            SteadyFromFrame = steadyFrom,
-            SteadyUntilFrame = steadyUntil,
+            SteadyFromFrame = steady.From,
+            SteadyUntilFrame = steady.Until,
             PeakResidentBytes = ResidentMemory.Peak(),
             ResidentBytesAtEnd = residentAtEnd,
         };

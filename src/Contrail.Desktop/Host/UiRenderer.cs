@@ -194,7 +194,7 @@ internal sealed class UiRenderer
 
     private void DrawText(Text text, PlatformRect rect, float scale)
     {
-        var value = text.VisibleLength >= 0 && text.VisibleLength < text.Value.Length ? text.Value.AsSpan(0, text.VisibleLength) : text.Value.AsSpan();
+        var value = text.Shown;
         if (value.IsEmpty || text.Color.A <= 0f) return;
         float size = MathF.Max(6f, text.FontSize * scale);
         var measured = _fonts.Measure(value, size, text.Bold);

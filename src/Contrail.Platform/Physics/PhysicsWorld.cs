@@ -38,6 +38,9 @@ public sealed class PhysicsWorld
     private HashSet<long> _triggerKeys = new(128);
     private HashSet<long> _triggerKeysBefore = new(128);
     private readonly List<PhysicsEvent> _events = new(256);
+
+    // One contact report for every delivery: a hit allocates nothing.
+    private readonly Collision _collision = new(null!, default, default, default);
     private readonly List<int> _found = new(64);
     private bool _attachmentsDirty;
     private bool _staticsDirty;
@@ -830,9 +833,6 @@ public sealed class PhysicsWorld
             if (!_triggerKeys.Contains(tp.Key)) _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.TriggerExit, A = tp.A, B = tp.B });
         }
     }
-
-    // One contact report for every delivery: a hit allocates nothing.
-    private readonly Collision _collision = new(null!, default, default, default);
 
     private void Deliver()
     {

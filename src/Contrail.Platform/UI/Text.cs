@@ -10,8 +10,11 @@ public sealed class Text : Widget
     /// <summary>How many characters of <see cref="Value"/> are drawn (a text typing itself out); -1 draws them all.</summary>
     public int VisibleLength { get; set; } = -1;
 
-    /// <summary>The part of the text on screen.</summary>
-    public string ShownValue => VisibleLength < 0 || VisibleLength >= Value.Length ? Value : Value[..VisibleLength];
+    /// <summary>The part of the text on screen, without a copy (the renderer draws it).</summary>
+    public ReadOnlySpan<char> Shown => VisibleLength < 0 || VisibleLength >= Value.Length ? Value : Value.AsSpan(0, VisibleLength);
+
+    /// <summary>The part of the text on screen, as a string.</summary>
+    public string ShownValue => Shown.Length == Value.Length ? Value : Shown.ToString();
 
     /// <summary>Font size in reference units.</summary>
     public float FontSize { get; set; } = 28f;
