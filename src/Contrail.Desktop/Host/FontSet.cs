@@ -23,13 +23,12 @@ internal sealed unsafe class FontSet : IDisposable
     {
         _regularData = ReadResource("Fonts.DejaVuSans.ttf");
         _boldData = ReadResource("Fonts.DejaVuSans-Bold.ttf");
+        // ASCII, Latin-1 (accented letters in a folder name, degrees, times) and the few signs the screens use;
+        // every atlas grows with the glyphs in it, and each costs memory in the driver for the whole run.
         var cps = new List<int>();
         for (int c = 32; c < 127; c++) cps.Add(c);
-        for (int c = 160; c < 384; c++) cps.Add(c);
-        foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7 })
-        {
-            if (!cps.Contains(c)) cps.Add(c);
-        }
+        for (int c = 160; c < 256; c++) cps.Add(c);
+        cps.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2606, 0x2713 });
         _codepoints = cps.ToArray();
     }
 
@@ -54,10 +53,24 @@ internal sealed unsafe class FontSet : IDisposable
             // Text is drawn from the next larger size, never below two thirds of it, so plain bilinear filtering
             // reads as well as mipmaps would, at half the texel reads a pixel on a software rasteriser.
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            ReleaseGlyphImages(font);
             slots[i] = font;
         }
         drawSize = pixelSize;
         return font;
+    }
+
+    /// <summary>
+    /// Drawing and measuring read only the atlas and each glyph's box and advance; raylib also keeps a bitmap of
+    /// every glyph, a second copy of the atlas in memory, which goes here (unloading the font frees nothing twice).
+    /// </summary>
+    private static void ReleaseGlyphImages(Font font)
+    {
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            Raylib.UnloadImage(font.Glyphs[g].Image);
+            font.Glyphs[g].Image = default;
+        }
     }
 
     public Vector2 Measure(ReadOnlySpan<char> text, float pixelSize, bool bold)
