@@ -98,12 +98,31 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return result;
     }
 
+    // One interleaved buffer a part: position, normal as four signed bytes, colour as four bytes. A software
+    // rasteriser fetches every vertex on the main thread, and the driver keeps its copy for the whole run.
+    private const int Stride = 20;
+    private const int NormalOffset = 12;
+    private const int ColourOffset = 16;
+    private const int GlByte = 0x1400;
+    private const int GlUnsignedByte = 0x1401;
+    private const int GlFloat = 0x1406;
+
+    // raylib's shader attribute locations, and the slot of the index buffer in a mesh's buffer ids.
+    private const uint PositionLocation = 0;
+    private const uint NormalLocation = 2;
+    private const uint ColourLocation = 3;
+    private const int IndexBufferSlot = 6;
+
+    // Room for every buffer id raylib's unload walks.
+    private const int BufferIdSlots = 16;
+
     private static RlMesh UploadPart(PlatformMesh mesh, List<int> triangles, out Vector3 centre, out float radius)
     {
         // Renumber the vertices the part uses so each part stays within 16-bit indices.
         var map = new Dictionary<int, int>();
         var order = new List<int>();
         var indices = new ushort[triangles.Count * 3];
+        bool inOrder = true;
         for (int i = 0; i < triangles.Count; i++)
         {
             for (int k = 0; k < 3; k++)
@@ -116,49 +135,58 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                     order.Add(v);
                 }
                 indices[3 * i + k] = (ushort)n;
+                inOrder &= n == 3 * i + k;
             }
         }
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        var rl = new RlMesh { VertexCount = order.Count, TriangleCount = triangles.Count };
-        rl.AllocVertices();
-        rl.AllocNormals();
-        rl.AllocColors();
-        rl.AllocIndices();
-        var verts = rl.VerticesAs<Vector3>();
-        var normals = rl.NormalsAs<Vector3>();
-        var colors = rl.ColorsAs<Raylib_cs.Color>();
-        var ind = rl.IndicesAs<ushort>();
-        for (int i = 0; i < order.Count; i++)
+        var vertices = new byte[order.Count * Stride];
+        fixed (byte* data = vertices)
         {
-            int v = order[i];
-            var pos = mesh.Positions[v];
-            verts[i] = pos;
-            normals[i] = mesh.Normals[v];
-            colors[i] = RenderColors.ToBytes(mesh.Colors[v]);
-            min = Vector3.Min(min, pos);
-            max = Vector3.Max(max, pos);
+            for (int i = 0; i < order.Count; i++)
+            {
+                int v = order[i];
+                var pos = mesh.Positions[v];
+                byte* at = data + i * Stride;
+                *(Vector3*)at = pos;
+                var n = mesh.Normals[v];
+                at[NormalOffset] = (byte)ToSignedByte(n.X);
+                at[NormalOffset + 1] = (byte)ToSignedByte(n.Y);
+                at[NormalOffset + 2] = (byte)ToSignedByte(n.Z);
+                at[NormalOffset + 3] = 0;
+                *(Raylib_cs.Color*)(at + ColourOffset) = RenderColors.ToBytes(mesh.Colors[v]);
+                min = Vector3.Min(min, pos);
+                max = Vector3.Max(max, pos);
+            }
         }
-        indices.CopyTo(ind);
         if (order.Count == 0) min = max = Vector3.Zero;
         centre = (min + max) / 2f;
         radius = (max - min).Length() / 2f;
-        Raylib.UploadMesh(ref rl, false);
-        // The GPU has its copy; the vertex arrays are not needed again. The indices stay: raylib draws
-        // indexed only while the mesh still points at them.
-        FreeVertexArrays(ref rl);
+
+        var rl = new RlMesh { VertexCount = order.Count, TriangleCount = triangles.Count };
+        rl.VboId = (uint*)Raylib.MemAlloc(BufferIdSlots * sizeof(uint));
+        rl.VaoId = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(rl.VaoId);
+        fixed (byte* data = vertices) rl.VboId[0] = Rlgl.LoadVertexBuffer(data, vertices.Length, false);
+        Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, Stride, 0);
+        Rlgl.EnableVertexAttribute(PositionLocation);
+        Rlgl.SetVertexAttribute(NormalLocation, 4, GlByte, true, Stride, NormalOffset);
+        Rlgl.EnableVertexAttribute(NormalLocation);
+        Rlgl.SetVertexAttribute(ColourLocation, 4, GlUnsignedByte, true, Stride, ColourOffset);
+        Rlgl.EnableVertexAttribute(ColourLocation);
+        // Flat-shaded parts share no vertex, so they draw as plain triangle lists; raylib draws indexed only
+        // while the mesh points at CPU indices, so those stay for the parts that do share.
+        if (!inOrder)
+        {
+            rl.AllocIndices();
+            indices.CopyTo(rl.IndicesAs<ushort>());
+            rl.VboId[IndexBufferSlot] = Rlgl.LoadVertexBufferElement(rl.Indices, indices.Length * sizeof(ushort), false);
+        }
+        Rlgl.DisableVertexArray();
         return rl;
     }
 
-    private static void FreeVertexArrays(ref RlMesh rl)
-    {
-        Raylib.MemFree(rl.Vertices);
-        Raylib.MemFree(rl.Normals);
-        Raylib.MemFree(rl.Colors);
-        rl.Vertices = null;
-        rl.Normals = null;
-        rl.Colors = null;
-    }
+    private static sbyte ToSignedByte(float unit) => (sbyte)Math.Clamp(MathF.Round(unit * 127f), -127f, 127f);
 
     /// <summary>Lets go of the GPU copies of meshes that no object of the scene draws any more; returns how many.</summary>
     public int UnloadUnused(IReadOnlySet<PlatformMesh> inUse)
