@@ -76,7 +76,7 @@ public sealed class PhysicsWorld
     internal void RemoveCollider(Collider c)
     {
         if (c.WorldIndex < 0) return;
-        _colliders.Remove(c);
+        ReferenceList.RemoveSame(_colliders, c);
         DropTriggerPairs(c);
         c.WorldIndex = -1;
         c.Body = null;
@@ -95,7 +95,7 @@ public sealed class PhysicsWorld
     internal void RemoveBody(Rigidbody b)
     {
         if (b.World != this) return;
-        _bodies.Remove(b);
+        ReferenceList.RemoveSame(_bodies, b);
         b.World = null;
         b.Colliders.Clear();
         _attachmentsDirty = true;
@@ -111,7 +111,7 @@ public sealed class PhysicsWorld
     internal void RemoveWheel(WheelCollider w)
     {
         if (w.World != this) return;
-        _wheels.Remove(w);
+        ReferenceList.RemoveSame(_wheels, w);
         w.World = null;
     }
 
