@@ -142,6 +142,8 @@ public class ScreenRouter : Component
         var booster = HudPanel != null ? HudPanel.Transform.Find("boosterBtn") : null;
         BoosterTutorial = booster?.Find("boosterTutorial");
         LoadingOverlay = LoadingPanel != null ? LoadingPanel.GetComponent<LoadingScreen>() : null;
+        // Its hints are shown mid-flight, so the tutorial presenter is made here rather than on its first hint.
+        _tutorials = new(this);
         // The readouts' usual values, made once here rather than during the first flights.
         HeightLabels.Prewarm(0, 1500);
         SpeedLabels.Prewarm(0, 1400);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Contrail.Platform;
 
 namespace Contrail.Game;
@@ -8,6 +7,10 @@ public class TutorialTrigger : Component
     public int TriggerCount;
     public GameObject? SlopeOfLevel2;
     private readonly WaitForSeconds _threeSeconds = new(3f);
+    // Two ready: the slider hints show a pair at once.
+    private DelayedCalls<GameObject>? _hideLater;
+
+    protected override void Awake() => _hideLater = new DelayedCalls<GameObject>(this, _threeSeconds, static overlay => overlay.SetActive(false), ready: 2);
 
     protected override void OnEnable()
     {
@@ -73,12 +76,6 @@ public class TutorialTrigger : Component
     {
         if (overlay == null) return;
         overlay.SetActive(true);
-        StartCoroutine(HideLater(overlay));
-    }
-
-    private IEnumerator HideLater(GameObject overlay)
-    {
-        yield return _threeSeconds;
-        overlay.SetActive(false);
+        _hideLater!.Start(overlay);
     }
 }

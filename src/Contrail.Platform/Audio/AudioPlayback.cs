@@ -12,7 +12,7 @@ internal sealed class AudioPlayback
 
     public void Add(AudioSource source) => _sources.Add(source);
 
-    public void Remove(AudioSource source) => _sources.Remove(source);
+    public void Remove(AudioSource source) => ReferenceList.RemoveSame(_sources, source);
 
     public void Advance(float seconds)
     {

@@ -19,6 +19,24 @@ internal sealed class AabbTree
     private int _nodeUsed;
     private readonly int[] _stack = new int[128];
 
+    public AabbTree()
+    {
+    }
+
+    /// <summary>A tree with room for <paramref name="items"/> from the start: one rebuilt each step does not grow as bodies wake.</summary>
+    public AabbTree(int items)
+    {
+        _items = new int[items];
+        _itemBounds = new Aabb[items];
+        _keys = new float[items];
+        int nodes = 2 * items;
+        _nodeBounds = new Aabb[nodes];
+        _nodeStart = new int[nodes];
+        _nodeCount = new int[nodes];
+        _nodeLeft = new int[nodes];
+        _nodeRight = new int[nodes];
+    }
+
     public int Count { get; private set; }
 
     public void Build(Aabb[] bounds, int count)

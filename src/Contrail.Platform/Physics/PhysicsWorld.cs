@@ -21,7 +21,7 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _statics = new(1024);
     private readonly List<Collider> _moving = new(256);
     private readonly AabbTree _staticTree = new();
-    private readonly AabbTree _movingTree = new();
+    private readonly AabbTree _movingTree = new(256);
     private Aabb[] _staticBounds = new Aabb[64];
     private Aabb[] _movingBounds = new Aabb[256];
     private int[] _movingBody = new int[256];
@@ -31,12 +31,13 @@ public sealed class PhysicsWorld
     private ContactPair[] _pairs = new ContactPair[128];
     private int _pairCount;
     // Sized up front so the first touches and queries of a flight do not grow them (no allocation in a step).
-    private HashSet<long> _touching = new(64);
-    private HashSet<long> _touchingBefore = new(64);
+    // The key comparer is named here, so the runtime makes its default one at load, not at the first touch.
+    private HashSet<long> _touching = new(64, EqualityComparer<long>.Default);
+    private HashSet<long> _touchingBefore = new(64, EqualityComparer<long>.Default);
     private List<TriggerPair> _triggers = new(128);
     private List<TriggerPair> _triggersBefore = new(128);
-    private HashSet<long> _triggerKeys = new(128);
-    private HashSet<long> _triggerKeysBefore = new(128);
+    private HashSet<long> _triggerKeys = new(128, EqualityComparer<long>.Default);
+    private HashSet<long> _triggerKeysBefore = new(128, EqualityComparer<long>.Default);
     private readonly List<PhysicsEvent> _events = new(256);
 
     // One contact report for every delivery: a hit allocates nothing.
@@ -76,7 +77,7 @@ public sealed class PhysicsWorld
     internal void RemoveCollider(Collider c)
     {
         if (c.WorldIndex < 0) return;
-        _colliders.Remove(c);
+        ReferenceList.RemoveSame(_colliders, c);
         DropTriggerPairs(c);
         c.WorldIndex = -1;
         c.Body = null;
@@ -95,7 +96,7 @@ public sealed class PhysicsWorld
     internal void RemoveBody(Rigidbody b)
     {
         if (b.World != this) return;
-        _bodies.Remove(b);
+        ReferenceList.RemoveSame(_bodies, b);
         b.World = null;
         b.Colliders.Clear();
         _attachmentsDirty = true;
@@ -111,7 +112,7 @@ public sealed class PhysicsWorld
     internal void RemoveWheel(WheelCollider w)
     {
         if (w.World != this) return;
-        _wheels.Remove(w);
+        ReferenceList.RemoveSame(_wheels, w);
         w.World = null;
     }
 
@@ -142,6 +143,18 @@ public sealed class PhysicsWorld
     }
 
     internal Rigidbody? WheelBody(WheelCollider w) => FindBody(w.GameObject);
+
+    /// <summary>
+    /// Room in each body of a copy made at load for all the copy's colliders, so the list a body keeps of the
+    /// colliders riding on it does not grow when the copy first flies.
+    /// </summary>
+    internal static void ReserveColliderRoom(GameObject copy)
+    {
+        var bodies = copy.GetComponentsInChildren<Rigidbody>(includeInactive: true);
+        if (bodies.Length == 0) return;
+        int colliders = copy.GetComponentsInChildren<Collider>(includeInactive: true).Length;
+        foreach (var b in bodies) b.Colliders.EnsureCapacity(colliders);
+    }
 
     /// <summary>The nearest registered body on the object or an ancestor.</summary>
     private static Rigidbody? FindBody(GameObject go)
@@ -438,7 +451,7 @@ public sealed class PhysicsWorld
                 var near = new CollectVisitor { Found = _found };
                 _movingTree.Query(reach, ref near);
                 // Body order, then collider order: the solver meets the pairs in the same order every run.
-                _found.Sort();
+                SortAscending(_found);
                 foreach (int m in _found)
                 {
                     int j = _movingBody[m];
@@ -450,6 +463,22 @@ public sealed class PhysicsWorld
                     CollidePair(ca, i, cb, j, margin);
                 }
             }
+        }
+    }
+
+    // A handful of entries each time: sorted in place, without the runtime's sort helper (made on its first use, mid-flight).
+    private static void SortAscending(List<int> values)
+    {
+        for (int i = 1; i < values.Count; i++)
+        {
+            int v = values[i];
+            int j = i - 1;
+            while (j >= 0 && values[j] > v)
+            {
+                values[j + 1] = values[j];
+                j--;
+            }
+            values[j + 1] = v;
         }
     }
 
@@ -819,7 +848,9 @@ public sealed class PhysicsWorld
                 normal = items[deepest].Normal;
             }
             long key = PairKey(pair.A, pair.B);
-            if (!_touching.Add(key) || _touchingBefore.Contains(key)) continue;
+            bool skipit = !_touching.Add(key);
+            skipit = skipit || _touchingBefore.Contains(key);
+            if (skipit) continue;
             _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.CollisionEnter, A = pair.A, B = pair.B, Point = point, Normal = normal, RelativeVelocity = pair.RelativeVelocity });
         }
         _sweepCount = 0;

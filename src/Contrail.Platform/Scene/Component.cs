@@ -19,6 +19,12 @@ public abstract class Component
     private GameObject? _gameObject;
     private bool _enabled = true;
 
+    // Which frame callbacks the type overrides, found when the component is made (at load), so the first
+    // activation of a type in flight looks nothing up. A copy keeps its original's.
+    protected Component() => FrameCallbacks = ComponentLifecycle.FrameCallbacksOf(GetType());
+
+    internal FrameCallbacks FrameCallbacks { get; }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
 
     public Transform Transform => GameObject.Transform;

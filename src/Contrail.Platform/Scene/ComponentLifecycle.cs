@@ -9,7 +9,7 @@ namespace Contrail.Platform;
 /// </summary>
 internal sealed class ComponentLifecycle
 {
-    private static readonly Dictionary<Type, CallbackMask> MaskCache = new();
+    private static readonly Dictionary<Type, FrameCallbacks> CallbacksByType = new();
 
     private readonly Engine _engine;
     private readonly SlotList _update = new();
@@ -26,25 +26,16 @@ internal sealed class ComponentLifecycle
 
     public int EnabledCount { get; private set; }
 
-    [Flags]
-    private enum CallbackMask
+    internal static FrameCallbacks FrameCallbacksOf(Type type)
     {
-        None = 0,
-        Update = 1,
-        Fixed = 2,
-        Late = 4,
-    }
-
-    private static CallbackMask MaskOf(Type type)
-    {
-        lock (MaskCache)
+        lock (CallbacksByType)
         {
-            if (MaskCache.TryGetValue(type, out var mask)) return mask;
-            mask = CallbackMask.None;
-            if (Overrides(type, nameof(Component.Update))) mask |= CallbackMask.Update;
-            if (Overrides(type, nameof(Component.FixedUpdate))) mask |= CallbackMask.Fixed;
-            if (Overrides(type, nameof(Component.LateUpdate))) mask |= CallbackMask.Late;
-            MaskCache[type] = mask;
+            if (CallbacksByType.TryGetValue(type, out var mask)) return mask;
+            mask = FrameCallbacks.None;
+            if (Overrides(type, nameof(Component.Update))) mask |= FrameCallbacks.Update;
+            if (Overrides(type, nameof(Component.FixedUpdate))) mask |= FrameCallbacks.Fixed;
+            if (Overrides(type, nameof(Component.LateUpdate))) mask |= FrameCallbacks.Late;
+            CallbacksByType[type] = mask;
             return mask;
         }
     }
@@ -121,10 +112,10 @@ internal sealed class ComponentLifecycle
         if (c.Registered) return;
         c.Registered = true;
         EnabledCount++;
-        var mask = MaskOf(c.GetType());
-        if ((mask & CallbackMask.Update) != 0) c.UpdateSlot = _update.Add(c);
-        if ((mask & CallbackMask.Fixed) != 0) c.FixedSlot = _fixed.Add(c);
-        if ((mask & CallbackMask.Late) != 0) c.LateSlot = _late.Add(c);
+        var mask = c.FrameCallbacks;
+        if ((mask & FrameCallbacks.Update) != 0) c.UpdateSlot = _update.Add(c);
+        if ((mask & FrameCallbacks.Fixed) != 0) c.FixedSlot = _fixed.Add(c);
+        if ((mask & FrameCallbacks.Late) != 0) c.LateSlot = _late.Add(c);
         if (!c.Started) _pendingStart.Add(c);
         Guard(c, CallbackKind.OnEnable);
     }

@@ -118,7 +118,7 @@ public sealed class GameObject
         if (ActiveInHierarchy && !Engine.IsBuilding) Engine.Lifecycle.ActivateComponent(c);
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c) => ReferenceList.RemoveSame(_components, c);
 
     public T? GetComponent<T>() where T : class
     {

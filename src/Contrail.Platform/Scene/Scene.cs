@@ -19,10 +19,10 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        if (!_roots.Contains(go)) _roots.Add(go);
+        if (ReferenceList.IndexOfSame(_roots, go) < 0) _roots.Add(go);
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go) => ReferenceList.RemoveSame(_roots, go);
 
     public override string ToString() => Name;
 }

@@ -34,6 +34,7 @@ public sealed class SpawnPool
             copy.SetActive(false);
             copy.Transform.SetParent(null);
             copy.PoolTemplate = template;
+            PhysicsWorld.ReserveColliderRoom(copy);
             free.Enqueue(copy);
         }
     }

@@ -46,7 +46,7 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
-    public int SiblingIndex => Parent == null ? 0 : Parent._children.IndexOf(this);
+    public int SiblingIndex => Parent == null ? 0 : ReferenceList.IndexOfSame(Parent._children, this);
 
     public Vector3 LocalPosition
     {
@@ -275,18 +275,23 @@ public sealed class Transform
     /// <summary>Finds a descendant by a slash-separated path of names, direct children first.</summary>
     public Transform? Find(string path)
     {
+        // Walked over the path's characters: a hint shown mid-flight finds its overlay without splitting the path.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in t._children)
             {
-                if (c.GameObject.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.GameObject.Name)) { next = c; break; }
             }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     /// <summary>Depth-first search of the whole subtree by exact name.</summary>
@@ -319,7 +324,7 @@ public sealed class Transform
         var rot = Rotation;
         var scale = LossyScale;
         bool wasActive = GameObject.ActiveInHierarchy;
-        Parent?._children.Remove(this);
+        if (Parent != null) ReferenceList.RemoveSame(Parent._children, this);
         if (Parent == null) GameObject.Scene?.RemoveRoot(GameObject);
         Parent = parent;
         if (parent != null)
@@ -345,7 +350,7 @@ public sealed class Transform
     public void SetSiblingIndex(int index)
     {
         if (Parent == null) return;
-        Parent._children.Remove(this);
+        ReferenceList.RemoveSame(Parent._children, this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
     }
 
@@ -358,7 +363,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        Parent?._children.Remove(this);
+        if (Parent != null) ReferenceList.RemoveSame(Parent._children, this);
         Parent = null;
         MarkMoved();
     }

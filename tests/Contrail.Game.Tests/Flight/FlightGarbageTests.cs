@@ -37,8 +37,9 @@ public class FlightGarbageTests
         // Every missile, explosion and wreck came from the copies made at load.
         Assert.Equal(copies, Copies(h));
         // A single copied missile is 16 KB; a flight's hundreds of shots once made megabytes, its saves and
-        // list growth tens of kilobytes. What is left is a few first-use growths of the physics lists.
-        Assert.True(bytes < 48 * 1024, $"{bytes} bytes over {frames} frames ({(double)bytes / frames:0.0} B a frame)");
+        // list growth tens of kilobytes, first uses mid-flight a few more. What is left is a few hundred bytes
+        // once a flight: the stop sequence started on a deck or water landing and the stored steering choice.
+        Assert.True(bytes < 400, $"{bytes} bytes over {frames} frames ({(double)bytes / frames:0.0} B a frame)");
     }
 
     private static int Copies(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Count(r => r.Name.EndsWith("(Clone)", StringComparison.Ordinal));

@@ -1,4 +1,3 @@
-using System.Collections;
 using Contrail.Platform;
 
 namespace Contrail.Game;
@@ -7,8 +6,13 @@ namespace Contrail.Game;
 public sealed class TutorialPresenter
 {
     private readonly ScreenRouter _router;
+    private readonly DelayedCalls<GameObject> _hideLater;
 
-    public TutorialPresenter(ScreenRouter router) => _router = router;
+    public TutorialPresenter(ScreenRouter router)
+    {
+        _router = router;
+        _hideLater = new DelayedCalls<GameObject>(router, router.FiveSeconds, static overlay => overlay.SetActive(false));
+    }
 
     public void ShowHoldPhone() => _router.HoldYourMobilePanel.SetActive(true);
 
@@ -44,16 +48,10 @@ public sealed class TutorialPresenter
     public void ShowTiltHint()
     {
         _router.TiltPanel.SetActive(true);
-        _router.StartCoroutine(HideTiltHintLater());
+        _hideLater.Start(_router.TiltPanel);
     }
 
     public void HideTiltHint() => _router.TiltPanel.SetActive(false);
-
-    public IEnumerator HideTiltHintLater()
-    {
-        yield return _router.FiveSeconds;
-        HideTiltHint();
-    }
     public void HideTiltRightHint() => _router.TiltRightTutorial.SetActive(false);
     public void HideTiltLeftHint() => _router.TiltLeftTutorial.SetActive(false);
     public void HideBankHint() => _router.TiltLeftRightTutorial.SetActive(false);
