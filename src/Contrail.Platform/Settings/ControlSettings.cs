@@ -22,7 +22,14 @@ public sealed class ControlSettings
     public SteeringMode Steering
     {
         get => _steering;
-        set => Set(ref _steering, value, "controls.steering");
+        set
+        {
+            // Compared as an enum, not through the generic comparer: that one is made on its first use, and the
+            // first flight's steering choice is often that use.
+            if (_steering == value) return;
+            _steering = value;
+            _changed("controls.steering");
+        }
     }
 
     /// <summary>Forward (Up, W, the stick pushed, the mouse moved away) pulls the nose up instead of pushing it down.</summary>

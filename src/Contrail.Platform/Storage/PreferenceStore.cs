@@ -10,9 +10,9 @@ namespace Contrail.Platform;
 /// </summary>
 public sealed class PreferenceStore
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unreadable = new(StringComparer.Ordinal);
-    private Dictionary<string, object>? _backup;
+    private Dictionary<string, StoredValue>? _backup;
     private readonly string? _path;
     private readonly PlatformLog _log;
     private bool _saveFailed;
@@ -44,17 +44,17 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v.IsInt(out int i) ? i : defaultValue;
 
-    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => _values.TryGetValue(key, out var v) && v.IsFloat(out float f) ? f : defaultValue;
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v.IsText(out string s) ? s : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, value);
+    public void SetInt(string key, int value) => Set(key, StoredValue.Of(value));
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value) => Set(key, StoredValue.Of(value));
 
-    public void SetString(string key, string value) => Set(key, value ?? string.Empty);
+    public void SetString(string key, string value) => Set(key, StoredValue.Of(value ?? string.Empty));
 
     public void DeleteKey(string key)
     {
@@ -68,7 +68,7 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Raw stored value, for tests and diagnostics.</summary>
-    public object? RawValue(string key) => _values.TryGetValue(key, out var v) ? v : null;
+    public object? RawValue(string key) => _values.TryGetValue(key, out var v) ? v.Boxed() : null;
 
     /// <summary>The file held an entry under this key whose value could not be read (so the key is missing).</summary>
     public bool WasUnreadable(string key) => _unreadable.Contains(key);
@@ -78,15 +78,15 @@ public sealed class PreferenceStore
     {
         if (_backup == null)
         {
-            _backup = new Dictionary<string, object>(StringComparer.Ordinal);
+            _backup = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             if (_path != null && File.Exists(BackupPath)) TryRead(BackupPath, _backup, unreadable: null);
         }
-        return _backup.TryGetValue(key, out var v) ? v : null;
+        return _backup.TryGetValue(key, out var v) ? v.Boxed() : null;
     }
 
-    private void Set(string key, object value)
+    private void Set(string key, StoredValue value)
     {
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        if (_values.TryGetValue(key, out var old) && old.SameAs(value)) return;
         _values[key] = value;
         IsDirty = true;
     }
@@ -130,12 +130,10 @@ public sealed class PreferenceStore
             foreach (var key in _values.Keys.Order(StringComparer.Ordinal))
             {
                 w.WriteStartObject(key);
-                switch (_values[key])
-                {
-                    case int i: w.WriteNumber("int", i); break;
-                    case float f: w.WriteString("float", f.ToString("R", CultureInfo.InvariantCulture)); break;
-                    case string s: w.WriteString("string", s); break;
-                }
+                var value = _values[key];
+                if (value.IsInt(out int i)) w.WriteNumber("int", i);
+                else if (value.IsFloat(out float f)) w.WriteString("float", f.ToString("R", CultureInfo.InvariantCulture));
+                else if (value.IsText(out string s)) w.WriteString("string", s);
                 w.WriteEndObject();
             }
             w.WriteEndObject();
@@ -147,14 +145,14 @@ public sealed class PreferenceStore
     private void Load(string path)
     {
         bool mainExists = File.Exists(path);
-        var main = new Dictionary<string, object>(StringComparer.Ordinal);
+        var main = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         bool mainOk = mainExists && TryRead(path, main, _unreadable);
         if (mainExists && !mainOk) MoveAside(path);
 
         // A save cut short after its temporary file was whole: that file is the newest state.
         if (File.Exists(TempPath))
         {
-            var temp = new Dictionary<string, object>(StringComparer.Ordinal);
+            var temp = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
             if (TryRead(TempPath, temp, unreadable: null))
             {
                 _log.Warning("The last save of the preferences was interrupted; finished it from its temporary file.");
@@ -171,7 +169,7 @@ public sealed class PreferenceStore
         }
         if (!mainExists && !File.Exists(BackupPath)) return; // a fresh install
 
-        var backup = new Dictionary<string, object>(StringComparer.Ordinal);
+        var backup = new Dictionary<string, StoredValue>(StringComparer.Ordinal);
         if (File.Exists(BackupPath) && TryRead(BackupPath, backup, unreadable: null))
         {
             _log.Warning($"Using the last good copy of the preferences, {BackupPath}.");
@@ -214,7 +212,7 @@ public sealed class PreferenceStore
         }
     }
 
-    private void Adopt(Dictionary<string, object> values)
+    private void Adopt(Dictionary<string, StoredValue> values)
     {
         foreach (var (k, v) in values) _values[k] = v;
     }
@@ -224,7 +222,7 @@ public sealed class PreferenceStore
     /// Entries read before a fault stay in <paramref name="values"/>, so a cut-off file still gives what it has;
     /// the keys of entries whose value could not be read go to <paramref name="unreadable"/>.
     /// </summary>
-    private static bool TryRead(string path, Dictionary<string, object> values, HashSet<string>? unreadable)
+    private static bool TryRead(string path, Dictionary<string, StoredValue> values, HashSet<string>? unreadable)
     {
         byte[] bytes;
         try
@@ -245,7 +243,7 @@ public sealed class PreferenceStore
         }
     }
 
-    private static bool ReadDocument(ReadOnlySpan<byte> bytes, Dictionary<string, object> values, HashSet<string>? unreadable)
+    private static bool ReadDocument(ReadOnlySpan<byte> bytes, Dictionary<string, StoredValue> values, HashSet<string>? unreadable)
     {
         if (bytes.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
         var reader = new Utf8JsonReader(bytes);
@@ -274,7 +272,7 @@ public sealed class PreferenceStore
         return false;
     }
 
-    private static bool ReadEntries(ref Utf8JsonReader reader, Dictionary<string, object> values, HashSet<string>? unreadable)
+    private static bool ReadEntries(ref Utf8JsonReader reader, Dictionary<string, StoredValue> values, HashSet<string>? unreadable)
     {
         while (reader.Read())
         {
@@ -288,7 +286,7 @@ public sealed class PreferenceStore
                 unreadable?.Add(key);
                 continue;
             }
-            object? value = null;
+            StoredValue? value = null;
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
                 if (reader.TokenType != JsonTokenType.PropertyName) return false;
@@ -297,14 +295,14 @@ public sealed class PreferenceStore
                 switch (type)
                 {
                     case "int" when reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out var i):
-                        value = i;
+                        value = StoredValue.Of(i);
                         break;
                     case "float" when reader.TokenType == JsonTokenType.String
                         && float.TryParse(reader.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f):
-                        value = f;
+                        value = StoredValue.Of(f);
                         break;
                     case "string" when reader.TokenType == JsonTokenType.String:
-                        value = reader.GetString()!;
+                        value = StoredValue.Of(reader.GetString()!);
                         break;
                     default:
                         reader.Skip();
@@ -313,7 +311,7 @@ public sealed class PreferenceStore
             }
             if (reader.TokenType != JsonTokenType.EndObject) return false;
             // Only whole entries are kept.
-            if (value != null) values[key] = value;
+            if (value is { } whole) values[key] = whole;
             else unreadable?.Add(key);
         }
         return false;

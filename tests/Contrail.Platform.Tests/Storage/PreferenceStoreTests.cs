@@ -62,6 +62,27 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void Numbers_stored_while_writes_are_held_make_no_garbage_and_read_back()
+    {
+        var store = Open();
+        store.HoldWrites = true;
+        store.SetInt("ButtonControls", 0);
+        store.SetFloat("Sound", 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 100; i++)
+        {
+            store.SetInt("ButtonControls", i % 2);
+            store.SetFloat("Sound", i * 0.01f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        store.Flush();
+        var again = Open();
+        Assert.Equal(0, again.GetInt("ButtonControls", 5));
+        Assert.Equal(1f, again.GetFloat("Sound"));
+        Assert.Equal(0, again.RawValue("ButtonControls"));
+    }
+
+    [Fact]
     public void Writes_happen_once_at_the_end_of_a_frame_that_changed_something_and_at_quit()
     {
         var engine = new Engine(new EngineOptions { DataDirectory = _dir, LogToConsole = false });
