@@ -18,7 +18,8 @@ public sealed class LightningFlashes : Component
     /// <summary>The flash leads the clap: light outruns sound.</summary>
     public const float Lead = 0.35f;
 
-    private static readonly SkyMaterial FlashSky = new("sky_flash", Color.FromHex("#c9d4ea"), Color.FromHex("#eef2ff"), Color.FromHex("#7d8793"));
+    // Made with the level, not on the first strike as a static would be.
+    private readonly SkyMaterial _flashSky = new("sky_flash", Color.FromHex("#c9d4ea"), Color.FromHex("#eef2ff"), Color.FromHex("#7d8793"));
 
     private readonly WaitForSeconds _untilFlash = new(Period - Lead);
     private readonly WaitForSeconds _flash = new(0.08f);
@@ -80,7 +81,7 @@ public sealed class LightningFlashes : Component
             rs.FogColor = fog;
             return;
         }
-        rs.Skybox = FlashSky;
+        rs.Skybox = _flashSky;
         rs.AmbientSkyColor = Color.Lerp(ambientSky, Color.White, 0.7f);
         rs.AmbientEquatorColor = Color.Lerp(ambientEquator, Color.White, 0.6f);
         rs.FogColor = Color.Lerp(fog, new Color(0.85f, 0.88f, 0.95f), 0.6f);
