@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Contrail.Platform;
 
@@ -22,8 +21,20 @@ public class Checkpoint : Component
 
     private bool _planeOverSurface;
     private bool _waitingForWheels;
+    private bool _stoppingOnSurface;
+    private GameObject? _surfacePlane;
+    private PlaneFlight? _surfaceFlight;
+    // Made with the checkpoint, so a landing on a deck or the water starts it without garbage.
+    private TimedSteps? _surfaceStop;
+    private Coroutine? _surfaceStopHandle;
     public MeshCollider? MeshCollider;
     public BoxCollider? BoxCollider;
+
+    protected override void Awake()
+    {
+        _surfaceStop = new TimedSteps(null, StopOnSurfaceStep, stepFirst: true);
+        _surfaceStopHandle = ReserveCoroutine();
+    }
 
     protected override void OnEnable()
     {
@@ -47,7 +58,13 @@ public class Checkpoint : Component
         if (Kind is FinishKind.Deck or FinishKind.Water)
         {
             _planeOverSurface = true;
-            if (!_waitingForWheels) StartCoroutine(StopOnSurface());
+            var plane = GameManager.Instance.ActivePlane;
+            if (_waitingForWheels || GameSession.Current.IsLevelCompleted || plane == null) return;
+            _waitingForWheels = true;
+            _stoppingOnSurface = false;
+            _surfacePlane = plane;
+            _surfaceFlight = null;
+            _surfaceStopHandle = RestartCoroutine(_surfaceStopHandle, _surfaceStop!.Rewound());
             return;
         }
         if (MeshCollider != null) MeshCollider.Enabled = false;
@@ -86,28 +103,32 @@ public class Checkpoint : Component
     // The deck's wire or the water's drag takes the plane once its wheels or floats are down on the surface
     // (a plane that flies on over is free to come round again): from then nothing can fail the flight, the
     // plane is held down and brought to a stop, then the level completes. The water splashes at touch-down.
-    private IEnumerator StopOnSurface()
+    // One step a frame, from the frame the plane came over the surface.
+    private bool StopOnSurfaceStep()
     {
         var session = GameSession.Current;
-        var plane = GameManager.Instance.ActivePlane;
-        if (session.IsLevelCompleted || plane == null) yield break;
-        _waitingForWheels = true;
-        while (_planeOverSurface && !session.IsLevelCompleted && plane.ActiveInHierarchy && !AnyWheelDown(plane)) yield return null;
-        _waitingForWheels = false;
-        if (!_planeOverSurface || session.IsLevelCompleted || !plane.ActiveInHierarchy) yield break;
-        if (MeshCollider != null) MeshCollider.Enabled = false;
-        else if (BoxCollider != null) BoxCollider.Enabled = false;
-        session.IsLevelCompleted = true;
-        var flight = plane.GetComponent<PlaneFlight>();
-        var body = plane.GetComponent<Rigidbody>();
-        if (body != null) body.Constraints = RigidbodyConstraints.FreezeRotation;
-        flight?.BrakeToStop(Kind == FinishKind.Water ? WaterDrag : ArrestingDeceleration);
-        Splash(plane);
-        var ui = ScreenRouter.Instance;
-        if (ui != null && ui.SpeedSlider != null) ui.SpeedSlider.Value = ui.SpeedSlider.MinValue;
-        while (flight != null && flight.GroundSpeed >= StoppedSpeed) yield return null;
+        var plane = _surfacePlane!;
+        if (!_stoppingOnSurface)
+        {
+            if (_planeOverSurface && !session.IsLevelCompleted && plane.ActiveInHierarchy && !AnyWheelDown(plane)) return true;
+            _waitingForWheels = false;
+            if (!_planeOverSurface || session.IsLevelCompleted || !plane.ActiveInHierarchy) return false;
+            if (MeshCollider != null) MeshCollider.Enabled = false;
+            else if (BoxCollider != null) BoxCollider.Enabled = false;
+            session.IsLevelCompleted = true;
+            _surfaceFlight = plane.GetComponent<PlaneFlight>();
+            var body = plane.GetComponent<Rigidbody>();
+            if (body != null) body.Constraints = RigidbodyConstraints.FreezeRotation;
+            _surfaceFlight?.BrakeToStop(Kind == FinishKind.Water ? WaterDrag : ArrestingDeceleration);
+            Splash(plane);
+            var ui = ScreenRouter.Instance;
+            if (ui != null && ui.SpeedSlider != null) ui.SpeedSlider.Value = ui.SpeedSlider.MinValue;
+            _stoppingOnSurface = true;
+        }
+        if (_surfaceFlight != null && _surfaceFlight.GroundSpeed >= StoppedSpeed) return true;
         GameObject.Parent?.SetActive(false);
         CompleteLevel();
+        return false;
     }
 
     public void CompleteLevel()

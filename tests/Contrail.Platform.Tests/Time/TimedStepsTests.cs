@@ -15,6 +15,10 @@ public class TimedStepsTests
         }
     }
 
+    private sealed class Owner : Component
+    {
+    }
+
     [Fact]
     public void Steps_run_after_each_wait_until_done_and_a_finished_handle_is_used_again()
     {
@@ -46,5 +50,20 @@ public class TimedStepsTests
         Assert.False(first.IsRunning);
         t.RunFrames(31);
         Assert.Equal(2, ticker.Steps);
+    }
+
+    [Fact]
+    public void Without_a_wait_a_step_first_sequence_steps_at_its_start_then_once_a_frame_until_done()
+    {
+        using var t = new TestEngine();
+        var owner = new GameObject("owner").AddComponent<Owner>();
+        int steps = 0;
+        var handle = owner.StartCoroutine(new TimedSteps(null, () => ++steps < 4, stepFirst: true));
+        Assert.Equal(1, steps);
+        t.RunFrames(1);
+        Assert.Equal(2, steps);
+        t.RunFrames(5);
+        Assert.Equal(4, steps);
+        Assert.False(handle.IsRunning);
     }
 }
