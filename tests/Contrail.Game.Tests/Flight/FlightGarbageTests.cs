@@ -6,13 +6,15 @@ namespace Contrail.Game.Tests.Flight;
 
 public class FlightGarbageTests
 {
-    // Whole autopilot flights, from the steady climb-out to the landing, with the levels that fight the most.
+    // Whole autopilot flights, from the steady climb-out to the landing, with the levels that fight the most
+    // and the storm.
     [Theory]
+    [InlineData(2, 1)]
     [InlineData(3, 2)]
     [InlineData(9, 2)]
     [InlineData(11, 2)]
     [InlineData(0, 0)]
-    public void A_whole_flight_copies_no_template_and_leaves_next_to_no_garbage(int level, int plane)
+    public void A_whole_flight_copies_no_template_and_leaves_no_garbage(int level, int plane)
     {
         using var h = new GameHarness();
         h.QuickLaunch(new QuickLaunchOptions(level, plane, Autopilot: true, Dive: false));
@@ -37,9 +39,9 @@ public class FlightGarbageTests
         // Every missile, explosion and wreck came from the copies made at load.
         Assert.Equal(copies, Copies(h));
         // A single copied missile is 16 KB; a flight's hundreds of shots once made megabytes, its saves and
-        // list growth tens of kilobytes, first uses mid-flight a few more. What is left is a few hundred bytes
-        // once a flight: the stop sequence started on a deck or water landing and the stored steering choice.
-        Assert.True(bytes < 400, $"{bytes} bytes over {frames} frames ({(double)bytes / frames:0.0} B a frame)");
+        // list growth tens of kilobytes, first uses mid-flight (a static made on the first lightning strike, a
+        // generic comparer on the first steering choice, a boxed stored number) the last few hundred bytes.
+        Assert.True(bytes == 0, $"{bytes} bytes over {frames} frames ({(double)bytes / frames:0.00} B a frame)");
     }
 
     private static int Copies(GameHarness h) => h.Engine.Scenes.ActiveScene.Roots.Count(r => r.Name.EndsWith("(Clone)", StringComparison.Ordinal));
