@@ -112,8 +112,9 @@ public static class Scenery
                 {
                     var needles = new Color(0.15f + shade * 0.05f, 0.34f + shade * 0.08f, 0.22f);
                     b.Cylinder(foot, 2.5f * size, 10f * size, 4, trunk, caps: false);
-                    b.Cone(foot + new Vector3(0f, 8f * size, 0f), 12f * size, 22f * size, 6, needles);
-                    b.Cone(foot + new Vector3(0f, 18f * size, 0f), 8f * size, 18f * size, 6, needles);
+                    // Seen from the air, never from under their boughs: the cones go without bases, a third of a pine.
+                    b.Cone(foot + new Vector3(0f, 8f * size, 0f), 12f * size, 22f * size, 6, needles, cap: false);
+                    b.Cone(foot + new Vector3(0f, 18f * size, 0f), 8f * size, 18f * size, 6, needles, cap: false);
                     break;
                 }
             case Kind.Palm:

@@ -129,8 +129,8 @@ public sealed class MeshBuilder
         }
     }
 
-    public void Cone(Vector3 baseCenter, float radius, float height, int segments, Color color) =>
-        Cylinder(baseCenter, radius, height, segments, color, 0f);
+    public void Cone(Vector3 baseCenter, float radius, float height, int segments, Color color, bool cap = true) =>
+        Cylinder(baseCenter, radius, height, segments, color, 0f, cap);
 
     /// <summary>A ramp: full box footprint, the top sloping from full height at −z down to the floor at +z.</summary>
     public void Wedge(Vector3 center, Vector3 size, Quaternion rotation, Color color)
