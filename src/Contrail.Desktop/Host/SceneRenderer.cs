@@ -31,18 +31,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SceneLighting _scene = new();
     private readonly LitProgram _lit;
     private readonly LitProgram _water;
-    private readonly Shader _sky;
+    private readonly SkyProgram _daySky;
+    private readonly SkyProgram _nightSky;
     private readonly Shader _disc;
-    private RlMaterial _skyMaterial;
     private RlMesh _skyDome;
     private BillboardBatch _billboards = null!;
-    private int _locZenith, _locHorizon, _locGround, _locSkyFog, _locSkyOptions, _locHaze, _locHazeColor, _locEyeHeight;
 
-    private SceneRenderer(LitProgram lit, LitProgram water, Shader sky, Shader disc)
+    private SceneRenderer(LitProgram lit, LitProgram water, SkyProgram daySky, SkyProgram nightSky, Shader disc)
     {
         _lit = lit;
         _water = water;
-        _sky = sky;
+        _daySky = daySky;
+        _nightSky = nightSky;
         _disc = disc;
     }
 
@@ -75,16 +75,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? LitProgram.TryCreate(Shaders.PixelLitVertex, Shaders.PixelLitFragment)
             : LitProgram.TryCreate(Shaders.VertexLitVertex, Shaders.VertexLitFragment);
         var water = LitProgram.TryCreate(Shaders.WaterVertex, Shaders.WaterFragment);
-        var sky = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        var daySky = SkyProgram.TryCreate(Shaders.DaySkyFragment);
+        var nightSky = SkyProgram.TryCreate(Shaders.NightSkyFragment);
         var disc = Raylib.LoadShaderFromMemory(Shaders.DiscVertex, Shaders.DiscFragment);
-        if (lit == null || water == null || !Compiled(sky) || !Compiled(disc))
+        if (lit == null || water == null || daySky == null || nightSky == null || !Compiled(disc))
         {
             lit?.Dispose();
             water?.Dispose();
+            daySky?.Dispose();
+            nightSky?.Dispose();
             error = "the graphics driver did not compile the GLSL 330 shaders";
             return null;
         }
-        var r = new SceneRenderer(lit, water, sky, disc);
+        var r = new SceneRenderer(lit, water, daySky, nightSky, disc);
         r.Init();
         error = null;
         return r;
@@ -94,16 +97,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void Init()
     {
-        _locZenith = Raylib.GetShaderLocation(_sky, "zenith");
-        _locHorizon = Raylib.GetShaderLocation(_sky, "horizon");
-        _locGround = Raylib.GetShaderLocation(_sky, "ground");
-        _locSkyFog = Raylib.GetShaderLocation(_sky, "fogColor");
-        _locSkyOptions = Raylib.GetShaderLocation(_sky, "options");
-        _locHaze = Raylib.GetShaderLocation(_sky, "haze");
-        _locHazeColor = Raylib.GetShaderLocation(_sky, "hazeColor");
-        _locEyeHeight = Raylib.GetShaderLocation(_sky, "eyeHeight");
-        _skyMaterial = Raylib.LoadMaterialDefault();
-        _skyMaterial.Shader = _sky;
         _skyDome = SkyDome.Build();
         _billboards = new BillboardBatch(_disc);
     }
@@ -155,19 +148,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawSky(SceneLists lists, RenderSettings rs, Vector3 pos, float far)
     {
         var sky = rs.Skybox!;
-        SetVec3(_sky, _locZenith, RenderColors.ToVector(sky.Zenith));
-        SetVec3(_sky, _locHorizon, RenderColors.ToVector(sky.Horizon));
-        SetVec3(_sky, _locGround, RenderColors.ToVector(sky.Ground));
-        SetVec3(_sky, _locSkyFog, RenderColors.ToVector(rs.FogColor));
-        var options = new Vector2(rs.Fog ? 1f : 0f, sky.Stars ? 1f : 0f);
-        Raylib.SetShaderValue(_sky, _locSkyOptions, options, ShaderUniformDataType.Vec2);
-        SetHaze(lists, rs, pos);
+        var program = sky.Stars ? _nightSky : _daySky;
+        program.SetColours(RenderColors.ToVector(sky.Zenith), RenderColors.ToVector(sky.Horizon), RenderColors.ToVector(sky.Ground),
+            RenderColors.ToVector(rs.FogColor), rs.Fog);
+        SetHaze(program, lists, rs, pos);
         // The shader puts the dome on the far plane; half the far plane keeps it in front of the camera.
         float size = far * 0.5f;
         var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(Flip(pos));
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(_skyDome, _skyMaterial, Matrix4x4.Transpose(m));
+        Raylib.DrawMesh(_skyDome, program.Material, Matrix4x4.Transpose(m));
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         DrawCalls++;
@@ -177,7 +167,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// The haze sprites as one band of the sky: from their lowest to their highest edge, at their mean
     /// distance, as opaque as the discs are together where they overlap along the ring.
     /// </summary>
-    private void SetHaze(SceneLists lists, RenderSettings rs, Vector3 pos)
+    private static void SetHaze(SkyProgram program, SceneLists lists, RenderSettings rs, Vector3 pos)
     {
         int count = 0;
         float low = float.MaxValue, high = float.MinValue, distance = 0f, size = 0f, alpha = 0f;
@@ -210,9 +200,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float opacity = 1f - MathF.Pow(1f - Math.Clamp(alpha * 0.55f, 0f, 1f), MathF.Max(overlap, 1f));
             band = new Vector4(low, high, MathF.Max(distance, 1f), opacity);
         }
-        Raylib.SetShaderValue(_sky, _locHaze, band, ShaderUniformDataType.Vec4);
-        SetVec3(_sky, _locHazeColor, colour);
-        Raylib.SetShaderValue(_sky, _locEyeHeight, pos.Y, ShaderUniformDataType.Float);
+        program.SetHaze(band, colour, pos.Y);
     }
 
     private void SetSceneUniforms(RenderSettings rs, SceneLists lists, Vector3 pos, float time)
@@ -380,8 +368,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    private static void SetVec3(Shader shader, int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
-
     public void Dispose()
     {
         _cache.Dispose();
@@ -390,6 +376,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.UnloadShader(_disc);
         _lit.Dispose();
         _water.Dispose();
-        Raylib.UnloadShader(_sky);
+        _daySky.Dispose();
+        _nightSky.Dispose();
     }
 }

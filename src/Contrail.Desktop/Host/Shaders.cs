@@ -219,7 +219,7 @@ internal static class Shaders
         uniform vec3 horizon;
         uniform vec3 ground;
         uniform vec3 fogColor;
-        uniform vec2 options;        // x: fog on, y: stars
+        uniform float fogOn;
         uniform vec4 haze;           // the haze ring: lowest and highest height, distance, opacity (0: none)
         uniform vec3 hazeColor;
         uniform float eyeHeight;
@@ -237,7 +237,7 @@ internal static class Shaders
             if (y >= 0.0) col = mix(horizon, zenith, 1.0 - a2 * sqrt(a));
             else col = mix(horizon, ground, 1.0 - a2 * a2);
             float cover = 0.0;
-            if (options.x > 0.5)
+            if (fogOn > 0.5)
             {
                 float f = 1.0 - smoothstep(0.0, 0.16, abs(y));
                 col = mix(col, fogColor, f);
@@ -259,12 +259,22 @@ internal static class Shaders
         }
         """;
 
-    public const string SkyFragment = """
+    // A day sky pixel takes the colour of its ray and nothing else.
+    public const string DaySkyFragment = """
+        #version 330
+        in vec3 skyColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(skyColor, 1.0);
+        }
+        """;
+
+    public const string NightSkyFragment = """
         #version 330
         in vec3 direction;
         in vec3 skyColor;
         in float veil;
-        uniform vec2 options;        // x: fog on, y: stars
         out vec4 finalColor;
         float hash(vec3 p)
         {
@@ -275,14 +285,11 @@ internal static class Shaders
         void main()
         {
             vec3 col = skyColor;
-            if (options.y > 0.5)
+            vec3 d = normalize(direction);
+            if (d.y > 0.05)
             {
-                vec3 d = normalize(direction);
-                if (d.y > 0.05)
-                {
-                    float h = hash(floor(d * 180.0));
-                    if (h > 0.996) col += vec3(0.9) * (h - 0.996) / 0.004 * smoothstep(0.05, 0.3, d.y) * (1.0 - veil);
-                }
+                float h = hash(floor(d * 180.0));
+                if (h > 0.996) col += vec3(0.9) * (h - 0.996) / 0.004 * smoothstep(0.05, 0.3, d.y) * (1.0 - veil);
             }
             finalColor = vec4(col, 1.0);
         }
