@@ -9,6 +9,9 @@ namespace Contrail.Desktop;
 internal sealed class IconPainter
 {
     private readonly Vector2[] _star = new Vector2[10];
+    private readonly UiShapes _shapes;
+
+    public IconPainter(UiShapes shapes) => _shapes = shapes;
 
     public void Draw(IconKind kind, Rectangle r, RlColor c)
     {
@@ -20,8 +23,8 @@ internal sealed class IconPainter
         switch (kind)
         {
             case IconKind.Coin:
-                UiShapes.Circle(o, h * 0.9f, dark);
-                UiShapes.Circle(o - new Vector2(0, h * 0.06f), h * 0.84f, c);
+                _shapes.Circle(o, h * 0.9f, dark);
+                _shapes.Circle(o - new Vector2(0, h * 0.06f), h * 0.84f, c);
                 UiShapes.Ring(o - new Vector2(0, h * 0.06f), h * 0.56f, h * 0.66f, 0f, 360f, dark);
                 Raylib.DrawRectangleRec(new Rectangle(o.X - h * 0.1f, o.Y - h * 0.4f, h * 0.2f, h * 0.68f), dark);
                 break;
@@ -38,16 +41,16 @@ internal sealed class IconPainter
                 UiShapes.Ring(o - new Vector2(0, h * 0.12f), h * 0.32f, h * 0.48f, 180f, 360f, c);
                 Raylib.DrawRectangle((int)(o.X - h * 0.48f), (int)(o.Y - h * 0.14f), (int)(h * 0.16f), (int)(h * 0.2f), c);
                 Raylib.DrawRectangle((int)(o.X + h * 0.32f), (int)(o.Y - h * 0.14f), (int)(h * 0.16f), (int)(h * 0.2f), c);
-                UiShapes.Rounded(new Rectangle(o.X - h * 0.68f, o.Y + h * 0.02f, h * 1.36f, h * 0.92f), 0.25f, c);
-                UiShapes.Circle(o + new Vector2(0, h * 0.4f), h * 0.13f, dark);
+                _shapes.Rounded(new Rectangle(o.X - h * 0.68f, o.Y + h * 0.02f, h * 1.36f, h * 0.92f), 0.25f, c);
+                _shapes.Circle(o + new Vector2(0, h * 0.4f), h * 0.13f, dark);
                 break;
             case IconKind.ArrowUp: Arrow(o, h, new Vector2(0, -1), c); break;
             case IconKind.ArrowDown: Arrow(o, h, new Vector2(0, 1), c); break;
             case IconKind.ArrowLeft: Arrow(o, h, new Vector2(-1, 0), c); break;
             case IconKind.ArrowRight: Arrow(o, h, new Vector2(1, 0), c); break;
             case IconKind.Pause:
-                UiShapes.Rounded(new Rectangle(o.X - h * 0.55f, o.Y - h * 0.65f, h * 0.38f, h * 1.3f), 0.3f, c);
-                UiShapes.Rounded(new Rectangle(o.X + h * 0.17f, o.Y - h * 0.65f, h * 0.38f, h * 1.3f), 0.3f, c);
+                _shapes.Rounded(new Rectangle(o.X - h * 0.55f, o.Y - h * 0.65f, h * 0.38f, h * 1.3f), 0.3f, c);
+                _shapes.Rounded(new Rectangle(o.X + h * 0.17f, o.Y - h * 0.65f, h * 0.38f, h * 1.3f), 0.3f, c);
                 break;
             case IconKind.Play:
                 Tri(o + new Vector2(-h * 0.45f, -h * 0.65f), o + new Vector2(-h * 0.45f, h * 0.65f), o + new Vector2(h * 0.65f, 0), c);
@@ -61,16 +64,16 @@ internal sealed class IconPainter
                 Chevron(o + new Vector2(0, h * 0.25f), h * 0.7f, line * 1.4f, c);
                 break;
             case IconKind.Fire:
-                UiShapes.Circle(o + new Vector2(0, h * 0.25f), h * 0.55f, c);
+                _shapes.Circle(o + new Vector2(0, h * 0.25f), h * 0.55f, c);
                 Tri(o + new Vector2(-h * 0.52f, h * 0.12f), o + new Vector2(h * 0.52f, h * 0.12f), o + new Vector2(h * 0.05f, -h * 0.9f), c);
-                UiShapes.Circle(o + new Vector2(0, h * 0.38f), h * 0.28f, new RlColor((byte)255, (byte)230, (byte)120, c.A));
+                _shapes.Circle(o + new Vector2(0, h * 0.38f), h * 0.28f, new RlColor((byte)255, (byte)230, (byte)120, c.A));
                 break;
             case IconKind.Radar:
                 UiShapes.Ring(o, h * 0.84f, h * 0.92f, 0f, 360f, c);
                 UiShapes.Ring(o, h * 0.46f, h * 0.52f, 0f, 360f, c);
                 UiShapes.Sector(o, h * 0.84f, -90f, -30f, new RlColor(c.R, c.G, c.B, (byte)(c.A / 3)));
                 Raylib.DrawLineEx(o, o + new Vector2(MathF.Cos(-MathF.PI / 6f), MathF.Sin(-MathF.PI / 6f)) * h * 0.84f, line * 0.7f, c);
-                UiShapes.Circle(o, h * 0.1f, c);
+                _shapes.Circle(o, h * 0.1f, c);
                 break;
             case IconKind.Home:
                 Tri(o + new Vector2(-h * 0.85f, -h * 0.05f), o + new Vector2(h * 0.85f, -h * 0.05f), o + new Vector2(0, -h * 0.85f), c);
@@ -97,7 +100,7 @@ internal sealed class IconPainter
                 break;
             case IconKind.MusicOn:
             case IconKind.MusicOff:
-                UiShapes.Circle(o + new Vector2(-h * 0.3f, h * 0.5f), h * 0.25f, c);
+                _shapes.Circle(o + new Vector2(-h * 0.3f, h * 0.5f), h * 0.25f, c);
                 Raylib.DrawRectangleRec(new Rectangle(o.X - h * 0.1f, o.Y - h * 0.7f, line, h * 1.2f), c);
                 Tri(o + new Vector2(-h * 0.1f, -h * 0.7f), o + new Vector2(-h * 0.1f, -h * 0.3f), o + new Vector2(h * 0.45f, -h * 0.35f), c);
                 if (kind == IconKind.MusicOff) Cross(o + new Vector2(h * 0.5f, h * 0.35f), h * 0.28f, line, c);
@@ -108,9 +111,9 @@ internal sealed class IconPainter
                 var d = o + new Vector2(h * 0.5f, h * 0.55f);
                 Raylib.DrawLineEx(a, b, line, c);
                 Raylib.DrawLineEx(b, d, line, c);
-                UiShapes.Circle(a, h * 0.24f, c);
-                UiShapes.Circle(b, h * 0.24f, c);
-                UiShapes.Circle(d, h * 0.24f, c);
+                _shapes.Circle(a, h * 0.24f, c);
+                _shapes.Circle(b, h * 0.24f, c);
+                _shapes.Circle(d, h * 0.24f, c);
                 break;
             case IconKind.Gear:
                 for (int i = 0; i < 8; i++)
@@ -119,11 +122,11 @@ internal sealed class IconPainter
                     var dir = new Vector2(MathF.Cos(ang), MathF.Sin(ang));
                     Raylib.DrawLineEx(o + dir * h * 0.4f, o + dir * h * 0.9f, h * 0.28f, c);
                 }
-                UiShapes.Circle(o, h * 0.66f, c);
-                UiShapes.Circle(o, h * 0.26f, dark);
+                _shapes.Circle(o, h * 0.66f, c);
+                _shapes.Circle(o, h * 0.26f, dark);
                 break;
             case IconKind.Plane:
-                UiShapes.Rounded(new Rectangle(o.X - h * 0.12f, o.Y - h * 0.9f, h * 0.24f, h * 1.7f), 1f, c);
+                _shapes.Rounded(new Rectangle(o.X - h * 0.12f, o.Y - h * 0.9f, h * 0.24f, h * 1.7f), 1f, c);
                 Tri(o + new Vector2(0, -h * 0.35f), o + new Vector2(-h * 0.95f, h * 0.15f), o + new Vector2(h * 0.95f, h * 0.15f), c);
                 Tri(o + new Vector2(0, h * 0.5f), o + new Vector2(-h * 0.42f, h * 0.85f), o + new Vector2(h * 0.42f, h * 0.85f), c);
                 break;
@@ -135,10 +138,10 @@ internal sealed class IconPainter
                 Cross(o, h * 0.6f, line * 1.6f, c);
                 break;
             case IconKind.Circle:
-                UiShapes.Circle(o, h * 0.9f, c);
+                _shapes.Circle(o, h * 0.9f, c);
                 break;
             case IconKind.Dot:
-                UiShapes.Circle(o, h * 0.35f, c);
+                _shapes.Circle(o, h * 0.35f, c);
                 break;
             case IconKind.Tilt:
                 Rlgl.PushMatrix();
@@ -157,7 +160,7 @@ internal sealed class IconPainter
                 break;
             case IconKind.Needle:
                 Tri(o + new Vector2(-h * 0.08f, 0), o + new Vector2(h * 0.08f, 0), o + new Vector2(0, -h * 0.95f), c);
-                UiShapes.Circle(o, h * 0.12f, c);
+                _shapes.Circle(o, h * 0.12f, c);
                 break;
             case IconKind.Compass:
                 UiShapes.Ring(o, h * 0.82f, h * 0.82f + line * 0.7f, 0f, 360f, c);

@@ -249,6 +249,7 @@ internal sealed class RaylibHost : IHost
             recorder?.Dispose();
             // GPU resources go before the window that owns their context.
             renderer.Dispose();
+            ui.Dispose();
             fonts.Dispose();
             Raylib.CloseWindow();
         }

@@ -11,13 +11,19 @@ namespace Contrail.Desktop;
 /// Draws the canvases over the 3D view in sort order, each tree depth first (children over parents):
 /// rounded images with fills and code-drawn icons, TTF text, sliders; scroll views clip their content.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer : IDisposable
 {
     private readonly FontSet _fonts;
-    private readonly IconPainter _icons = new();
+    private readonly UiShapes _shapes;
+    private readonly IconPainter _icons;
     private int _scissorDepth;
 
-    public UiRenderer(FontSet fonts) => _fonts = fonts;
+    public UiRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+        _shapes = new UiShapes();
+        _icons = new IconPainter(_shapes);
+    }
 
     public void Draw(SceneLists lists)
     {
@@ -146,9 +152,9 @@ internal sealed class UiRenderer
         return new Platform.Color(g * 0.8f, g * 0.8f, g * 0.8f, c.A * 0.6f);
     }
 
-    private static void Fill(Rectangle r, float roundness, RlColor c)
+    private void Fill(Rectangle r, float roundness, RlColor c)
     {
-        if (roundness > 0f) UiShapes.Rounded(r, roundness, c);
+        if (roundness > 0f) _shapes.Rounded(r, roundness, c);
         else Raylib.DrawRectangleRec(r, c);
     }
 
@@ -159,7 +165,7 @@ internal sealed class UiRenderer
         return MathF.Min(1f, 2f * radiusPixels / shorter);
     }
 
-    private static void DrawSlider(Slider slider, PlatformRect rect)
+    private void DrawSlider(Slider slider, PlatformRect rect)
     {
         var r = ToRect(rect);
         float t = Math.Clamp(slider.NormalizedValue, 0f, 1f);
@@ -168,9 +174,9 @@ internal sealed class UiRenderer
         {
             float w = MathF.Max(4f, r.Width * 0.36f);
             var track = new Rectangle(r.X + (r.Width - w) / 2f, r.Y, w, r.Height);
-            UiShapes.Rounded(track, 1f, RenderColors.ToBytes(slider.TrackColor));
+            _shapes.Rounded(track, 1f, RenderColors.ToBytes(slider.TrackColor));
             float fh = track.Height * t;
-            if (fh > 0.5f) UiShapes.Rounded(track with { Y = track.Y + track.Height - fh, Height = fh }, 1f, RenderColors.ToBytes(fill));
+            if (fh > 0.5f) _shapes.Rounded(track with { Y = track.Y + track.Height - fh, Height = fh }, 1f, RenderColors.ToBytes(fill));
             var handle = new Vector2(r.X + r.Width / 2f, track.Y + track.Height - fh);
             DrawHandle(handle, MathF.Max(6f, r.Width * 0.5f), slider.HandleColor);
         }
@@ -178,18 +184,18 @@ internal sealed class UiRenderer
         {
             float h = MathF.Max(4f, r.Height * 0.36f);
             var track = new Rectangle(r.X, r.Y + (r.Height - h) / 2f, r.Width, h);
-            UiShapes.Rounded(track, 1f, RenderColors.ToBytes(slider.TrackColor));
+            _shapes.Rounded(track, 1f, RenderColors.ToBytes(slider.TrackColor));
             float fw = track.Width * t;
-            if (fw > 0.5f) UiShapes.Rounded(track with { Width = fw }, 1f, RenderColors.ToBytes(fill));
+            if (fw > 0.5f) _shapes.Rounded(track with { Width = fw }, 1f, RenderColors.ToBytes(fill));
             var handle = new Vector2(track.X + fw, r.Y + r.Height / 2f);
             DrawHandle(handle, MathF.Max(6f, r.Height * 0.5f), slider.HandleColor);
         }
     }
 
-    private static void DrawHandle(Vector2 centre, float radius, Platform.Color colour)
+    private void DrawHandle(Vector2 centre, float radius, Platform.Color colour)
     {
-        UiShapes.Circle(centre + new Vector2(0f, radius * 0.12f), radius * 1.05f, new RlColor(0, 0, 0, 70));
-        UiShapes.Circle(centre, radius, RenderColors.ToBytes(colour));
+        _shapes.Circle(centre + new Vector2(0f, radius * 0.12f), radius * 1.05f, new RlColor(0, 0, 0, 70));
+        _shapes.Circle(centre, radius, RenderColors.ToBytes(colour));
     }
 
     private void DrawText(Text text, PlatformRect rect, float scale)
@@ -215,4 +221,6 @@ internal sealed class UiRenderer
     }
 
     private static Rectangle ToRect(PlatformRect r) => new(r.X, r.Y, r.Width, r.Height);
+
+    public void Dispose() => _shapes.Dispose();
 }
