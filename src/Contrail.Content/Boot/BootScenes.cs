@@ -23,8 +23,10 @@ public static class BootScenes
     /// </summary>
     public static void BuildFirstScene(Scene scene)
     {
-        // The clips are immutable data: make them while the title card and the loading screen are up.
+        // The clips and the level files are immutable data: make and read them while the title card and the
+        // loading screen are up.
         _ = Task.Run(ProceduralSounds.MakeAll);
+        LevelLoader.Prefetch();
         var canvas = Backdrop("First_Canvas");
         TitleCard(canvas.Transform, -40f);
         var tagline = AddText(canvas.Transform, "Tagline", "Take off. Loop. Land.", 30f, new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(700f, 50f));

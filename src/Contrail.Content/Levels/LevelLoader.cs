@@ -40,7 +40,27 @@ public static class LevelLoader
         return level;
     }
 
-    public static LevelData[] LoadAll()
+    // The shipped levels never change during a run, so they are read once. The serializer's first use makes
+    // this most of a tenth of a second, which the boot screens' waits can hide (see Prefetch).
+    private static readonly Lazy<LevelData[]> Shipped = new(ReadAll, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Every shipped level, in order; a fault in a file is thrown here, whenever it was read.</summary>
+    public static LevelData[] LoadAll() => (LevelData[])Shipped.Value.Clone();
+
+    /// <summary>Starts reading the shipped levels on a worker, so the gameplay scene finds them ready.</summary>
+    public static void Prefetch() => _ = Task.Run(() =>
+    {
+        try
+        {
+            _ = Shipped.Value;
+        }
+        catch (LevelDataException)
+        {
+            // Kept by the cache and thrown again where the levels are used, which reports it.
+        }
+    });
+
+    private static LevelData[] ReadAll()
     {
         var levels = new LevelData[LevelCount];
         for (int i = 0; i < LevelCount; i++) levels[i] = Load(i);
