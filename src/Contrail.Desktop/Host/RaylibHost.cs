@@ -23,6 +23,11 @@ internal sealed class RaylibHost : IHost
     private bool? _focused;
     private bool _minimised;
 
+    // Making a trial OpenGL context loads and starts the whole driver, about a tenth of a second on a software
+    // renderer: it runs from the host's creation, while the engine and the data folder are set up, on a
+    // connection of its own that nothing else touches until the answer is in.
+    private readonly Task<string?> _openGlCheck = Task.Run(OpenGlProbe.Check);
+
     /// <summary>The OpenGL renderer string of the last run.</summary>
     public string RendererName { get; private set; } = "unknown";
 
@@ -51,7 +56,7 @@ internal sealed class RaylibHost : IHost
         var screenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath);
         var recordPath = options.RecordPath == null ? null : Path.GetFullPath(options.RecordPath);
 
-        var noGl = OpenGlProbe.Check();
+        var noGl = _openGlCheck.GetAwaiter().GetResult();
         if (noGl != null)
         {
             OpenGlProbe.Release();
