@@ -107,5 +107,11 @@ internal sealed class UiShapes : IDisposable
     private void Disc(Rectangle source, Rectangle destination, Color colour) =>
         Raylib.DrawTexturePro(_disc, source, destination, Vector2.Zero, 0f, colour);
 
-    public void Dispose() => Raylib.UnloadTexture(_disc);
+    public void Dispose()
+    {
+        // raylib's own 1 × 1 white texture again, so nothing drawn after this samples a texture that is gone.
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetShapesTexture(white, new Rectangle(0f, 0f, 1f, 1f));
+        Raylib.UnloadTexture(_disc);
+    }
 }
