@@ -43,7 +43,7 @@ internal sealed unsafe class LitProgram : IDisposable
     public static LitProgram? TryCreate(string vertex, string fragment)
     {
         var shader = Raylib.LoadShaderFromMemory(vertex, fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        if (!Shaders.Compiled(shader)) return null;
         return new LitProgram(shader);
     }
 

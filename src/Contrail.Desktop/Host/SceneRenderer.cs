@@ -78,7 +78,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var daySky = SkyProgram.TryCreate(Shaders.DaySkyFragment);
         var nightSky = SkyProgram.TryCreate(Shaders.NightSkyFragment);
         var disc = Raylib.LoadShaderFromMemory(Shaders.DiscVertex, Shaders.DiscFragment);
-        if (lit == null || water == null || daySky == null || nightSky == null || !Compiled(disc))
+        if (lit == null || water == null || daySky == null || nightSky == null || !Shaders.Compiled(disc))
         {
             lit?.Dispose();
             water?.Dispose();
@@ -92,8 +92,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         error = null;
         return r;
     }
-
-    private static bool Compiled(Shader shader) => Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
 
     private void Init()
     {

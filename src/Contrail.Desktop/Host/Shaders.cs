@@ -10,6 +10,9 @@ internal static class Shaders
 {
     public const int MaxLights = 4;
 
+    /// <summary>Whether the driver compiled and linked a program: raylib hands back its default shader when not.</summary>
+    public static bool Compiled(Raylib_cs.Shader shader) => Raylib_cs.Raylib.IsShaderValid(shader) && shader.Id != Raylib_cs.Rlgl.GetShaderIdDefault();
+
     // The light of a normal: the hemisphere ambient and each directional light.
     private const string Lighting = """
         uniform vec3 ambientSky;

@@ -34,7 +34,7 @@ internal sealed class SkyProgram : IDisposable
     public static SkyProgram? TryCreate(string fragment)
     {
         var shader = Raylib.LoadShaderFromMemory(Shaders.SkyVertex, fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        if (!Shaders.Compiled(shader)) return null;
         return new SkyProgram(shader);
     }
 

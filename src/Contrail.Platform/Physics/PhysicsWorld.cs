@@ -848,9 +848,7 @@ public sealed class PhysicsWorld
                 normal = items[deepest].Normal;
             }
             long key = PairKey(pair.A, pair.B);
-            bool skipit = !_touching.Add(key);
-            skipit = skipit || _touchingBefore.Contains(key);
-            if (skipit) continue;
+            if (!_touching.Add(key) || _touchingBefore.Contains(key)) continue;
             _events.Add(new PhysicsEvent { Kind = PhysicsEventKind.CollisionEnter, A = pair.A, B = pair.B, Point = point, Normal = normal, RelativeVelocity = pair.RelativeVelocity });
         }
         _sweepCount = 0;
